@@ -1,0 +1,3 @@
+namespace Tumblix.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,10 @@
+namespace Tumblix.Engine.Tweens;
+
+public enum Ease
+{
+    Linear,
+    OutQuad,
+    InQuad,
+    InOutQuad,
+    OutBack,
+}
