@@ -1,0 +1,3 @@
+namespace Tumblix.Engine.Rendering;
+
+public enum TextAlignment { Left, Center, Right }
