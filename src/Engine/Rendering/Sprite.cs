@@ -32,7 +32,7 @@ public sealed class Sprite
 
     /// <summary>A sprite of a whole image, pivot at the centre.</summary>
     public static Sprite FromImage(string name, SKImage image, float pixelsPerUnit = 100f) =>
-        new(name, image.Width, image.Height, (c, r) => c.DrawImage(image, r), pixelsPerUnit);
+        new(name, image.Width, image.Height, (c, r) => c.DrawImage(image, r, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)), pixelsPerUnit);
 
     public override string ToString() => Name;
 }
