@@ -31,7 +31,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The persistent sound owner; the copy a reload brings removes itself.</summary>
-    private static void AddSound(Runtime runtime)
+    internal static void AddSound(Runtime runtime)
     {
         var go = new GameObject(runtime, "SoundManager");
         var sound = go.AddComponent<SoundManager>();
