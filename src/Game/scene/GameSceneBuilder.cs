@@ -16,7 +16,13 @@ public static class GameSceneBuilder
         AddSound(runtime);
         var controller = new GameObject(runtime, "GamePlay");
         var play = controller.AddComponent<GamePlay>();
-        GameHudBuilder.Build(runtime, play);
+        var menu = GameMenuBuilder.Create(runtime);
+        MainMenuScreen.Build(menu, play);
+        GameScreen.Build(menu, play);
+        TutorialScreen.Build(menu, _ => GameMenu.Live?.onShowMainMenu());
+        OnlineScreens.Build(menu);
+        GameMenuBuilder.Open(menu);
+        WarningPanelBuilder.Build(runtime);
         AddBoard(runtime);
         controller.AddComponent<DirectStart>();
     }
@@ -27,7 +33,7 @@ public static class GameSceneBuilder
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = CameraFit.SizeFor(runtime.Screen.Width, runtime.Screen.Height);
-        go.AddComponent<CameraFit>();
+        go.AddComponent<CameraController>();
     }
 
     /// <summary>The persistent sound owner; the copy a reload brings removes itself.</summary>

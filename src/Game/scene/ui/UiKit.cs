@@ -123,6 +123,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>Pins the element to a point of its parent (0,0 bottom left, 1,1 top right); its position counts from there.</summary>
+    public static void Anchor(GameObject go, Vector2 anchor)
+    {
+        var rect = go.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+    }
+
     private static GameObject Pressable(GameObject parent, string name, Vector2 position, Vector2 size, Color face, ThemePalette palette, float radius)
     {
         var go = Node(parent, name, position, size);
