@@ -10,10 +10,10 @@ public static class BoardScene
     /// <summary>Centre of the 5 x 5 board in the world.</summary>
     public static readonly Vector3 Centre = new(0f, -1.8f, 0f);
 
-    public static BoardController Build(GameObject? parent = null)
+    public static BoardController Build(Runtime runtime, GameObject? parent = null)
     {
         var prefabs = BoardPrefabs.Create();
-        var board = new GameObject(Runtime.Current, "Board", parent);
+        var board = new GameObject(runtime, "Board", parent);
 
         var banners = new GameObject(board.Runtime, "NoMoveParent", board);
         banners.Transform.LocalPosition = Centre;
