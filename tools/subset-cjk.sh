@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Rebuilds the bundled CJK fonts from Debian's Noto Sans CJK (the Japanese face), keeping only
-# the characters the game shows: every CJK text in the language table plus the seed list.
+# the characters the game shows: every CJK text in the language table plus the seed list, and any
+# other character of the table that the other bundled fonts lack (symbols such as arrows and stars).
 #
 # Texts are collected by whole grapheme: when a grapheme holds a CJK character, all of its code
 # points (combining marks, variation selectors, joiners) go into the subset, so no mark is lost.
@@ -22,10 +23,17 @@ command -v pyftsubset >/dev/null || { echo "pyftsubset not found (apt-get instal
 chars="$(mktemp)"
 trap 'rm -f "$chars"' EXIT
 
-"$python" - "$table" "$seed" "$chars" <<'PY'
-import json, sys, unicodedata
+"$python" - "$table" "$seed" "$chars" "$fonts" <<'PY'
+import json, os, sys, unicodedata
+from fontTools.ttLib import TTFont
 
-table, seed, out = sys.argv[1:4]
+table, seed, out, fonts = sys.argv[1:5]
+
+covered = set()
+for name in ("NotoSans-Regular.ttf", "NotoSansArabic-Regular.ttf", "NotoSansThai-Regular.ttf"):
+    path = os.path.join(fonts, name)
+    if os.path.exists(path):
+        covered.update(TTFont(path).getBestCmap().keys())
 
 CJK_RANGES = [
     (0x1100, 0x11FF), (0x2E80, 0x2FDF), (0x3000, 0x303F), (0x3040, 0x30FF), (0x3100, 0x312F),
@@ -79,7 +87,7 @@ except FileNotFoundError:
 
 for text in texts:
     for g in graphemes(text):
-        if any(is_cjk(ord(ch)) for ch in g):
+        if any(is_cjk(ord(ch)) or (ord(ch) not in covered and not ch.isspace()) for ch in g):
             keep.update(g)
 
 with open(out, "w", encoding="utf-8") as f:
