@@ -199,15 +199,17 @@ public static class GameData
 
     private static IUserPropertiesBackend? Backend => Runtime.HasCurrent ? Runtime.Current.Services.Find<IUserPropertiesBackend>() : null;
 
-    /// <summary>
-    /// Puts every field back to its value at process start: each is cleared, then the field
-    /// initialisers run again, so the initial values stay written in one place.
-    /// </summary>
+    /// <summary>Puts every field back to its value at process start, as a new process would see it.</summary>
     internal static void ResetForTests()
     {
-        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        foreach (var field in typeof(GameData).GetFields(all))
-            field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-        typeof(GameData).TypeInitializer?.Invoke(null, null);
+        foreach (var (field, value) in InitialValues)
+            field.SetValue(null, value is System.Collections.IList { Count: 0 } ? Activator.CreateInstance(field.FieldType) : value);
     }
+
+    // Declared last, so it captures every field after its initialiser ran; the initial values stay written once, above.
+    private static readonly (System.Reflection.FieldInfo Field, object? Value)[] InitialValues = typeof(GameData)
+        .GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+        .Where(f => !f.IsInitOnly && !f.IsLiteral)
+        .Select(f => (f, f.GetValue(null)))
+        .ToArray();
 }
