@@ -25,7 +25,7 @@ public sealed class DirectStart : Component
         yield return new WaitForSeconds(0.01f);
         GameData.LoadData(false);
         if (GamePlay.Live is not { GameStatus: GameStatusState.GAME_IDLE } play) yield break;
-        switch (LaunchOptions.StartMode)
+        switch (GameStartMode.For(Runtime))
         {
             case GameMode.MODE_TIME: play.TimeMode(); break;
             case GameMode.MODE_LEVEL: play.autoNextLevel(); break;
@@ -35,7 +35,7 @@ public sealed class DirectStart : Component
 
     private static void Switch(GameMode mode)
     {
-        LaunchOptions.StartMode = mode;
+        GameStartMode.Requested = mode;
         GamePlay.Live?.gameReplay();
     }
 }

@@ -1,20 +1,25 @@
 using Tumblix.Engine.Json;
-using Tumblix.Engine.Storage;
 using Tumblix.Game.Tests.Helpers;
-using Tumblix.Platform.Social;
+using Tumblix.Support;
 using ZARN;
 
 namespace Tumblix.Game.Tests.Data;
 
 [Collection(GameStateCollection.Name)]
-public sealed class GameDataTests
+public sealed class GameDataTests : IDisposable
 {
+    private readonly TestHost _host = GameHost.Bare();
+    private readonly FakeUserProperties _backend = new();
+
+    public GameDataTests() => _host.Runtime.Services.Set<IUserPropertiesBackend>(_backend);
+
+    public void Dispose() => _host.Dispose();
+
     private const string FreshRecord = "{\"trophies\":0,\"myAvatar\":1,\"dailyReward\":0,\"listAvatar\":[],\"listInvite\":[]}";
 
     [Fact]
     public void A_clean_store_loads_the_defaults_and_a_fresh_record()
     {
-        _ = new GameRuntime();
         GameData.LoadData(false);
 
         Assert.Equal((0, 1, 1, 0, 0, 0), (GameData.currentAvatar, GameData.themeID, GameData.tut, GameData.best, GameData.bestTime, GameData.trophy));
@@ -25,9 +30,8 @@ public sealed class GameDataTests
     [Fact]
     public void The_stored_state_is_read_once_per_process_unless_forced()
     {
-        var game = new GameRuntime();
         GameData.LoadData(false);
-        game.Prefs.SetInt("best", 99);
+        _host.Prefs.SetInt("best", 99);
 
         GameData.LoadData(false);
         Assert.Equal(0, GameData.best);
@@ -49,8 +53,6 @@ public sealed class GameDataTests
     [MemberData(nameof(StoredKeys))]
     public void Saved_state_comes_back_after_a_restart_with_the_same_store(string key, object expected)
     {
-        var store = new MemoryPreferenceStore();
-        _ = new GameRuntime(store);
         (GameData.bestTime, GameData.best, GameData.tut, GameData.bestChallenge, GameData.trophy) = (11, 12, 3, 4, 150);
         (GameData.lastTrophy, GameData.wins, GameData.lastWin, GameData.totalMatch, GameData.lastTotal) = (140, 7, 6, 9, 8);
         (GameData.currentAvatar, GameData.themeID, GameData.totalBuy) = (5, 0, 2);
@@ -61,12 +63,13 @@ public sealed class GameDataTests
         GameData.saveData.AddInviteFriends("f1");
         GameData.SaveData(false);
 
-        Assert.Equal(expected, expected is int ? store.GetInt(key, -1) : store.GetString(key, "absent"));
+        _host.Restart();
+        Assert.Equal(1.5f, GameData.diceSpeed);
+        Assert.Equal(0, GameData.best);
 
-        _ = new GameRuntime(store);
         GameData.LoadData(false);
         GameData.SaveData(false);
-        Assert.Equal(expected, expected is int ? store.GetInt(key, -1) : store.GetString(key, "absent"));
+        Assert.Equal(expected, expected is int ? _host.Prefs.GetInt(key, -1) : _host.Prefs.GetString(key, "absent"));
     }
 
     [Theory]
@@ -76,16 +79,15 @@ public sealed class GameDataTests
     [InlineData("{\"listAvatar\":null,\"listInvite\":null}", false)]
     public void A_stored_record_that_does_not_parse_leaves_a_fresh_record_and_the_launch_goes_on(string stored, bool logged)
     {
-        var game = new GameRuntime();
-        game.Prefs.SetString("SaveData", stored);
-        game.Prefs.SetInt("best", 40);
-        using var log = new LogRecorder();
+        _host.Prefs.SetString("SaveData", stored);
+        _host.Prefs.SetInt("best", 40);
+        using var log = new LogCatcher();
 
         GameData.LoadData(false);
 
         Assert.Equal(FreshRecord, JsonRecords.ToJson(GameData.saveData));
         Assert.Equal(40, GameData.best);
-        Assert.Equal(logged, log.Has("Restore Data error: "));
+        Assert.Equal(logged, log.Containing("Restore Data error: ").Count == 1);
     }
 
     [Theory]
@@ -94,33 +96,33 @@ public sealed class GameDataTests
     [InlineData(true, true, 1)]
     public void The_server_copy_is_sent_only_when_asked_for_and_logged_in(bool loggedIn, bool sync, int requests)
     {
-        var (game, backend, _) = Online(loggedIn);
+        if (loggedIn) _host.Social.SetLoggedIn();
         GameData.saveData = new SaveData();
 
         GameData.SaveData(sync);
 
-        Assert.Equal(requests, backend.Sent.Count);
-        Assert.All(backend.Sent, sent => Assert.Equal(game.Prefs.GetString("SaveData"), Assert.Single(sent, p => p.Key == "SaveData").Value));
-        Assert.Equal(FreshRecord, game.Prefs.GetString("SaveData"));
+        Assert.Equal(requests, _backend.Sent.Count);
+        Assert.All(_backend.Sent, sent => Assert.Equal(("SaveData", FreshRecord), (Assert.Single(sent).Key, sent["SaveData"])));
+        Assert.Equal(FreshRecord, _host.Prefs.GetString("SaveData"));
     }
 
     [Fact]
     public void A_server_copy_replaces_the_record_but_keeps_frames_and_invitations_added_here()
     {
-        var (game, backend, _) = Online(loggedIn: true);
-        game.Prefs.SetString("SaveData", "{\"listAvatar\":[2],\"listInvite\":[\"local\"]}");
-        using var log = new LogRecorder();
+        _host.Social.SetLoggedIn();
+        _host.Prefs.SetString("SaveData", "{\"listAvatar\":[2],\"listInvite\":[\"local\"]}");
+        using var log = new LogCatcher();
 
         GameData.LoadData(false);
-        backend.AnswerReads(new Dictionary<string, string>
+        _backend.AnswerReads(new Dictionary<string, string>
         {
             ["SaveData"] = "{\"trophies\":5,\"myAvatar\":3,\"dailyReward\":7,\"listAvatar\":[3,5],\"listInvite\":[\"42\"]}",
         });
 
         const string merged = "{\"trophies\":5,\"myAvatar\":3,\"dailyReward\":7,\"listAvatar\":[3,5,2],\"listInvite\":[\"42\",\"local\"]}";
         Assert.Equal(merged, JsonRecords.ToJson(GameData.saveData));
-        Assert.Equal(merged, game.Prefs.GetString("SaveData"));
-        Assert.True(log.Has("Load TO SEVER: answer -- 2----- 3"));
+        Assert.Equal(merged, _host.Prefs.GetString("SaveData"));
+        Assert.Single(log.Containing("Load TO SEVER: answer -- 2----- 3"));
     }
 
     [Theory]
@@ -129,25 +131,24 @@ public sealed class GameDataTests
     [InlineData("xyz", true)]
     public void A_server_answer_without_a_usable_record_leaves_the_local_one(string? serverText, bool errorLogged)
     {
-        var (game, backend, _) = Online(loggedIn: true);
+        _host.Social.SetLoggedIn();
         const string local = "{\"trophies\":0,\"myAvatar\":1,\"dailyReward\":0,\"listAvatar\":[4],\"listInvite\":[]}";
-        game.Prefs.SetString("SaveData", local);
-        using var log = new LogRecorder();
+        _host.Prefs.SetString("SaveData", local);
+        using var log = new LogCatcher();
 
         GameData.LoadData(false);
-        backend.AnswerReads(serverText is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["SaveData"] = serverText });
+        _backend.AnswerReads(serverText is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["SaveData"] = serverText });
 
         Assert.Equal(local, JsonRecords.ToJson(GameData.saveData));
-        Assert.True(log.Has("Load TO SEVER: "));
-        Assert.Equal(errorLogged, log.Has("Restore Data error: "));
+        Assert.Single(log.Containing("Load TO SEVER: "));
+        Assert.Equal(errorLogged, log.Containing("Restore Data error: ").Count == 1);
     }
 
     [Fact]
     public void Logged_out_loads_never_ask_the_backend()
     {
-        var (_, backend, _) = Online(loggedIn: false);
         GameData.LoadData(true);
-        Assert.Equal(0, backend.Reads);
+        Assert.Equal(0, _backend.Reads);
     }
 
     [Fact]
@@ -172,7 +173,6 @@ public sealed class GameDataTests
     [Fact]
     public void A_reset_puts_the_initial_values_back()
     {
-        _ = new GameRuntime();
         (GameData.best, GameData.diceSpeed, GameData.language, GameData.mode) = (5, 1.6f, "german", GameMode.MODE_TIME);
         GameData.saveData = new SaveData();
 
@@ -180,15 +180,5 @@ public sealed class GameDataTests
 
         Assert.Equal((0, 1.5f, "english", GameMode.MODE_RANDOM, 6, 4), (GameData.best, GameData.diceSpeed, GameData.language, GameData.mode, GameData.sizeX, GameData.bossAvatar));
         Assert.Null(GameData.saveData);
-    }
-
-    private static (GameRuntime Game, FakeUserProperties Backend, FakeSocialClient Social) Online(bool loggedIn)
-    {
-        var game = new GameRuntime();
-        var backend = new FakeUserProperties();
-        var social = new FakeSocialClient { IsLoggedIn = loggedIn };
-        game.Runtime.Services.Set<IUserPropertiesBackend>(backend);
-        game.Runtime.Services.Set<ISocialNetworkClient>(social);
-        return (game, backend, social);
     }
 }

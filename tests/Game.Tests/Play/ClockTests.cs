@@ -1,14 +1,19 @@
 using Tumblix.Engine.Rendering;
 using Tumblix.Game.Tests.Helpers;
+using Tumblix.Support;
 using ZARN;
 using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
 [Collection(GameStateCollection.Name)]
-public sealed class ClockTests
+public sealed class ClockTests : IDisposable
 {
-    private readonly GameRuntime _game = new();
+    private TestHost? _host;
+
+    private TestHost Host => _host!;
+
+    public void Dispose() => _host?.Dispose();
 
     [Fact]
     public void A_timed_game_left_alone_ends_at_the_first_tick_past_zero_with_the_last_seconds_shown()
@@ -16,20 +21,20 @@ public sealed class ClockTests
         var (play, started) = StartTimed();
         var lbTime = play.lbTime!;
 
-        Assert.True(_game.StepUntil(() => _game.Now - started >= 49.9, 60f));
+        Assert.True(Host.StepUntil(() => Host.Now() - started >= 49.9, 60f));
         Assert.False(lbTime.GameObject.ActiveSelf);
 
-        Assert.True(_game.StepUntil(() => _game.Now - started >= 51.0, 60f));
+        Assert.True(Host.StepUntil(() => Host.Now() - started >= 51.0, 60f));
         Assert.True(lbTime.GameObject.ActiveSelf);
         Assert.Equal("00:09", lbTime.Value);
         Assert.Equal(Color.FromBytes(249, 129, 138), play.loading!.Color);
 
-        Assert.True(_game.StepUntil(() => play.GameStatus == GAME_OVER, 15f));
-        Assert.InRange(_game.Now - started, 60.0, 61.1);
+        Assert.True(Host.StepUntil(() => play.GameStatus == GAME_OVER, 15f));
+        Assert.InRange(Host.Now() - started, 60.0, 61.1);
         Assert.True(play.isTimeEnded());
-        _game.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
         Assert.Equal("00:00", lbTime.Value);
-        Assert.Equal(5, _game.Audio.Clips.Count(c => c == "sfx_time"));
+        Assert.Equal(5, Host.Audio.Names.Count(c => c == "sfx_time"));
         Assert.Equal(0f, play.loading.FillAmount);
     }
 
@@ -37,7 +42,7 @@ public sealed class ClockTests
     public void The_bar_empties_with_the_clock()
     {
         var (play, _) = StartTimed();
-        _game.StepSeconds(15f);
+        Host.StepSeconds(15f);
         Assert.Equal(0.75f, play.loading!.FillAmount, 2);
         Assert.Equal(0.25f, play.percentCompleted, 2);
     }
@@ -49,7 +54,7 @@ public sealed class ClockTests
     public void Bonus_seconds_stop_at_sixty_and_the_endless_game_has_none(GameMode mode, float played, float bonus, float expected)
     {
         var (play, _) = mode == GameMode.MODE_TIME ? StartTimed() : StartEndless();
-        _game.StepSeconds(played);
+        Host.StepSeconds(played);
         var left = mode == GameMode.MODE_TIME ? 60f - played : 60f;
         Assert.Equal(left, play.SecondLeft, 1);
 
@@ -62,7 +67,7 @@ public sealed class ClockTests
     public void The_endless_game_has_no_clock()
     {
         var (play, _) = StartEndless();
-        _game.StepSeconds(70f);
+        Host.StepSeconds(70f);
         Assert.Equal((GAME_PLAYING, 60f), (play.GameStatus, play.SecondLeft));
     }
 
@@ -76,19 +81,15 @@ public sealed class ClockTests
     public void The_seconds_label_never_shows_a_negative_second(float seconds, string expected) =>
         Assert.Equal(expected, GamePlay.SecondsText(seconds));
 
-    private (GamePlay Play, double Started) StartTimed()
-    {
-        LaunchOptions.StartMode = GameMode.MODE_TIME;
-        return Start();
-    }
+    private (GamePlay Play, double Started) StartTimed() => Start("time");
 
-    private (GamePlay Play, double Started) StartEndless() => Start();
+    private (GamePlay Play, double Started) StartEndless() => Start("endless");
 
-    private (GamePlay, double) Start()
+    private (GamePlay, double) Start(string mode)
     {
-        _game.LoadGameScene();
+        _host = GameHost.WithScene(mode);
         var play = GamePlay.Live!;
-        Assert.True(_game.StepUntil(() => play.GameStatus == GAME_PLAYING, 1f));
-        return (play, _game.Now);
+        Assert.True(Host.StepUntil(() => play.GameStatus == GAME_PLAYING, 1f));
+        return (play, Host.Now());
     }
 }

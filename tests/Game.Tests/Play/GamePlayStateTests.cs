@@ -3,19 +3,18 @@ using Tumblix.Engine.Core;
 using Tumblix.Engine.Input;
 using Tumblix.Engine.UI;
 using Tumblix.Game.Tests.Helpers;
-using Tumblix.Platform.Social;
+using Tumblix.Support;
 using ZARN;
 using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
 [Collection(GameStateCollection.Name)]
-public sealed class GamePlayStateTests
+public sealed class GamePlayStateTests : IDisposable
 {
-    private readonly GameRuntime _game = new();
-    private readonly FakeSocialClient _social = new();
+    private readonly TestHost _game = GameHost.Bare();
 
-    public GamePlayStateTests() => _game.Runtime.Services.Set<ISocialNetworkClient>(_social);
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1, 0, 5, 5)]
@@ -47,7 +46,7 @@ public sealed class GamePlayStateTests
         _game.StepSeconds(0.25f);
 
         Assert.Equal((GAME_OVER, 0, "0"), (play.GameStatus, play.Score, label.Value));
-        Assert.Equal(1, _social.Count("GAME OVER"));
+        Assert.Equal(1, _game.Events("GAME OVER"));
     }
 
     [Fact]
@@ -78,7 +77,7 @@ public sealed class GamePlayStateTests
         play.GameStatus = GAME_OVER;
         play.GameStatus = GAME_OVER;
 
-        Assert.Equal((1, 1), (_social.Count("GAME OVER"), _social.Count("SCORE")));
+        Assert.Equal((1, 1), (_game.Events("GAME OVER"), _game.Events("SCORE")));
         Assert.Equal(1, GameData.totalPlayChallenge);
     }
 
@@ -200,8 +199,8 @@ public sealed class GamePlayStateTests
 
         Assert.Equal(bestAfter, mode == GameMode.MODE_RANDOM ? GameData.best : GameData.bestTime);
         Assert.Equal(score > bestBefore ? bestAfter : -1, _game.Prefs.GetInt(key, -1));
-        Assert.Equal(cheers, _game.Audio.Clips.Count(c => c == "sfx_highscore"));
-        Assert.Contains("sfx_stone", _game.Audio.Clips);
+        Assert.Equal(cheers, _game.Audio.Names.Count(c => c == "sfx_highscore"));
+        Assert.Contains("sfx_stone", _game.Audio.Names);
     }
 
     private Text ScoreLabel(GamePlay play) => play.lbScore = new GameObject(_game.Runtime, "lbScore").AddComponent<Text>();

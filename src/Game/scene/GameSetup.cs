@@ -1,9 +1,0 @@
-using Tumblix.Engine.Core;
-
-namespace ZARN;
-
-/// <summary>What the program calls to make the game's scene known to the runtime.</summary>
-public static class GameSetup
-{
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(GamePlay.SceneName, GameSceneBuilder.Build);
-}
