@@ -16,7 +16,10 @@ public static class GameSceneBuilder
         AddSound(runtime);
         var controller = new GameObject(runtime, "GamePlay");
         var play = controller.AddComponent<GamePlay>();
-        GameHudBuilder.Build(runtime, play);
+        var hud = GameHudBuilder.Build(runtime, play);
+        PauseMenuBuilder.Build(runtime, ThemePalette.Current, hud);
+        AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
+        InvitePanelBuilder.Build(runtime, ThemePalette.Current);
         AddBoard(runtime);
         controller.AddComponent<DirectStart>();
     }

@@ -31,6 +31,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     public GameObject? mainTf;
     private MENUSTATUS _menuStatus = MENU_NULL;
     public GameObject? activeMenu;
+    public MenuEndGame? menuEndGame;
     public RectTransform? panelInGame_normal;
     public RectTransform? spBest;
     public RectTransform? spScore;
@@ -62,6 +63,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
             panel?.SetActive(false);
         menuFighting?.SetActive(true);
         versusPanel?.SetActive(false);
+        menuEndGame?.StartEndGame();
     }
 
     protected override void Update()
@@ -89,6 +91,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         _menuStatus = MENU_GAME;
         OnOrientationChange(Screen.Orientation);
         Show(menuGame);
+        MenuInGame.Live?.onShowMenu();
     }
 
     /// <summary>The end screen fills and activates its panel; here it only slides in.</summary>
@@ -96,6 +99,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     {
         if (_menuStatus == MENU_OVER) return;
         _menuStatus = MENU_OVER;
+        menuEndGame?.ShowMenuEndGame(TypeEndGame.normal, getResult, false, false);
         Show(menuOver);
     }
 

@@ -258,6 +258,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     private void OnBackKey()
     {
         if (_gameStatus == GAME_OVER) gameReplay();
+        else if (_gameStatus == GAME_PLAYING && GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
     }
 
     /// <summary>Finds the cell under a screen point and hands its position to the board.</summary>
