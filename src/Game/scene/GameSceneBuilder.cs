@@ -16,10 +16,17 @@ public static class GameSceneBuilder
         AddSound(runtime);
         var controller = new GameObject(runtime, "GamePlay");
         var play = controller.AddComponent<GamePlay>();
-        var hud = GameHudBuilder.Build(runtime, play);
-        PauseMenuBuilder.Build(runtime, ThemePalette.Current, hud);
+        var menu = GameMenuBuilder.Create(runtime);
+        MainMenuScreen.Build(menu, play);
+        GameScreen.Build(menu, play);
+        EndScreenBuilder.Build(menu, ThemePalette.Current, play);
+        TutorialScreen.Build(menu, _ => GameMenu.Live?.onShowMainMenu());
+        OnlineScreens.Build(menu);
+        GameMenuBuilder.Open(menu);
+        PauseMenuBuilder.Build(runtime, ThemePalette.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
-        InvitePanelBuilder.Build(runtime, ThemePalette.Current);
+        InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
+        WarningPanelBuilder.Build(runtime);
         AddBoard(runtime);
         controller.AddComponent<DirectStart>();
     }
@@ -30,7 +37,7 @@ public static class GameSceneBuilder
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = CameraFit.SizeFor(runtime.Screen.Width, runtime.Screen.Height);
-        go.AddComponent<CameraFit>();
+        go.AddComponent<CameraController>();
     }
 
     /// <summary>The persistent sound owner; the copy a reload brings removes itself.</summary>

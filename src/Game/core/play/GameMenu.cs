@@ -80,15 +80,12 @@ public sealed class GameMenu : SingletonMono<GameMenu>
 
     public void onShowMainMenu()
     {
-        if (_menuStatus == MENU_MAIN) return;
-        _menuStatus = MENU_MAIN;
-        Show(menuMain);
+        if (Enter(MENU_MAIN)) Show(menuMain);
     }
 
     public void onShowGameMenu()
     {
-        if (_menuStatus == MENU_GAME) return;
-        _menuStatus = MENU_GAME;
+        if (!Enter(MENU_GAME)) return;
         OnOrientationChange(Screen.Orientation);
         Show(menuGame);
         MenuInGame.Live?.onShowMenu();
@@ -97,42 +94,42 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     /// <summary>The end screen fills and activates its panel; here it only slides in.</summary>
     public void onShowOverMenu(string getResult)
     {
-        if (_menuStatus == MENU_OVER) return;
-        _menuStatus = MENU_OVER;
+        if (!Enter(MENU_OVER)) return;
         menuEndGame?.ShowMenuEndGame(TypeEndGame.normal, getResult, false, false);
         Show(menuOver);
     }
 
     public void onTutorial()
     {
-        if (_menuStatus == MENU_TUT) return;
-        _menuStatus = MENU_TUT;
-        if (menuTut is null) return;
-        Show(menuTut.Instantiate(mainTf));
+        if (Enter(MENU_TUT) && menuTut is not null) Show(menuTut.Instantiate(mainTf));
     }
 
     public void onChallenge(string getResult)
     {
-        if (_menuStatus == MENU_CHALLENGE) return;
-        _menuStatus = MENU_CHALLENGE;
+        if (!Enter(MENU_CHALLENGE)) return;
         OnOrientationChange(Screen.Orientation);
         Show(menuChallenge);
     }
 
     public void onLoading()
     {
-        if (_menuStatus == MENU_LOADING) return;
-        _menuStatus = MENU_LOADING;
-        Show(menuLoading);
+        if (Enter(MENU_LOADING)) Show(menuLoading);
     }
 
     public void onFighting()
     {
-        if (_menuStatus == MENU_FRIEND_FIGHTING) return;
-        _menuStatus = MENU_FRIEND_FIGHTING;
+        if (!Enter(MENU_FRIEND_FIGHTING)) return;
         OnOrientationChange(Screen.Orientation);
         Show(menuFighting);
         versusPanel?.SetActive(true);
+    }
+
+    /// <summary>Makes <paramref name="state"/> current; false when it already was, and the call does nothing.</summary>
+    private bool Enter(MENUSTATUS state)
+    {
+        if (_menuStatus == state) return false;
+        _menuStatus = state;
+        return true;
     }
 
     private void Show(GameObject? panel)

@@ -238,7 +238,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         var mode = GameData.mode;
         if ((mode == GameMode.MODE_TIME || mode == GameMode.MODE_CHALLENGE) && _updateTimer) RunClock(Time.DeltaTime);
 
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || WarningPanelUI.Live is { isShowUp: true }) return;
         TapAt(Input.MousePosition);
     }
 

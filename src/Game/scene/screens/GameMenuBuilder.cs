@@ -12,9 +12,13 @@ namespace ZARN;
 /// </summary>
 public static class GameMenuBuilder
 {
-    public static GameMenu Create(GameObject canvas)
+    /// <summary>The UI canvas of the screens, with the switcher's object (inactive) on it.</summary>
+    public static GameMenu Create(Runtime runtime)
     {
-        var root = new GameObject(canvas.Runtime, "Menus", canvas);
+        var canvas = new GameObject(runtime, "Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var root = new GameObject(runtime, "Menus", canvas);
         root.AddComponent<RectTransform>().Stretch();
         root.SetActive(false);
         var menu = root.AddComponent<GameMenu>();

@@ -206,6 +206,26 @@ public static class Icons
         k.DrawRoundRect(new SKRect(0.3f, 0.58f, 0.7f, 0.74f), 0.08f, 0.08f, p);
     });
 
+    /// <summary>A die face: a rounded square in <paramref name="face"/> with its pips in <paramref name="pip"/>.</summary>
+    public static Sprite Die(int pips, Color face, Color pip) => new($"die-{pips}", Px, Px, (canvas, rect) =>
+    {
+        using var fill = new SKPaint { Color = ToSk(face), IsAntialias = true };
+        canvas.DrawRoundRect(rect, rect.Width * 0.22f, rect.Height * 0.22f, fill);
+        using var dot = new SKPaint { Color = ToSk(pip), IsAntialias = true };
+        foreach (var (x, y) in PipSpots(pips))
+            canvas.DrawCircle(rect.Left + rect.Width * x, rect.Top + rect.Height * y, rect.Width * 0.09f, dot);
+    });
+
+    private static (float X, float Y)[] PipSpots(int pips) => pips switch
+    {
+        1 => [(0.5f, 0.5f)],
+        2 => [(0.28f, 0.28f), (0.72f, 0.72f)],
+        3 => [(0.28f, 0.28f), (0.5f, 0.5f), (0.72f, 0.72f)],
+        4 => [(0.28f, 0.28f), (0.72f, 0.28f), (0.28f, 0.72f), (0.72f, 0.72f)],
+        5 => [(0.28f, 0.28f), (0.72f, 0.28f), (0.5f, 0.5f), (0.28f, 0.72f), (0.72f, 0.72f)],
+        _ => [(0.28f, 0.26f), (0.72f, 0.26f), (0.28f, 0.5f), (0.72f, 0.5f), (0.28f, 0.74f), (0.72f, 0.74f)],
+    };
+
     public static Sprite StarIcon(Color c) => Make("star", c, (k, p) => Star(k, p, 0.5f, 0.52f, 0.42f));
 
     private static void Speaker(SKCanvas k, SKPaint p)

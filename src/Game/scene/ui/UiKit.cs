@@ -10,7 +10,8 @@ namespace ZARN;
 /// The widgets every screen is built from: full-screen panels, rounded cards with a soft shadow,
 /// labels, text buttons and round icon buttons. Positions and sizes are canvas units (750 x 1334
 /// in portrait, origin at the parent's centre, y up). Fixed texts are English keys, translated
-/// whenever the label is shown; pass <c>translate: false</c> for numbers and names.
+/// as the label is built (the table is loaded before the scene is); pass <c>translate: false</c>
+/// for numbers, names and texts the caller has translated.
 /// </summary>
 public static class UiKit
 {
@@ -58,18 +59,17 @@ public static class UiKit
         return go;
     }
 
-    /// <summary>A text label; a fixed English key is translated when the label is shown.</summary>
+    /// <summary>A text label; a fixed English key is shown translated.</summary>
     public static Text Label(GameObject parent, string name, string text, Vector2 position, Vector2 size,
         float fontSize, Color color, bool bold = true, bool translate = true, TextAlignment alignment = TextAlignment.Center)
     {
         var go = Node(parent, name, position, size);
         var label = go.AddComponent<Text>();
-        label.Value = text;
+        label.Value = translate ? GameData.TranslateForDice(text) : text;
         label.FontSize = fontSize;
         label.Color = color;
         label.Bold = bold;
         label.Alignment = alignment;
-        if (translate) go.AddComponent<AutoTranslate>();
         return label;
     }
 
@@ -121,6 +121,14 @@ public static class UiKit
         image.CornerRadius = radius;
         image.RaycastTarget = raycast;
         return image;
+    }
+
+    /// <summary>Pins the element to a point of its parent (0,0 bottom left, 1,1 top right); its position counts from there.</summary>
+    public static void Anchor(GameObject go, Vector2 anchor)
+    {
+        var rect = go.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
     }
 
     private static GameObject Pressable(GameObject parent, string name, Vector2 position, Vector2 size, Color face, ThemePalette palette, float radius)
