@@ -11,7 +11,7 @@ namespace ZARN;
 /// </summary>
 public static class AfterGamePromptBuilder
 {
-    public const int SortingOrder = 30;
+    public const int SortingOrder = 6;
 
     public static PopupInGame Build(Runtime runtime, ThemePalette palette)
     {

@@ -6,14 +6,14 @@ namespace ZARN;
 
 /// <summary>
 /// Builds the pause menu of the endless and timed games: a card over a dimmer, waiting above the
-/// screen, with resume, home, replay, sound and the store-page link; and the pause button of the
-/// in-game screen when that screen has none.
+/// screen, with resume, home, replay, sound and the store-page link. The in-game screen's pause
+/// button joins the menu's buttons.
 /// </summary>
 public static class PauseMenuBuilder
 {
-    public const int SortingOrder = 20;
+    public const int SortingOrder = 5;
 
-    public static MenuInGame Build(Runtime runtime, ThemePalette palette, GameObject? hud = null)
+    public static MenuInGame Build(Runtime runtime, ThemePalette palette, GameObject? gameScreen = null)
     {
         var root = OverlayRoot(runtime, "PauseMenu", SortingOrder);
 
@@ -33,7 +33,7 @@ public static class PauseMenuBuilder
         var rate = UiKit.IconButton(card, "btnLogin", Icons.StarIcon(palette.textHighLight1), new Vector2(0, -290), 110f, palette.subButton, palette);
 
         var buttons = new List<Button> { resume, back, replay, sound, rate };
-        if (hud is not null) buttons.Add(PauseButton(hud, palette));
+        if (gameScreen?.FindDeep("btnPause")?.GetComponent<Button>() is { } pause) buttons.Add(pause);
 
         return root.AddComponent(new MenuInGame
         {
@@ -54,9 +54,4 @@ public static class PauseMenuBuilder
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         return root;
     }
-
-    /// <summary>The in-game screen's pause button: its own when it has one, else one in its top corner.</summary>
-    private static Button PauseButton(GameObject hud, ThemePalette palette) =>
-        hud.FindDeep("btnPause")?.GetComponent<Button>()
-        ?? UiKit.IconButton(hud, "btnPause", Icons.Pause(palette.textGeneral), new Vector2(300, 590), 96f, palette.subButton, palette);
 }
