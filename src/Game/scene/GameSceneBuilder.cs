@@ -19,9 +19,13 @@ public static class GameSceneBuilder
         var menu = GameMenuBuilder.Create(runtime);
         MainMenuScreen.Build(menu, play);
         GameScreen.Build(menu, play);
+        EndScreenBuilder.Build(menu, ThemePalette.Current, play);
         TutorialScreen.Build(menu, _ => GameMenu.Live?.onShowMainMenu());
         OnlineScreens.Build(menu);
         GameMenuBuilder.Open(menu);
+        PauseMenuBuilder.Build(runtime, ThemePalette.Current, menu.menuGame);
+        AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
+        InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
         AddBoard(runtime);
         controller.AddComponent<DirectStart>();

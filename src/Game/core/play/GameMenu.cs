@@ -31,6 +31,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     public GameObject? mainTf;
     private MENUSTATUS _menuStatus = MENU_NULL;
     public GameObject? activeMenu;
+    public MenuEndGame? menuEndGame;
     public RectTransform? panelInGame_normal;
     public RectTransform? spBest;
     public RectTransform? spScore;
@@ -62,6 +63,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
             panel?.SetActive(false);
         menuFighting?.SetActive(true);
         versusPanel?.SetActive(false);
+        menuEndGame?.StartEndGame();
     }
 
     protected override void Update()
@@ -86,12 +88,15 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         if (!Enter(MENU_GAME)) return;
         OnOrientationChange(Screen.Orientation);
         Show(menuGame);
+        MenuInGame.Live?.onShowMenu();
     }
 
     /// <summary>The end screen fills and activates its panel; here it only slides in.</summary>
     public void onShowOverMenu(string getResult)
     {
-        if (Enter(MENU_OVER)) Show(menuOver);
+        if (!Enter(MENU_OVER)) return;
+        menuEndGame?.ShowMenuEndGame(TypeEndGame.normal, getResult, false, false);
+        Show(menuOver);
     }
 
     public void onTutorial()

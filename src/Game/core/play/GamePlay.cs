@@ -258,6 +258,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     private void OnBackKey()
     {
         if (_gameStatus == GAME_OVER) gameReplay();
+        else if (_gameStatus == GAME_PLAYING && GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
     }
 
     /// <summary>The cell whose collider lies under a screen point; null for nothing or for an object that is not a cell.</summary>
