@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tumblix.Engine.Audio;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Rendering;
+
+namespace ZARN;
+
+/// <summary>Builds "GameScene": camera, game controller with its HUD, sound, and the board.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Runtime runtime)
+    {
+        // The fixed labels are translated as they are built, so the table must be there first.
+        GameData.LoadLanguage();
+        AddCamera(runtime);
+        AddSound(runtime);
+        var controller = new GameObject(runtime, "GamePlay");
+        var play = controller.AddComponent<GamePlay>();
+        GameHudBuilder.Build(runtime, play);
+        AddBoard(runtime);
+        controller.AddComponent<DirectStart>();
+    }
+
+    private static void AddCamera(Runtime runtime)
+    {
+        var go = new GameObject(runtime, "Main Camera");
+        go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = CameraFit.SizeFor(runtime.Screen.Width, runtime.Screen.Height);
+        go.AddComponent<CameraFit>();
+    }
+
+    /// <summary>The persistent sound owner; the copy a reload brings removes itself.</summary>
+    internal static void AddSound(Runtime runtime)
+    {
+        var go = new GameObject(runtime, "SoundManager");
+        var sound = go.AddComponent<SoundManager>();
+        sound.SFX_speaker = go.AddComponent<AudioSource>();
+        sound.SFX_Combo = go.AddComponent<AudioSource>();
+        GameSounds.Apply(sound);
+    }
+
+    /// <summary>The board of the scene: its cells span x -5..5 and y -6.8..3.2.</summary>
+    private static void AddBoard(Runtime runtime)
+    {
+        var go = new GameObject(runtime, "Board");
+        go.AddComponent<BoardController>();
+    }
+}
