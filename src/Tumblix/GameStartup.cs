@@ -4,6 +4,7 @@ using Tumblix.Engine.Core;
 using Tumblix.Engine.Randomness;
 using Tumblix.Engine.Services;
 using Tumblix.Engine.Storage;
+using Tumblix.Platform;
 
 namespace Tumblix;
 
@@ -15,7 +16,8 @@ public static class GameStartup
     public static Runtime Create(LaunchOptions options, IAudioOutput audio)
     {
         var app = CreateAppServices(options);
-        var runtime = new Runtime(OpenPreferences(app), new SeededRandom(), app, audio);
+        var runtime = new Runtime(new SqlitePreferenceStore(app), new SeededRandom(), app, audio);
+        DesktopPlatform.Register(runtime);
         ZARN.GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         return runtime;
@@ -29,6 +31,4 @@ public static class GameStartup
         if (options.Theme is { } theme) app.StartOptions["theme"] = theme;
         return app;
     }
-
-    private static IPreferenceStore OpenPreferences(AppServices app) => new MemoryPreferenceStore();
 }

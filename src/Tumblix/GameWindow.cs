@@ -82,6 +82,7 @@ public sealed class GameWindow
         finally
         {
             runtime.SendQuit();
+            (runtime.Prefs as IDisposable)?.Dispose();
         }
         return exitCode;
     }

@@ -6,8 +6,8 @@ using Tumblix.Engine.Services;
 namespace Tumblix.Engine.Storage;
 
 /// <summary>
-/// Preferences in one SQLite file. Each write is a single statement committed with a full sync,
-/// so it is on disk when the call returns and survives a killed process. A file that cannot be
+/// Preferences in one SQLite file. Each write is a single statement committed to the write-ahead
+/// log, so it is kept when the call returns and survives a killed process. A file that cannot be
 /// read as ours is kept aside under a new name and the game starts with empty preferences.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
@@ -161,11 +161,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA synchronous = FULL");
-            Execute(connection, "PRAGMA journal_mode = DELETE");
             var check = Scalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
             EnsureSchema(connection);
+            // Write-ahead log with normal sync: each write is committed atomically and survives a
+            // killed process at a few microseconds a write, so a save of many keys does not stall
+            // a frame the way a full disk sync per key would. Set only once the file is known to
+            // be ours, so a damaged file is kept aside exactly as it was.
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
             return connection;
         }
         catch

@@ -111,7 +111,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     public bool RecordingActive => false;
 
-    /// <summary>Seconds left on the clock, for the board's tests and the screens.</summary>
+    /// <summary>Seconds left on the clock.</summary>
     internal float SecondLeft => secondLeft;
 
     protected override void Start()
@@ -239,7 +239,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         if ((mode == GameMode.MODE_TIME || mode == GameMode.MODE_CHALLENGE) && _updateTimer) RunClock(Time.DeltaTime);
 
         if (!Input.GetMouseButtonDown(0)) return;
-        TapAt(Input.MousePosition);
+        if (CellUnder(Input.MousePosition) is { } cell) BoardController.Live?.onTapAt(cell.blockID);
     }
 
     private void RunClock(float dt)
@@ -260,12 +260,11 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         if (_gameStatus == GAME_OVER) gameReplay();
     }
 
-    /// <summary>Finds the cell under a screen point and hands its position to the board.</summary>
-    private void TapAt(System.Numerics.Vector2 screenPoint)
+    /// <summary>The cell whose collider lies under a screen point; null for nothing or for an object that is not a cell.</summary>
+    internal static BlockMoving? CellUnder(System.Numerics.Vector2 screenPoint)
     {
-        if (Camera.Main is not { } camera) return;
-        var hit = Physics2D.OverlapPoint(camera.ScreenToWorld(screenPoint));
-        if (hit?.GetComponent<BlockMoving>() is { } cell) BoardController.Live?.onTapAt(cell.blockID);
+        if (Camera.Main is not { } camera) return null;
+        return Physics2D.OverlapPoint(camera.ScreenToWorld(screenPoint))?.GetComponent<BlockMoving>();
     }
 
     private IEnumerator ScoreAnimation()

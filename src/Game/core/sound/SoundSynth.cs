@@ -2,20 +2,6 @@ using Tumblix.Engine.Audio;
 
 namespace ZARN;
 
-/// <summary>The timbre of a synthesised note.</summary>
-public enum Voice
-{
-    /// <summary>A plucked tone: fundamental with a soft octave, quick decay.</summary>
-    Pluck,
-    /// <summary>A bell: inharmonic partials that ring out, the higher ones fading first.</summary>
-    Bell,
-    /// <summary>A noise burst with a low body, for knocks and the stone crunch.</summary>
-    Knock,
-}
-
-/// <summary>One note of a clip: pitch (Hz, gliding by <see cref="Glide"/> over its length), start and length in seconds.</summary>
-public readonly record struct Note(float Freq, float Start, float Length, Voice Voice = Voice.Pluck, float Gain = 1f, float Glide = 1f);
-
 /// <summary>Builds short effect clips from a few notes: enveloped tones mixed and normalised.</summary>
 public static class SoundSynth
 {
@@ -35,42 +21,51 @@ public static class SoundSynth
         return new AudioClip(name, samples, SampleRate);
     }
 
+    // Runs once per process over every sample: compiled optimised at once rather than warmed up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Mix(float[] samples, Note note, Random noise)
     {
         var first = (int)(note.Start * SampleRate);
         var count = Math.Min((int)(note.Length * SampleRate), samples.Length - first);
-        double phase = 0;
-        var lowpass = 0f;
+        if (count <= 0) return;
+        // Glide and decays advance by a constant factor per sample, and each partial keeps its own
+        // wrapped phase, so the loop needs no Pow or Exp and Sin always gets a small argument.
+        var n = note.Length * SampleRate;
+        var glide = MathF.Pow(note.Glide, 1f / n);
+        var bell = note.Voice == Voice.Bell;
+        var knock = note.Voice == Voice.Knock;
+        var (r1, r2, r3) = bell ? (3f, 7f, 12f) : knock ? (9f, 0f, 0f) : (5f, 0f, 0f);
+        var (m2, m3) = bell ? (2.76f, 5.4f) : (2f, 0f);
+        var (g2, g3) = bell ? (0.45f, 0.25f) : knock ? (0f, 0f) : (0.3f, 0f);
+        float d1 = Decay(r1, n), d2 = Decay(r2, n), d3 = Decay(r3, n);
+        float e1 = 1f, e2 = 1f, e3 = 1f, step = 2f * MathF.PI * note.Freq / SampleRate, lowpass = 0f;
+        float p1 = 0f, p2 = 0f, p3 = 0f;
+        var attack = Attack * SampleRate;
+        var release = Release * SampleRate;
         for (var i = 0; i < count; i++)
         {
-            var t = i / (float)SampleRate;
-            var k = t / note.Length;
-            var freq = note.Freq * MathF.Pow(note.Glide, k);
-            phase += 2 * Math.PI * freq / SampleRate;
-            var p = (float)phase;
-            float value;
-            switch (note.Voice)
+            var value = MathF.Sin(p1) * e1 + g2 * MathF.Sin(p2) * e2 + g3 * MathF.Sin(p3) * e3;
+            if (knock)
             {
-                case Voice.Bell:
-                    value = MathF.Sin(p) * MathF.Exp(-3f * k)
-                            + 0.45f * MathF.Sin(2.76f * p) * MathF.Exp(-7f * k)
-                            + 0.25f * MathF.Sin(5.4f * p) * MathF.Exp(-12f * k);
-                    break;
-                case Voice.Knock:
-                    lowpass += 0.25f * ((float)noise.NextDouble() * 2f - 1f - lowpass);
-                    value = (lowpass * 1.6f + 0.8f * MathF.Sin(p)) * MathF.Exp(-9f * k);
-                    break;
-                default:
-                    value = (MathF.Sin(p) + 0.3f * MathF.Sin(2f * p)) * MathF.Exp(-5f * k);
-                    break;
+                lowpass += 0.25f * ((float)noise.NextDouble() * 2f - 1f - lowpass);
+                value = (lowpass * 2f * e1 + value) * 0.8f;
             }
-            samples[first + i] += note.Gain * value * Envelope(t, note.Length);
+            var envelope = Math.Min(1f, Math.Min(i / attack, (n - i) / release));
+            samples[first + i] += note.Gain * value * envelope;
+            p1 = Wrap(p1 + step);
+            p2 = Wrap(p2 + step * m2);
+            p3 = Wrap(p3 + step * m3);
+            step *= glide;
+            e1 *= d1;
+            e2 *= d2;
+            e3 *= d3;
         }
     }
 
-    /// <summary>A short ramp in and out, so no note clicks.</summary>
-    private static float Envelope(float t, float length) =>
-        Math.Min(1f, Math.Min(t / Attack, (length - t) / Release));
+    private static float Wrap(float phase) => phase >= 2f * MathF.PI ? phase - 2f * MathF.PI : phase;
+
+    /// <summary>The per-sample factor of a decay that falls by e^-rate over n samples.</summary>
+    private static float Decay(float rate, float n) => MathF.Exp(-rate / n);
 
     private static void Normalise(float[] samples)
     {
