@@ -8,7 +8,7 @@ using static ZARN.GameStatusState;
 namespace Tumblix.Game.Tests.Board;
 
 /// <summary>
-/// A headless program with the game controller, the sound manager and the board, no menus. Cells
+/// A headless program with the game controller and its HUD, the sound manager and the board, no menus. Cells
 /// are laid out as "pos:value" (100 + v for a special v) once the board is built.
 /// </summary>
 internal sealed class BoardGame : IDisposable
@@ -20,7 +20,7 @@ internal sealed class BoardGame : IDisposable
             GameHost.ResetProcessState();
             GameSceneBuilder.AddSound(runtime);
             BoardScene.Build(runtime);
-            new GameObject(runtime, "GamePlay").AddComponent<GamePlay>();
+            GameHudBuilder.Build(runtime, new GameObject(runtime, "GamePlay").AddComponent<GamePlay>());
         });
         Host.Step();
         GameData.mode = mode;
