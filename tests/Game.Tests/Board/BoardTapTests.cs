@@ -145,6 +145,22 @@ public sealed class BoardTapTests
         Assert.False(game.Board.listBlock[12].objTap!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_press_on_a_cell_of_the_scene_taps_it()
+    {
+        using var host = GameHost.WithScene();
+        host.StepSeconds(0.1f);
+        var board = BoardController.Live!;
+        for (var pos = 0; pos < 25; pos++) board.setNumforPos(pos, 0);
+        board.setNumforPos(11, 2);
+        board.setNumforPos(13, 2);
+        board.onDisplayBoard();
+
+        host.Press(Camera.Main!.WorldToScreen(new System.Numerics.Vector2(0.6f, -1.3f)));
+
+        Assert.Equal((3, 0, 0), (board.getNumforPos(12), board.getNumforPos(11), board.getNumforPos(13)));
+    }
+
     private static List<string> FloatingTexts(BoardGame game) =>
         game.Board.GameObject.GetComponentsInChildren<DiceText>().Select(t => t.text!.Text).ToList();
 }
