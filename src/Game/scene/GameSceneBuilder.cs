@@ -41,9 +41,5 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The board of the scene: its cells span x -5..5 and y -6.8..3.2.</summary>
-    private static void AddBoard(Runtime runtime)
-    {
-        var go = new GameObject(runtime, "Board");
-        go.AddComponent<BoardController>();
-    }
+    private static void AddBoard(Runtime runtime) => BoardScene.Build(runtime);
 }
