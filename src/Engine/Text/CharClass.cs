@@ -32,7 +32,7 @@ internal static class CharClass
     /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
     public static bool BreaksAnywhere(int cp) =>
         cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF)
-            or (>= 0xFF66 and <= 0xFF9F) or (>= 0x20000 and <= 0x3134F);
+            or (>= 0xFF01 and <= 0xFF60) or (>= 0xFF66 and <= 0xFF9F) or (>= 0x20000 and <= 0x3134F);
 
     /// <summary>Closing marks that must not begin a line.</summary>
     public static bool MustNotStartLine(int cp) =>

@@ -8,8 +8,11 @@ namespace Tumblix.Engine.Text;
 /// </summary>
 public sealed class GlyphRun
 {
-    internal GlyphRun(FontFace face, ushort[] glyphs, SKPoint[] positions, int[] clusters, bool rightToLeft, float width)
+    internal GlyphRun(FontFace face, ushort[] glyphs, SKPoint[] positions, int[] clusters, bool rightToLeft, float width,
+        int textStart, int textLength)
     {
+        TextStart = textStart;
+        TextLength = textLength;
         Face = face;
         Glyphs = glyphs;
         Positions = positions;
@@ -25,11 +28,15 @@ public sealed class GlyphRun
     public bool RightToLeft { get; }
     public float Width { get; }
 
+    /// <summary>The part of the line's text this run draws.</summary>
+    public int TextStart { get; }
+    public int TextLength { get; }
+
     internal GlyphRun Scaled(float scale, float dx, float dy)
     {
         var positions = new SKPoint[Positions.Length];
         for (var i = 0; i < positions.Length; i++)
             positions[i] = new SKPoint(Positions[i].X * scale + dx, Positions[i].Y * scale + dy);
-        return new GlyphRun(Face, Glyphs, positions, Clusters, RightToLeft, Width * scale);
+        return new GlyphRun(Face, Glyphs, positions, Clusters, RightToLeft, Width * scale, TextStart, TextLength);
     }
 }

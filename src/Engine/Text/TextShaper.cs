@@ -169,7 +169,7 @@ internal sealed class TextShaper
             clusters[i] = cluster;
             if (cluster >= 0 && cluster < advances.Length) advances[cluster] += positions[i].XAdvance * unit;
         }
-        return new GlyphRun(item.Face, glyphs, result.Points, clusters, rtl, result.Width);
+        return new GlyphRun(item.Face, glyphs, result.Points, clusters, rtl, result.Width, item.Start, item.Length);
     }
 
     /// <summary>Reverses every stretch of runs at or above each level, from the highest level down.</summary>

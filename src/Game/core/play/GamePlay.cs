@@ -111,7 +111,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     public bool RecordingActive => false;
 
-    /// <summary>Seconds left on the clock, for the board's tests and the screens.</summary>
+    /// <summary>Seconds left on the clock.</summary>
     internal float SecondLeft => secondLeft;
 
     protected override void Start()
