@@ -53,21 +53,23 @@ public static class EndScreenBuilder
         UiKit.Icon(chip, "Icon", Icons.Trophy(palette.textHighLight1), new Vector2(-62, 0), new Vector2(50, 50));
         end.lbEndGameTrophies = UiKit.Label(chip, "lbEndGameTrophies", "0", new Vector2(26, 0), new Vector2(130, 60), 38f, palette.textGeneral, translate: false);
 
-        var result = UiKit.Node(panel, "Result", new Vector2(0, 455), new Vector2(700, 130));
+        var result = UiKit.Node(panel, "Result", new Vector2(0, 480), new Vector2(700, 130));
         var win = UiKit.Label(result, "Win", "NEW BEST!", Vector2.Zero, new Vector2(700, 120), 88f, palette.textHighLight1).GameObject;
         var lose = UiKit.Label(result, "Lose", "GAME OVER", Vector2.Zero, new Vector2(700, 120), 88f, palette.textGeneral).GameObject;
         end.normalModeAnimator = ResultAnimator(result, (MenuEndGame.Win, win), (MenuEndGame.Lose, lose));
+        ModeCaption(panel, palette);
 
-        end.avatarNormalMode = Picture(panel, "avatarNormalMode", new Vector2(0, 290), 170f, palette);
+        end.avatarNormalMode = Picture(panel, "avatarNormalMode", new Vector2(0, 265), 150f, palette);
 
-        var scores = UiKit.Card(panel, "Scores", new Vector2(0, 30), new Vector2(620, 330), palette.backgroundPopup, palette);
-        UiKit.Label(scores, "lblScore", "SCORE", new Vector2(0, 118), new Vector2(560, 50), 34f, palette.textMuted);
-        var overScore = UiKit.Label(scores, "lbOverScore", "0", new Vector2(0, 40), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
-        var overScoreEnd = UiKit.Label(scores, "lbOverScoreEnd", "", new Vector2(0, 40), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
+        var scores = UiKit.Card(panel, "Scores", new Vector2(0, 25), new Vector2(620, 320), palette.backgroundPopup, palette);
+        UiKit.Label(scores, "lblScore", "SCORE", new Vector2(0, 115), new Vector2(560, 50), 34f, palette.textMuted);
+        var overScore = UiKit.Label(scores, "lbOverScore", "0", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
+        var overScoreEnd = UiKit.Label(scores, "lbOverScoreEnd", "", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
         UiKit.Fill(scores, "Divider", new Vector2(0, -45), new Vector2(520, 3), palette.TimeBarBackground, 1.5f);
-        UiKit.Label(scores, "lblBest", "BEST", new Vector2(0, -85), new Vector2(560, 46), 30f, palette.textMuted);
-        var bestScore = UiKit.Label(scores, "lbBestScore", "0", new Vector2(0, -130), new Vector2(560, 64), 52f, palette.TextHighLight2, translate: false);
+        UiKit.Label(scores, "lblBest", "BEST", new Vector2(0, -82), new Vector2(560, 46), 30f, palette.textMuted);
+        var bestScore = UiKit.Label(scores, "lbBestScore", "0", new Vector2(0, -125), new Vector2(560, 64), 52f, palette.TextHighLight2, translate: false);
 
+        UiKit.Label(panel, "lblSuggestions", "Challenge your friends", new Vector2(0, -180), new Vector2(640, 50), 32f, palette.textMuted);
         (end.friend1, end.tfAvt1) = Suggestion(panel, "friend1", -220f, palette);
         (end.friend2, end.tfAvt2) = Suggestion(panel, "friend2", 0f, palette);
         (end.friend3, end.tfAvt3) = Suggestion(panel, "friend3", 220f, palette);
@@ -107,7 +109,7 @@ public static class EndScreenBuilder
         UiKit.Label(body, "lblScore", "SCORE", new Vector2(0, 85), new Vector2(560, 50), 34f, palette.textMuted);
         end.lbVersusEndScore = UiKit.Label(body, "lbVersusEndScore", "0", new Vector2(-150, -10), new Vector2(280, 110), 84f, palette.textGeneral, translate: false);
         end.lbVersusEndScoreOpponenent = UiKit.Label(body, "lbVersusEndScoreOpponenent", "", new Vector2(150, -10), new Vector2(280, 110), 84f, palette.textGeneral, translate: false);
-        UiKit.Fill(body, "Divider", new Vector2(0, -10), new Vector2(3, 150), palette.TimeBarBackground, 1.5f);
+        UiKit.Fill(body, "Divider", new Vector2(0, -20), new Vector2(3, 100), palette.TimeBarBackground, 1.5f);
 
         // A friend match's own result: the opponent's picture grows on a win and sinks on a loss.
         end.aniEndGame = end.friendAvatar.GameObject.AddComponent<Animator>()
@@ -147,6 +149,19 @@ public static class EndScreenBuilder
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
     });
 
+    /// <summary>Which game ended, in a chip drawn as on the home screen's buttons: "NORMAL", or the clock with 60.</summary>
+    private static void ModeCaption(GameObject panel, ThemePalette palette)
+    {
+        var chip = UiKit.Card(panel, "Mode", new Vector2(0, 385), new Vector2(230, 62), palette.backgroundTrophy, palette, 31f);
+        var endless = UiKit.Node(chip, "Endless", Vector2.Zero, new Vector2(230, 62));
+        UiKit.Icon(endless, "Icon", Icons.Play(palette.primaryButton), new Vector2(-78, 0), new Vector2(34, 34));
+        UiKit.Label(endless, "Label", "NORMAL", new Vector2(18, 0), new Vector2(150, 48), 30f, palette.textGeneral);
+        var timed = UiKit.Node(chip, "Timed", Vector2.Zero, new Vector2(230, 62));
+        UiKit.Icon(timed, "Icon", Icons.Clock(palette.TextHighLight2), new Vector2(-30, 0), new Vector2(40, 40));
+        UiKit.Label(timed, "Label", "60", new Vector2(22, 0), new Vector2(60, 48), 32f, palette.textGeneral, translate: false);
+        chip.AddComponent(new EndScreenMode { endless = endless, timed = timed });
+    }
+
     private static Image Picture(GameObject parent, string name, Vector2 position, float size, ThemePalette palette)
     {
         var image = UiKit.Icon(parent, name, PlayerPlaceholder(palette), position, new Vector2(size, size));
@@ -156,13 +171,13 @@ public static class EndScreenBuilder
 
     private static (Image Picture, GameObject Frame) Suggestion(GameObject parent, string name, float x, ThemePalette palette)
     {
-        var picture = Picture(parent, name, new Vector2(x, -255), 130f, palette);
+        var picture = Picture(parent, name, new Vector2(x, -265), 130f, palette);
         var frame = UiKit.Node(picture.GameObject, "tfAvt", Vector2.Zero, new Vector2(130, 130));
         return (picture, frame);
     }
 
     private static Button ChallengeButton(GameObject parent, string name, float x, ThemePalette palette) =>
-        UiKit.Button(parent, name, "CHALLENGE", new Vector2(x, -370), new Vector2(200, 64), palette.versusButton, palette.textOnButton, palette, fontSize: 26f);
+        UiKit.Button(parent, name, "CHALLENGE", new Vector2(x, -380), new Vector2(200, 64), palette.versusButton, palette.textOnButton, palette, fontSize: 26f);
 
     private static Sprite PlayerPlaceholder(ThemePalette palette) =>
         ScreenArt.Player(palette.subButton, palette.textMuted, palette.TimeBarBackground);
