@@ -78,6 +78,21 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_how_to_play_cards_stack_in_portrait_and_stand_side_by_side_in_landscape()
+    {
+        GameMenu.Live!.onTutorial();
+        var steps = GameMenu.Live.GameObject.Children.Single(c => c.Name == "menuTut").Find("steps")!;
+        float[] Xs() => steps.Children.Select(c => c.Transform.LocalPosition.X).ToArray();
+        Assert.Equal([0f, 0f, 0f], Xs());
+
+        Resize(800, 450);
+        Assert.Equal([-410f, 0f, 410f], Xs());
+
+        Resize(450, 800);
+        Assert.Equal([0f, 0f, 0f], Xs());
+    }
+
+    [Fact]
     public void A_change_of_shape_once_the_game_is_over_leaves_the_layout_alone()
     {
         var best = GameMenu.Live!.spBest!;

@@ -41,6 +41,8 @@ public sealed class ScreenFrameTests
                 WarningPanelUI.Live!.ShowConfirm(GameData.TranslateForDice("Connect to the Internet to play!"), null, null, false, GameData.TranslateForDice("NO INTERNET"));
                 break;
             case "tutorial": GameMenu.Live!.onTutorial(); break;
+            case "versus": GameMenu.Live!.onFighting(); break;
+            case "loading": GameMenu.Live!.onLoading(); break;
             default: Assert.True(host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_PLAYING, 1f)); break;
         }
         host.StepSeconds(1f);
@@ -58,6 +60,8 @@ public sealed class ScreenFrameTests
     [InlineData("timed", 1, 800, 450)]
     [InlineData("dialog", 1, 450, 800)]
     [InlineData("notice", 0, 800, 450)]
+    [InlineData("versus", 1, 450, 800)]
+    [InlineData("loading", 0, 800, 450)]
     [InlineData("tutorial", 1, 450, 800)]
     [InlineData("tutorial", 0, 800, 450)]
     public void Every_button_of_the_screen_lies_inside_the_window(string screen, int theme, int width, int height)
