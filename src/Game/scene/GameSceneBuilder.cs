@@ -12,6 +12,7 @@ public static class GameSceneBuilder
     {
         // The fixed labels are translated as they are built, so the table must be there first.
         GameData.LoadLanguage();
+        ThemePalette.ReadStoredTheme();
         AddCamera(runtime);
         AddSound(runtime);
         var controller = new GameObject(runtime, "GamePlay");

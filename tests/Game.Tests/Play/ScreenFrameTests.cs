@@ -20,7 +20,7 @@ public sealed class ScreenFrameTests
         var host = new TestHost(start: runtime =>
         {
             GameHost.ResetProcessState();
-            GameData.themeID = theme;
+            runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;
             if (screen == "timed") runtime.App.StartOptions[GameStartMode.OptionName] = "time";
@@ -80,7 +80,7 @@ public sealed class ScreenFrameTests
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
-    public void The_home_screen_is_drawn_in_the_stored_theme(int theme)
+    public void A_new_start_draws_the_home_screen_in_the_stored_theme(int theme)
     {
         using var host = Showing("home", theme, 450, 800);
         using var frame = host.Runtime.RenderBitmap();

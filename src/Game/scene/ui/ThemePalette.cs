@@ -79,6 +79,14 @@ public sealed class ThemePalette
     /// <summary>The table of a theme id: 0 dark; 1 and anything else light, the default.</summary>
     public static ThemePalette For(int themeId) => themeId == 0 ? Dark : Light;
 
-    /// <summary>The table of the stored theme.</summary>
+    public const string StoredKey = "ThemeIDTumblix";
+
+    /// <summary>The table of the current theme.</summary>
     public static ThemePalette Current => For(GameData.themeID);
+
+    /// <summary>
+    /// Takes the stored theme before the screens are built, so a player who chose the dark theme
+    /// sees it from the first frame of a new start, not only after the first reload.
+    /// </summary>
+    public static void ReadStoredTheme() => GameData.themeID = Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, GameData.themeID);
 }
