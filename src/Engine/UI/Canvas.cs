@@ -15,6 +15,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a larger order are drawn later and take presses first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>A UI needs presses turned into clicks: the runtime gets its event system with its first canvas.</summary>
+    protected internal override void Awake() => UiEventSystem.Install(Runtime);
+
     /// <summary>Pixels per canvas unit for a screen of this size.</summary>
     public static float ScaleFor(int width, int height) =>
         width > height ? width / LandscapeReference.X : height / PortraitReference.Y;

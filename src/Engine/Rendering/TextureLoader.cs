@@ -1,0 +1,33 @@
+using SkiaSharp;
+using Tumblix.Engine.Logging;
+
+namespace Tumblix.Engine.Rendering;
+
+/// <summary>Turns downloaded PNG or JPEG bytes into a texture.</summary>
+public static class TextureLoader
+{
+    /// <summary>The decoded image, or null (and a log line) when the bytes are not a picture.</summary>
+    public static SKImage? Load(byte[]? bytes, string? source = null)
+    {
+        var from = source is null ? "" : $" from {source}";
+        if (bytes is null || bytes.Length == 0)
+        {
+            Log.Warning($"No image data{from}.");
+            return null;
+        }
+        try
+        {
+            using var data = SKData.CreateCopy(bytes);
+            // Decode now (raster), so a bad tail of the file shows here and not mid-frame.
+            using var encoded = SKImage.FromEncodedData(data);
+            var image = encoded?.ToRasterImage(true);
+            if (image is null) Log.Warning($"Image data{from} could not be decoded ({bytes.Length} bytes).");
+            return image;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Image data{from} could not be decoded: {e.Message}");
+            return null;
+        }
+    }
+}
