@@ -11,7 +11,7 @@ namespace Tumblix;
 /// <summary>Builds the runtime the window runs: services from the launch options, stores, stand-ins and the game's scenes.</summary>
 public static class GameStartup
 {
-    public const string FirstScene = "GameScene";
+    public const string FirstScene = ZARN.GamePlay.SceneName;
 
     public static Runtime Create(LaunchOptions options, IAudioOutput audio)
     {

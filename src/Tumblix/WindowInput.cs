@@ -7,17 +7,17 @@ namespace Tumblix;
 /// <summary>Copies this frame's mouse and keys from the window into the runtime's input.</summary>
 public sealed class WindowInput
 {
-    private static readonly (KeyboardKey From, Key To)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F4, Key.F4),
-        (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
-        (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.One, Key.D1), (KeyboardKey.Two, Key.D2), (KeyboardKey.Three, Key.D3), (KeyboardKey.Four, Key.D4),
-        (KeyboardKey.Five, Key.D5),
-        (KeyboardKey.T, Key.T), (KeyboardKey.E, Key.E), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P),
-        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.M, Key.M),
-    ];
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    {
+        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.Space] = Key.Space,
+        [KeyboardKey.F1] = Key.F1, [KeyboardKey.F2] = Key.F2, [KeyboardKey.F3] = Key.F3, [KeyboardKey.F4] = Key.F4,
+        [KeyboardKey.F5] = Key.F5, [KeyboardKey.F6] = Key.F6, [KeyboardKey.F7] = Key.F7, [KeyboardKey.F8] = Key.F8,
+        [KeyboardKey.F9] = Key.F9, [KeyboardKey.F10] = Key.F10, [KeyboardKey.F11] = Key.F11, [KeyboardKey.F12] = Key.F12,
+        [KeyboardKey.One] = Key.D1, [KeyboardKey.Two] = Key.D2, [KeyboardKey.Three] = Key.D3, [KeyboardKey.Four] = Key.D4,
+        [KeyboardKey.Five] = Key.D5,
+        [KeyboardKey.T] = Key.T, [KeyboardKey.E] = Key.E, [KeyboardKey.L] = Key.L, [KeyboardKey.P] = Key.P,
+        [KeyboardKey.R] = Key.R, [KeyboardKey.S] = Key.S, [KeyboardKey.M] = Key.M,
+    };
 
     public void Read(InputState input)
     {
@@ -25,8 +25,9 @@ public sealed class WindowInput
         input.QueuePointer(position);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.QueuePress(position);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueueRelease(position);
-        foreach (var (from, to) in Keys)
-            if (Raylib.IsKeyPressed(from)) input.QueueKey(to);
+        // The window's queue keeps a key that went down and up again within one frame.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (Keys.TryGetValue((KeyboardKey)key, out var mapped)) input.QueueKey(mapped);
     }
 
     /// <summary>The pointer in framebuffer pixels: on a high-density screen the window's own coordinates are smaller.</summary>
