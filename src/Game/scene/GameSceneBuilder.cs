@@ -36,6 +36,7 @@ public static class GameSceneBuilder
         var go = new GameObject(runtime, "Main Camera");
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = go.AddComponent<Camera>();
+        camera.BackgroundColor = ThemePalette.Current.backgroundColor;
         camera.OrthographicSize = CameraFit.SizeFor(runtime.Screen.Width, runtime.Screen.Height);
         go.AddComponent<CameraController>();
     }

@@ -204,7 +204,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         Place(spBest, new Vector2(0, 258));
         Place(spScore, new Vector2(0, 394));
         PlaceLocal(panelInGame_verus, new Vector2(-542, -140), 1.1f);
-        Place(panelInGame_time, new Vector2(-530, -290), 1.4f);
+        Place(panelInGame_time, new Vector2(-400, -290), 0.9f);
         Scale(home_footer, 1.4f);
         Place(home_btnNormal, new Vector2(-450, -120), 1.6f);
         Place(home_btnVersus, new Vector2(450, -120), 1.6f);

@@ -12,7 +12,7 @@ namespace ZARN;
 /// </summary>
 public static class GameScreen
 {
-    private static readonly Vector2 BoxSize = new(150, 120);
+    private static readonly Vector2 BoxSize = new(140, 110);
     private const float BarWidth = 420f, BarHeight = 26f;
 
     public static GameObject Build(GameMenu menu, GamePlay play)
@@ -46,8 +46,8 @@ public static class GameScreen
     private static (RectTransform, Text, Text) Box(GameObject parent, string name, string title, Vector2 at, ThemePalette p, Color number)
     {
         var box = UiKit.Card(parent, name, at, BoxSize, p.backgroundPopup, p, 26);
-        var caption = UiKit.Label(box, "lbl" + title, title, new Vector2(0, 30), new Vector2(130, 34), 26, p.textMuted);
-        var value = UiKit.Label(box, "lb" + title, "0", new Vector2(0, -16), new Vector2(136, 60), 46, number, translate: false);
+        var caption = UiKit.Label(box, "lbl" + title, title, new Vector2(0, 28), new Vector2(124, 32), 24, p.textMuted);
+        var value = UiKit.Label(box, "lb" + title, "0", new Vector2(0, -14), new Vector2(128, 56), 42, number, translate: false);
         return (box.GetComponent<RectTransform>()!, caption, value);
     }
 

@@ -15,6 +15,9 @@ public static class MainMenuScreen
     /// <summary>Local heights of the settings row: the gear, then each button when the row is unfolded.</summary>
     public const float GearHeight = 597f;
 
+    /// <summary>The two play buttons; at the landscape scale of 1.6 they still fit beside the centre line.</summary>
+    private static readonly Vector2 PlaySize = new(256, 124);
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -27,19 +30,20 @@ public static class MainMenuScreen
         menu.menuMain = panel;
 
         menu.home_trophy = TrophyCounter(panel, p, play);
-        menu.home_dailyChallange = DailyQuestButton(panel, p, play);
-        SettingsRow(panel, p, play);
-
         menu.home_logo = Logo(panel, p, menu);
         menu.home_btnNormal = NormalButtons(panel, p, play);
         menu.home_btnVersus = VersusButton(panel, p, play);
+        menu.home_dailyChallange = DailyQuestButton(panel, p, play);
         menu.home_footer = Footer(panel, p, play);
+        // Last, so the unfolded row lies over the buttons it reaches in landscape.
+        SettingsRow(panel, p, play);
         return panel;
     }
 
     private static RectTransform TrophyCounter(GameObject panel, ThemePalette p, GamePlay play)
     {
-        var pill = UiKit.Card(panel, "home_trophy", new Vector2(150, -72), new Vector2(230, 84), p.backgroundTrophy, p, 42);
+        // Set in far enough that the landscape scale of 1.4 keeps it on screen.
+        var pill = UiKit.Card(panel, "home_trophy", new Vector2(180, -76), new Vector2(230, 84), p.backgroundTrophy, p, 42);
         UiKit.Anchor(pill, TopLeft);
         UiKit.Icon(pill, "imgTrophy", Icons.Trophy(p.textHighLight1), new Vector2(-70, 0), new Vector2(56, 56));
         play.lbTrophy = UiKit.Label(pill, "lbTrophy", "0", new Vector2(28, 0), new Vector2(140, 60), 40, p.textGeneral, translate: false);
@@ -48,9 +52,10 @@ public static class MainMenuScreen
 
     private static RectTransform DailyQuestButton(GameObject panel, ThemePalette p, GamePlay play)
     {
-        var button = UiKit.Button(panel, "btnDailyQuest", "DAILY QUESTS", new Vector2(150, -180), new Vector2(230, 76),
-            p.subButton, p.textGeneral, p, Icons.DailyQuest(p.TextHighLight2), fontSize: 24);
-        UiKit.Anchor(button.GameObject, TopLeft);
+        // From the bottom edge: below the play buttons in portrait, between them in landscape.
+        var button = UiKit.Button(panel, "btnDailyQuest", "DAILY QUESTS", new Vector2(0, 417), new Vector2(300, 88),
+            p.subButton, p.textGeneral, p, Icons.DailyQuest(p.TextHighLight2), fontSize: 30);
+        UiKit.Anchor(button.GameObject, Bottom);
         AddButton(play, button);
         return button.GetComponent<RectTransform>()!;
     }
@@ -82,7 +87,7 @@ public static class MainMenuScreen
     /// <summary>Three drawings of the logo: the default and the Japanese and Chinese ones.</summary>
     private static RectTransform Logo(GameObject panel, ThemePalette p, GameMenu menu)
     {
-        var logo = UiKit.Node(panel, "home_logo", new Vector2(0, 325), new Vector2(400, 104));
+        var logo = UiKit.Node(panel, "home_logo", new Vector2(0, 325), new Vector2(LogoArt.Size.X, LogoArt.Size.Y));
         menu.logos =
         [
             LogoArt.Build(logo, "logo", "TUMBLIX", p),
@@ -97,20 +102,21 @@ public static class MainMenuScreen
     /// <summary>The endless game's big button with the 60-second game's round button beside it.</summary>
     private static RectTransform NormalButtons(GameObject panel, ThemePalette p, GamePlay play)
     {
-        var group = UiKit.Node(panel, "home_btnNormal", new Vector2(0, 80), new Vector2(270, 130));
-        var endless = UiKit.Button(group, "btnEndless", "NORMAL", Vector2.Zero, new Vector2(270, 124),
+        var group = UiKit.Node(panel, "home_btnNormal", new Vector2(0, 80), PlaySize);
+        var endless = UiKit.Button(group, "btnEndless", "NORMAL", Vector2.Zero, PlaySize,
             p.primaryButton, p.textOnButton, p, Icons.Play(p.textOnButton), fontSize: 46);
         play.lblNormal = endless.GameObject.Find("Label")!.GetComponent<Text>();
         AddButton(play, endless);
-        var timed = UiKit.IconButton(group, "btnRandom", Icons.Clock(p.textOnButton), new Vector2(200, 0), 100, p.TextHighLight2, p);
-        UiKit.Label(timed.GameObject, "lbSeconds", "60", new Vector2(0, -70), new Vector2(100, 36), 26, p.textMuted, translate: false);
+        var timed = UiKit.IconButton(group, "btnRandom", Icons.Clock(p.textOnButton), new Vector2(PlaySize.X / 2f + 66, 6), 96, p.TextHighLight2, p);
+        var chip = UiKit.Fill(timed.GameObject, "chip", new Vector2(0, -46), new Vector2(60, 32), p.backgroundPopup, 16);
+        UiKit.Label(chip.GameObject, "lbSeconds", "60", Vector2.Zero, new Vector2(56, 30), 24, p.TextHighLight2, translate: false);
         AddButton(play, timed);
         return group.GetComponent<RectTransform>()!;
     }
 
     private static RectTransform VersusButton(GameObject panel, ThemePalette p, GamePlay play)
     {
-        var versus = UiKit.Button(panel, "btnChallenge", "VERSUS", new Vector2(0, -80), new Vector2(270, 124),
+        var versus = UiKit.Button(panel, "btnChallenge", "VERSUS", new Vector2(0, -80), PlaySize,
             p.versusButton, p.textOnButton, p, Icons.Versus(p.textOnButton), fontSize: 46);
         play.lblVersus = versus.GameObject.Find("Label")!.GetComponent<Text>();
         AddButton(play, versus);
@@ -119,7 +125,7 @@ public static class MainMenuScreen
 
     private static RectTransform Footer(GameObject panel, ThemePalette p, GamePlay play)
     {
-        var footer = UiKit.Node(panel, "home_footer", new Vector2(0, 110), new Vector2(240, 120));
+        var footer = UiKit.Node(panel, "home_footer", new Vector2(0, 96), new Vector2(240, 120));
         UiKit.Anchor(footer, Bottom);
         AddButton(play, UiKit.IconButton(footer, "btnScore", Icons.Leaderboard(p.textHighLight1), Vector2.Zero, 104, p.subButton, p));
         var video = UiKit.IconButton(footer, "btnVideo", Icons.Play(p.textGeneral), new Vector2(130, 0), 104, p.subButton, p);

@@ -16,8 +16,9 @@ public static class PlaceholderScreen
         var p = ThemePalette.Current;
         var panel = UiKit.Screen(parent, name, p);
         ScreenDecor.ScatterDice(panel, p);
-        UiKit.Label(panel, "lbTitle", title, new Vector2(0, 520), new Vector2(600, 90), 56, p.textGeneral);
-        var card = UiKit.Card(panel, "card", new Vector2(0, 40), new Vector2(420, 420), p.backgroundPopup, p, 48);
+        var label = UiKit.Label(panel, "lbTitle", title, new Vector2(0, -150), new Vector2(600, 90), 56, p.textGeneral);
+        UiKit.Anchor(label.GameObject, new Vector2(0.5f, 1f));
+        var card = UiKit.Card(panel, "card", new Vector2(0, -30), new Vector2(380, 380), p.backgroundPopup, p, 48);
         UiKit.Icon(card, "picture", picture, Vector2.Zero, new Vector2(220, 220));
         var back = UiKit.IconButton(panel, "btnBack", Icons.Back(p.textGeneral), new Vector2(72, -72), 92, p.subButton, p);
         UiKit.Anchor(back.GameObject, new Vector2(0f, 1f));

@@ -6,7 +6,7 @@ namespace ZARN;
 
 /// <summary>
 /// Builds the confirm dialog on its own canvas above every screen: a dimmer that takes every
-/// press, and a card with the title band, the message, "OK" and "CANCEL", the send button and
+/// press, and a card with the title, the message, "OK" and "CANCEL", the send button and
 /// the envelope and picture of its two variants.
 /// </summary>
 public static class WarningPanelBuilder
@@ -27,8 +27,7 @@ public static class WarningPanelBuilder
         var panel = UiKit.Layer(root, "panel", p.dimmer).GameObject;
         dialog.panel = panel;
         var card = UiKit.Card(panel, "card", new Vector2(0, 20), CardSize, p.backgroundPopup, p, 36);
-        UiKit.Fill(card, "titleBand", new Vector2(0, CardSize.Y / 2f - 56), new Vector2(CardSize.X - 24, 88), p.backgroundTitlePopup, 28);
-        dialog.lbTitle = UiKit.Label(card, "lbTitle", "", new Vector2(0, CardSize.Y / 2f - 56), new Vector2(CardSize.X - 60, 70), 40, p.textTitlePopup, translate: false);
+        dialog.lbTitle = UiKit.Label(card, "lbTitle", "", new Vector2(0, CardSize.Y / 2f - 62), new Vector2(CardSize.X - 60, 70), 44, p.textTitlePopup, translate: false);
         dialog.alertText = UiKit.Label(card, "alertText", "", new Vector2(0, 10), new Vector2(CardSize.X - 70, 260), 34, p.textGeneral, bold: false, translate: false);
 
         dialog.objEnvelop = UiKit.Icon(card, "objEnvelop", Icons.Envelope(p.textHighLight1), new Vector2(0, 100), new Vector2(120, 120)).GameObject;

@@ -7,12 +7,15 @@ namespace ZARN;
 /// <summary>The game's logo: two tumbling dice beside the wordmark, drawn for one script.</summary>
 public static class LogoArt
 {
+    /// <summary>The logo's box: small enough that the landscape scale of 1.8 keeps it clear of the top corners.</summary>
+    public static readonly System.Numerics.Vector2 Size = new(350, 88);
+
     public static GameObject Build(GameObject parent, string name, string wordmark, ThemePalette p)
     {
-        var logo = UiKit.Node(parent, name, Vector2.Zero, new Vector2(400, 104));
-        Die(logo, 5, p.logoColor, new Vector2(-160, 14), 76, -14f);
-        Die(logo, 3, p.TextHighLight2, new Vector2(-112, -22), 58, 12f);
-        UiKit.Label(logo, "wordmark", wordmark, new Vector2(50, 0), new Vector2(290, 100), 76, p.textGeneral, translate: false);
+        var logo = UiKit.Node(parent, name, Vector2.Zero, Size);
+        Die(logo, 5, p.logoColor, new Vector2(-138, 4), 62, -14f);
+        Die(logo, 3, p.TextHighLight2, new Vector2(-98, -20), 46, 12f);
+        UiKit.Label(logo, "wordmark", wordmark, new Vector2(40, 0), new Vector2(266, 88), 68, p.textGeneral, translate: false);
         return logo;
     }
 

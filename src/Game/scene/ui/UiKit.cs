@@ -81,15 +81,17 @@ public static class UiKit
         Color face, Color textColor, ThemePalette palette, Sprite? icon = null, float fontSize = 44f, bool translate = true)
     {
         var go = Pressable(parent, name, position, size, face, palette, Math.Min(Radius + 8f, size.Y / 2f));
-        var labelX = 0f;
+        // The label takes what the icon leaves; it stays on one line and shrinks to fit.
+        var left = -size.X / 2f + 20f;
         if (icon is not null)
         {
-            var iconSize = Math.Min(size.Y * 0.5f, 72f);
-            Icon(go, "Icon", icon, new Vector2(-size.X / 2f + size.Y * 0.55f, 0), new Vector2(iconSize, iconSize));
-            labelX = size.Y * 0.3f;
+            var iconSize = Math.Min(size.Y * 0.42f, 64f);
+            Icon(go, "Icon", icon, new Vector2(left + 8f + iconSize / 2f, 0), new Vector2(iconSize, iconSize));
+            left += iconSize + 18f;
         }
-        var labelWidth = size.X - (icon is null ? 40f : size.Y * 1.2f);
-        Label(go, "Label", text, new Vector2(labelX, 0), new Vector2(labelWidth, size.Y * 0.7f), fontSize, textColor, true, translate);
+        var right = size.X / 2f - 20f;
+        var label = Label(go, "Label", text, new Vector2((left + right) / 2f, 0), new Vector2(right - left, size.Y * 0.7f), fontSize, textColor, true, translate);
+        label.Wrap = false;
         return go.GetComponent<Button>()!;
     }
 
