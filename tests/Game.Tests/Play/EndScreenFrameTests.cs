@@ -104,6 +104,20 @@ public sealed class EndScreenFrameTests : IDisposable
         SaveIfAsked(host, "pause-" + name);
     }
 
+    [Fact]
+    public void In_a_wide_window_the_pause_menu_card_shrinks_to_stay_whole()
+    {
+        var host = Start();
+        (host.Runtime.Screen.Width, host.Runtime.Screen.Height) = (800, 450);
+        ShowPauseMenu(host);
+
+        using var frame = host.Runtime.RenderBitmap();
+        var card = Sk(ThemePalette.Light.backgroundPopup);
+        Assert.True(frame.IsColor(260, 20, card) && frame.IsColor(260, 410, card), "the card is cut off");
+        Assert.False(frame.IsColor(150, 225, card), "the card is wider than its place");
+        SaveIfAsked(host, "pause-wide");
+    }
+
     [Theory]
     [InlineData(1, "light", "endless", MenuEndGame.Win)]
     [InlineData(0, "dark", "endless", MenuEndGame.Lose)]

@@ -21,6 +21,7 @@ public static class AfterGamePromptBuilder
         panel.AddComponent<RectTransform>().Stretch();
         UiKit.Layer(panel, "Dimmer", palette.dimmer);
         var card = UiKit.Card(panel, "Card", new Vector2(0, 0), new Vector2(620, 800), palette.backgroundPopup, palette);
+        card.AddComponent(new FitContent { size = new Vector2(660, 840) });
 
         var pictureBack = UiKit.Fill(card, "Picture", new Vector2(0, 220), new Vector2(230, 230), palette.backgroundTitlePopup, 115f).GameObject;
         var iconSize = new Vector2(140, 140);

@@ -17,6 +17,7 @@ public static class InvitePanelBuilder
         var dimmer = UiKit.Layer(root, "bg", palette.dimmer).GameObject;
         dimmer.SetActive(false);
         var card = UiKit.Card(root, "objInfo", Vector2.Zero, new Vector2(600, 680), palette.backgroundPopup, palette);
+        card.AddComponent(new FitContent { size = new Vector2(640, 720) });
 
         var picture = UiKit.Fill(card, "Picture", new Vector2(0, 190), new Vector2(210, 210), palette.backgroundTitlePopup, 105f).GameObject;
         var envelope = UiKit.Icon(picture, "imgInvite", Icons.Envelope(palette.primaryButton), Vector2.Zero, new Vector2(130, 130));

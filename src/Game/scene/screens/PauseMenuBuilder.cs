@@ -21,6 +21,7 @@ public static class PauseMenuBuilder
         panel.AddComponent<RectTransform>().Stretch();
         UiKit.Layer(panel, "Dimmer", palette.dimmer);
         var card = UiKit.Card(panel, "Card", new Vector2(0, 20), new Vector2(600, 760), palette.backgroundPopup, palette);
+        card.AddComponent(new FitContent { size = new Vector2(640, 820) });
 
         var title = UiKit.Label(card, "lblGamePause", "GAME PAUSED", new Vector2(0, 300), new Vector2(520, 90), 54f, palette.textTitlePopup, translate: false);
         var resume = UiKit.IconButton(card, "btnResume", Icons.Play(palette.textOnButton), new Vector2(0, 95), 210f, palette.primaryButton, palette);
