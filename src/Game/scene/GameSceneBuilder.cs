@@ -16,7 +16,17 @@ public static class GameSceneBuilder
         AddSound(runtime);
         var controller = new GameObject(runtime, "GamePlay");
         var play = controller.AddComponent<GamePlay>();
-        GameHudBuilder.Build(runtime, play);
+        var menu = GameMenuBuilder.Create(runtime);
+        MainMenuScreen.Build(menu, play);
+        GameScreen.Build(menu, play);
+        EndScreenBuilder.Build(menu, ThemePalette.Current, play);
+        TutorialScreen.Build(menu, _ => GameMenu.Live?.onShowMainMenu());
+        OnlineScreens.Build(menu);
+        GameMenuBuilder.Open(menu);
+        PauseMenuBuilder.Build(runtime, ThemePalette.Current, menu.menuGame);
+        AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
+        InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
+        WarningPanelBuilder.Build(runtime);
         AddBoard(runtime);
         controller.AddComponent<DirectStart>();
     }
@@ -26,8 +36,9 @@ public static class GameSceneBuilder
         var go = new GameObject(runtime, "Main Camera");
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = go.AddComponent<Camera>();
+        camera.BackgroundColor = ThemePalette.Current.backgroundColor;
         camera.OrthographicSize = CameraFit.SizeFor(runtime.Screen.Width, runtime.Screen.Height);
-        go.AddComponent<CameraFit>();
+        go.AddComponent<CameraController>();
     }
 
     /// <summary>The persistent sound owner; the copy a reload brings removes itself.</summary>

@@ -152,6 +152,37 @@ public sealed class BoardSetupTests
     }
 
     [Fact]
+    public void Reaching_the_level_goal_passes_the_level_a_second_later()
+    {
+        using var host = GameHost.WithScene("level");
+        host.StepSeconds(0.1f);
+        var board = BoardController.Live!;
+        GameData.goal = 3;
+        LayOut(board, "11:2 13:2 0:1 4:1");
+
+        board.onTapAt(12);
+        Assert.Equal("YOU PASS THIS LEVEL", GamePlay.Live!.lbGoal!.Value);
+        host.StepSeconds(0.9f);
+        Assert.Same(board, BoardController.Live);
+        host.StepSeconds(0.15f);
+
+        Assert.Equal(2, host.Prefs.GetInt("NextLevel"));
+        Assert.NotSame(board, BoardController.Live);
+    }
+
+    [Theory]
+    [InlineData(4, false, 4)]
+    [InlineData(4, true, 104)]
+    [InlineData(6, true, 106)]
+    [InlineData(0, true, 0)]
+    [InlineData(7, true, 0)]
+    [InlineData(-1, false, 0)]
+    public void Only_dice_of_one_to_six_are_stored_with_100_for_a_special(int value, bool special, int stored)
+    {
+        Assert.Equal(stored, StoredCell.Encode(value, special));
+    }
+
+    [Fact]
     public void A_second_build_in_one_scene_replaces_the_cells()
     {
         using var game = new BoardGame().Start();

@@ -51,7 +51,7 @@ public static class BoardEffectSprites
     public static float BeamLength(int cells) => Math.Max(0.5f, cells - 0.5f);
 
     /// <summary>An arrow pointing right.</summary>
-    public static readonly Sprite Arrow = Make("arrow", 0.55f, 0.55f, (c, r) =>
+    public static readonly Sprite Arrow = Make("arrow", 0.75f, 0.75f, (c, r) =>
     {
         using var builder = new SKPathBuilder();
         builder.MoveTo(r.Left + r.Width * 0.18f, r.Top + r.Height * 0.12f);

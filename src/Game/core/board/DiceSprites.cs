@@ -109,22 +109,24 @@ public static class DiceSprites
         }
     }
 
-    /// <summary>A gold ring with a soft glow and four sparkles; the middle stays clear.</summary>
+    /// <summary>A gold ring with a soft glow and four sparkles, just outside the die; the middle stays clear.</summary>
     private static void PaintSpecial(SKCanvas canvas, SKRect rect, SKColor accent)
     {
         var size = Math.Min(rect.Width, rect.Height);
         var ring = Inset(rect, size * 0.045f);
         var radius = ring.Width * 0.24f;
-        var stroke = size * 0.045f;
+        var stroke = size * 0.07f;
 
-        using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke * 1.8f, Color = Gold.WithAlpha(120), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.025f) })
+        using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke * 1.6f, Color = Gold.WithAlpha(140), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.02f) })
             canvas.DrawRoundRect(ring, radius, radius, glow);
         using (var band = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke })
         {
             band.Shader = SKShader.CreateLinearGradient(new SKPoint(ring.Left, ring.Top), new SKPoint(ring.Right, ring.Bottom),
-                [Lighten(Gold, 0.5f), Gold, Lighten(accent, 0.2f), Gold], [0f, 0.35f, 0.7f, 1f], SKShaderTileMode.Clamp);
+                [Lighten(Gold, 0.25f), Gold, Darken(Gold, 0.12f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawRoundRect(ring, radius, radius, band);
         }
+        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.012f, Color = Darken(accent, 0.25f).WithAlpha(120) })
+            canvas.DrawRoundRect(Inset(ring, stroke / 2f), radius * 0.9f, radius * 0.9f, edge);
         using var spark = new SKPaint { IsAntialias = true, Color = SKColors.White };
         foreach (var (x, y) in new[] { (ring.Left, ring.Top), (ring.Right, ring.Top), (ring.Left, ring.Bottom), (ring.Right, ring.Bottom) })
             DrawSparkle(canvas, x + (x < ring.MidX ? radius * 0.3f : -radius * 0.3f), y + (y < ring.MidY ? radius * 0.3f : -radius * 0.3f), size * 0.07f, spark);

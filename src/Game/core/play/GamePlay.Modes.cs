@@ -17,6 +17,7 @@ public sealed partial class GamePlay
         SetShown(lbTimeBonus, false);
         if (loadingTime is not null) loadingTime.SetActive(false);
         if (lbBest is not null) lbBest.Value = NumberText.N0(GameData.best);
+        GameMenu.Live?.onShowGameMenu();
         SocialNetwork.LogAppEvent("Endless mode");
         GameData.diceSpeed = 1.6f;
     }
@@ -27,6 +28,7 @@ public sealed partial class GamePlay
         GameStatus = GAME_PLAYING;
         if (loadingTime is not null) loadingTime.SetActive(true);
         if (loading is not null) loading.FillAmount = 1f;
+        GameMenu.Live?.onShowGameMenu();
         if (lbBest is not null) lbBest.Value = NumberText.N0(GameData.bestTime);
         SocialNetwork.LogAppEvent("Time mode");
         GameData.diceSpeed = 1.6f;

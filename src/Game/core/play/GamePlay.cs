@@ -238,7 +238,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         var mode = GameData.mode;
         if ((mode == GameMode.MODE_TIME || mode == GameMode.MODE_CHALLENGE) && _updateTimer) RunClock(Time.DeltaTime);
 
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || WarningPanelUI.Live is { isShowUp: true }) return;
         if (CellUnder(Input.MousePosition) is { } cell) BoardController.Live?.onTapAt(cell.blockID);
     }
 
@@ -258,6 +258,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     private void OnBackKey()
     {
         if (_gameStatus == GAME_OVER) gameReplay();
+        else if (_gameStatus == GAME_PLAYING && GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
     }
 
     /// <summary>The cell whose collider lies under a screen point; null for nothing or for an object that is not a cell.</summary>
