@@ -13,10 +13,9 @@ public static class GameStartup
 {
     public const string FirstScene = ZARN.GamePlay.SceneName;
 
-    public static Runtime Create(LaunchOptions options, IAudioOutput audio)
+    public static Runtime Create(AppServices app, IPreferenceStore prefs, IAudioOutput audio)
     {
-        var app = CreateAppServices(options);
-        var runtime = new Runtime(new SqlitePreferenceStore(app), new SeededRandom(), app, audio);
+        var runtime = new Runtime(prefs, new SeededRandom(), app, audio);
         DesktopPlatform.Register(runtime);
         ZARN.GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(FirstScene);

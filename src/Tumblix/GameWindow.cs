@@ -4,6 +4,7 @@ using Raylib_cs;
 using Tumblix.Engine.Audio;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
+using Tumblix.Engine.Services;
 
 namespace Tumblix;
 
@@ -20,12 +21,15 @@ public sealed class GameWindow
 
     public int Run()
     {
+        var app = GameStartup.CreateAppServices(_options);
+        var warmup = LaunchWarmup.Start(app);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Tumblix");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Tumblix: the window could not be opened.");
+            (warmup.Preferences as IDisposable)?.Dispose();
             return 1;
         }
         // Escape is the game's back key, not a way to close the window.
@@ -34,22 +38,23 @@ public sealed class GameWindow
         var deviceAudio = Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
         try
         {
-            return RunGame(deviceAudio is null ? new SilentAudioOutput() : deviceAudio);
+            return RunGame(app, warmup, deviceAudio is null ? new SilentAudioOutput() : deviceAudio);
         }
         finally
         {
+            warmup.Finish();
             deviceAudio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }
 
-    private int RunGame(IAudioOutput audio)
+    private int RunGame(AppServices app, LaunchWarmup warmup, IAudioOutput audio)
     {
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var presenter = new WindowPresenter();
-        var runtime = GameStartup.Create(_options, audio);
+        var runtime = GameStartup.Create(app, warmup.Preferences, audio);
         var input = new WindowInput();
         var focus = new FocusWatcher(runtime.SendFocus);
         var targetFps = 0;

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tumblix.Engine.Core;
+using Tumblix.Engine.Rendering;
 
 namespace Tumblix;
 
@@ -34,7 +35,7 @@ public sealed class WindowPresenter : IDisposable
         var canvas = surface.Canvas;
         canvas.ResetMatrix();
         canvas.ClipRect(SKRect.Create(width, height), SKClipOperation.Intersect);
-        TestPicture.Draw(runtime, canvas, width, height);
+        SceneRenderer.For(runtime).Render(runtime, canvas, width, height);
         _context.Flush();
         _context.ResetContext();
     }

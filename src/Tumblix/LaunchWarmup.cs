@@ -1,0 +1,41 @@
+using Tumblix.Engine.Logging;
+using Tumblix.Engine.Services;
+using Tumblix.Engine.Storage;
+using Tumblix.Engine.Text;
+
+namespace Tumblix;
+
+/// <summary>
+/// Start-up work that needs no window, begun before the window opens so that it overlaps with
+/// it: opening the preference file and loading the fonts and the text shaper.
+/// </summary>
+public sealed class LaunchWarmup
+{
+    private readonly Task<IPreferenceStore> _preferences;
+    private readonly Task _text;
+
+    private LaunchWarmup(AppServices app)
+    {
+        _preferences = Task.Run<IPreferenceStore>(() => new SqlitePreferenceStore(app));
+        _text = Task.Run(WarmText);
+    }
+
+    public static LaunchWarmup Start(AppServices app) => new(app);
+
+    /// <summary>The opened preference store; waits for it if it is not ready yet.</summary>
+    public IPreferenceStore Preferences => _preferences.GetAwaiter().GetResult();
+
+    /// <summary>Waits for the rest, so no warm-up thread is left running when the game closes.</summary>
+    public void Finish()
+    {
+        try { _text.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Warning($"Preparing the fonts ahead of the first frame failed: {e.Message}"); }
+    }
+
+    private static void WarmText()
+    {
+        var text = TextLayouter.Shared;
+        text.Measure("Tumblix 0123456789", 40f, bold: false);
+        text.Measure("Tumblix 0123456789", 40f, bold: true);
+    }
+}
