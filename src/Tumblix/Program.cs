@@ -1,1 +1,14 @@
-System.Console.WriteLine("Tumblix");
+using Tumblix;
+
+if (!LaunchOptionsParser.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine($"Tumblix: {error}");
+    Console.Error.WriteLine(LaunchOptionsParser.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptionsParser.Usage);
+    return 0;
+}
+return new GameWindow(options).Run();

@@ -46,6 +46,7 @@ public sealed class Runtime
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
     public ObjectRegistry Objects { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineScheduler Routines { get; }
@@ -60,12 +61,13 @@ public sealed class Runtime
     /// <summary>Runs between the start steps and the per-frame steps: the UI takes its press here.</summary>
     public event Action? BeforeUpdate;
 
-    /// <summary>One frame: time, input, start, per-frame steps, routines, timed calls, tweens, end-of-frame work.</summary>
+    /// <summary>One frame: time, input, main-thread work, start, per-frame steps, routines, timed calls, tweens, end-of-frame work.</summary>
     public void Step(float deltaSeconds)
     {
         _current = this;
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
+        MainThread.Drain();
         Lifecycle.RunStarts();
         BeforeUpdate?.Invoke();
         Lifecycle.RunUpdates();

@@ -21,6 +21,9 @@ public sealed class AppServices
     /// <summary>The application's data folder; created on first use.</summary>
     public string DataPath { get; init; } = DefaultDataPath();
 
+    /// <summary>Choices given at launch (such as "mode" and "theme"), for the game to read; keys ignore case.</summary>
+    public IDictionary<string, string> StartOptions { get; } = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the host to close after this frame; the quit steps run first.</summary>

@@ -1,0 +1,20 @@
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Logging;
+using Tumblix.Platform.Social;
+
+namespace ZARN;
+
+/// <summary>The social network's client as the game core reaches it; absent means logged out and no events.</summary>
+public static class SocialNetwork
+{
+    public static ISocialNetworkClient? Client => Runtime.HasCurrent ? Runtime.Current.Services.Find<ISocialNetworkClient>() : null;
+
+    public static bool IsLoggedIn => Client is { IsLoggedIn: true };
+
+    /// <summary>Sends a named app event; a failing client costs a log line, never the game.</summary>
+    public static void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null)
+    {
+        try { Client?.LogAppEvent(name, value, parameters); }
+        catch (Exception e) { Log.Error("App event " + name + " failed: " + e.Message); }
+    }
+}

@@ -1,0 +1,69 @@
+using Tumblix.Engine.Logging;
+using Tumblix.Engine.Scenes;
+using Tumblix.Engine.Storage;
+using static ZARN.GameStatusState;
+
+namespace ZARN;
+
+/// <summary>Starting the endless, timed and level games, and the reloads of the scene.</summary>
+public sealed partial class GamePlay
+{
+    public const string SceneName = "GameScene";
+
+    public void EndlessMode()
+    {
+        GameData.mode = GameMode.MODE_RANDOM;
+        GameStatus = GAME_PLAYING;
+        SetShown(lbTimeBonus, false);
+        if (loadingTime is not null) loadingTime.SetActive(false);
+        if (lbBest is not null) lbBest.Value = NumberText.N0(GameData.best);
+        GameMenu.Live?.onShowGameMenu();
+        SocialNetwork.LogAppEvent("Endless mode");
+        GameData.diceSpeed = 1.6f;
+    }
+
+    public void TimeMode()
+    {
+        GameData.mode = GameMode.MODE_TIME;
+        GameStatus = GAME_PLAYING;
+        if (loadingTime is not null) loadingTime.SetActive(true);
+        if (loading is not null) loading.FillAmount = 1f;
+        GameMenu.Live?.onShowGameMenu();
+        if (lbBest is not null) lbBest.Value = NumberText.N0(GameData.bestTime);
+        SocialNetwork.LogAppEvent("Time mode");
+        GameData.diceSpeed = 1.6f;
+    }
+
+    public void autoNextLevel()
+    {
+        if (lbMode is not null) lbMode.Value = "LEVEL " + GameData.level;
+        if (lbGoal is not null) lbGoal.Value = "GET " + GameData.goal + " TO PASS THIS LEVEL";
+        if (lbScore is not null) lbScore.Value = "0";
+        GameData.mode = GameMode.MODE_LEVEL;
+        GameStatus = GAME_PLAYING;
+        Log.Info("auto call me");
+    }
+
+    /// <summary>Reloads the scene for a fresh game; the endless game first drops its saved board.</summary>
+    public void gameReplay()
+    {
+        if (GameData.mode == GameMode.MODE_RANDOM) SavedBoard.Clear();
+        SceneLoader.LoadScene(SceneName);
+        PlayerPrefs.SetInt("REPLAYRANDOMMODE", 0);
+    }
+
+    /// <summary>Reloads the scene keeping the saved endless board.</summary>
+    public void gameBackEndless()
+    {
+        SceneLoader.LoadScene(SceneName);
+        PlayerPrefs.SetInt("REPLAYRANDOMMODE", 0);
+    }
+
+    /// <summary>Reloads the scene straight into a new endless game.</summary>
+    public void GameReplayRandom()
+    {
+        SavedBoard.Clear();
+        PlayerPrefs.SetInt("REPLAYRANDOMMODE", 1);
+        SceneLoader.LoadScene(SceneName);
+    }
+}

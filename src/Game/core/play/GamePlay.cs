@@ -1,0 +1,318 @@
+using System.Collections;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Input;
+using Tumblix.Engine.Logging;
+using Tumblix.Engine.Physics;
+using Tumblix.Engine.Rendering;
+using Tumblix.Engine.Routines;
+using Tumblix.Engine.Services;
+using Tumblix.Engine.Storage;
+using Tumblix.Engine.Timing;
+using Tumblix.Engine.Tweens;
+using Tumblix.Engine.UI;
+using static ZARN.GameStatusState;
+
+namespace ZARN;
+
+/// <summary>
+/// The game controller of the scene: the state of the game in progress, the score with its
+/// multiplier, the 60-second clock, and the per-frame step that turns a press into a tap.
+/// Made anew with every load of the scene.
+/// </summary>
+public sealed partial class GamePlay : SingletonMono<GamePlay>
+{
+    private static readonly Color LastSecondsColor = Color.FromBytes(249, 129, 138);
+
+    private GameStatusState _gameStatus = GAME_IDLE;
+    public GameObject[] buttons = [];
+    public GameObject? loadingTime;
+    private bool isTablet;
+    public Text? lblNormal, lblVersus, lblBest, lblScore, lblEndGame;
+    private bool _isSurrender;
+    public Text? lbOverScore, lbOverScoreEnd, lbBestScore;
+    public Prefab? objRate;
+    public GameObject? tfRateParent;
+    public GameObject? objBrilliant;
+    public bool _isBrilliant = true;
+    private bool _isOverSound;
+    public Image? loading;
+    public Sprite? nomalSP;
+    private float maxSecond = 60f;
+    private float secondLeft = 60f;
+    private float dtTime = 1f;
+    public Text? lbTime;
+    public Text? lbTimeBonus;
+    private bool _isLoadLeaderBoard;
+    private bool _facebookLoginClick = true;
+    public bool _updateTimer = true;
+    public Text? lbTrophy;
+    public Image? loadingChallende;
+    private bool isTimeEnd;
+    public Text? lbTimeChallenge;
+    public Text? lbMode;
+    public Text? lbGoal;
+    public Button? btnSetting, btnSound, btnHow, btnSave, btnTheme;
+    public Image? imgSound;
+    public Image? imgScreen;
+    public Sprite? spScreenOn, spScreenOff;
+    private int _score;
+    public Text? lbScore;
+    public int _bonus = 1;
+    public Text? lbBest;
+
+    public GameStatusState GameStatus
+    {
+        get => _gameStatus;
+        set
+        {
+            if (value == _gameStatus) return;
+            if (value == GAME_OVER)
+            {
+                if (GameData.mode == GameMode.MODE_RANDOM) SavedBoard.Clear();
+                if (!_isSurrender) gameOver();
+                SocialNetwork.LogAppEvent("GAME OVER");
+            }
+            else if (value == GAME_PLAYING && _gameStatus != GAME_PAUSE)
+            {
+                gameStart();
+            }
+            // Stored last: gameOver and gameStart still see the state being left.
+            _gameStatus = value;
+        }
+    }
+
+    /// <summary>Reading gives the score; writing adds the amount times the multiplier.</summary>
+    public int Score
+    {
+        get => _score;
+        set
+        {
+            if (value < 0)
+            {
+                GameStatus = GAME_OVER;
+                _score = 0;
+            }
+            else if (_score + value >= 1)
+            {
+                _score += value * _bonus;
+            }
+            StopRoutine(nameof(ScoreAnimation));
+            StartRoutine(ScoreAnimation(), nameof(ScoreAnimation));
+        }
+    }
+
+    public float percentCompleted => 1f - secondLeft / maxSecond;
+
+    public bool Recording
+    {
+        get => false;
+        set { }
+    }
+
+    public bool RecordingActive => false;
+
+    /// <summary>Seconds left on the clock.</summary>
+    internal float SecondLeft => secondLeft;
+
+    protected override void Start()
+    {
+        isTablet = Runtime.App.IsAndroid && DetectTablet();
+        Time.TargetFrameRate = 60;
+        DisableOrientation(false);
+    }
+
+    /// <summary>Adds seconds to the clock, never above 60; the endless game has no clock.</summary>
+    public void TimeBonus(float t, bool ishow = true)
+    {
+        if (GameData.mode == GameMode.MODE_RANDOM) return;
+        secondLeft = Math.Min(secondLeft + t, 60f);
+    }
+
+    public IEnumerator TimeBonusAnimation(float t)
+    {
+        if (lbTimeBonus is not { } label) yield break;
+        label.Value = "+" + t.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
+        label.Alpha = 1f;
+        var go = label.GameObject;
+        Tweener.Scale(go, 1.5f, 0.2f).OnComplete(() =>
+        {
+            Tweener.Scale(go, 1f, 0.1f);
+            Tweener.Fade(go, 0f, 1f);
+        });
+        yield return new WaitForSeconds(1f);
+        label.Value = "";
+    }
+
+    /// <summary>The one-second tick of the timed and versus games.</summary>
+    public void UpdateSecond()
+    {
+        if (isTimeEnd) return;
+        var timed = GameData.mode == GameMode.MODE_TIME;
+        var versus = GameData.mode == GameMode.MODE_CHALLENGE;
+        if (secondLeft <= 10f)
+        {
+            if (timed) ShowLastSeconds(loading, lbTime);
+            if (versus)
+            {
+                ShowLastSeconds(loadingChallende, lbTimeChallenge);
+                if (secondLeft <= 0f) SetShown(lbTimeChallenge, false);
+            }
+            if ((timed || versus) && secondLeft > 0f && secondLeft < 5f) SoundManager.Live?.onTime();
+        }
+        else
+        {
+            if (timed)
+            {
+                if (loading is not null) loading.Sprite = nomalSP;
+                SetShown(lbTime, false);
+            }
+            if (versus)
+            {
+                SetShown(lbTimeChallenge, false);
+                if (loadingChallende is not null) loadingChallende.Sprite = nomalSP;
+            }
+        }
+        if (secondLeft <= 0f)
+        {
+            isTimeEnd = true;
+            if (timed || versus) GameStatus = GAME_OVER;
+        }
+        StopRoutine(nameof(TimeAnimation));
+        StartRoutine(TimeAnimation(), nameof(TimeAnimation));
+    }
+
+    public bool isTimeEnded() => isTimeEnd;
+
+    public void UpdateAds() => GameData.totalTimePlay += Time.DeltaTime;
+
+    /// <summary>Prepares the scene for a new board.</summary>
+    public void gameStart()
+    {
+        var nextLevel = PlayerPrefs.GetInt("NextLevel", 0);
+        if (nextLevel > 0) GameData.level = nextLevel;
+        SetShown(lbTime, false);
+        BoardController.Live?.InitWithSize(5, 5);
+        Log.Info("Destroy Unused MenuPanel");
+    }
+
+    public void gamePause() { }
+    public void gameResume() { }
+    public void StartVideo() { }
+    public void StopVideo() { }
+    public void ShowVideo() { }
+    public void OnReplayKit() { }
+
+    public bool DetectTablet() => (float)Screen.Height / Screen.Width < 1.4f;
+
+    /// <summary>Tablets lock their orientation when a game ends and rotate freely again at launch; phones and desktops keep theirs.</summary>
+    public void DisableOrientation(bool doit)
+    {
+        if (!isTablet) return;
+        Log.Info(doit ? "======== true ======" : " ==== false =========");
+    }
+
+    public void onCompleteLevel()
+    {
+        PlayerPrefs.SetInt("NextLevel", GameData.level + 1);
+        gameReplay();
+    }
+
+    public void ExitGame()
+    {
+        SocialNetwork.LogAppEvent("Exit game");
+        Application.Quit();
+    }
+
+    protected override void Update()
+    {
+        UpdateAds();
+        if (lbTrophy is not null) lbTrophy.Value = NumberText.N0(Math.Max(0, GameData.trophy));
+        if (SocialNetwork.IsLoggedIn && !_isLoadLeaderBoard && _facebookLoginClick)
+        {
+            if (btnSave is not null) btnSave.GameObject.SetActive(false);
+            _isLoadLeaderBoard = true;
+        }
+        if (Input.GetKeyDown(Key.Escape)) OnBackKey();
+        if (_gameStatus != GAME_PLAYING) return;
+
+        var mode = GameData.mode;
+        if ((mode == GameMode.MODE_TIME || mode == GameMode.MODE_CHALLENGE) && _updateTimer) RunClock(Time.DeltaTime);
+
+        if (!Input.GetMouseButtonDown(0) || WarningPanelUI.Live is { isShowUp: true }) return;
+        if (CellUnder(Input.MousePosition) is { } cell) BoardController.Live?.onTapAt(cell.blockID);
+    }
+
+    private void RunClock(float dt)
+    {
+        dtTime -= dt;
+        if (dtTime < 0f)
+        {
+            dtTime = 1f;
+            UpdateSecond();
+        }
+        secondLeft = Math.Min(secondLeft - dt, maxSecond);
+        if (loading is not null) loading.FillAmount = Math.Min(1f, secondLeft / maxSecond);
+        if (loadingChallende is not null) loadingChallende.FillAmount = secondLeft / maxSecond;
+    }
+
+    private void OnBackKey()
+    {
+        if (_gameStatus == GAME_OVER) gameReplay();
+        else if (_gameStatus == GAME_PLAYING && GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
+    }
+
+    /// <summary>The cell whose collider lies under a screen point; null for nothing or for an object that is not a cell.</summary>
+    internal static BlockMoving? CellUnder(System.Numerics.Vector2 screenPoint)
+    {
+        if (Camera.Main is not { } camera) return null;
+        return Physics2D.OverlapPoint(camera.ScreenToWorld(screenPoint))?.GetComponent<BlockMoving>();
+    }
+
+    private IEnumerator ScoreAnimation()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (lbScore is null) yield break;
+        lbScore.Value = NumberText.N0(_score);
+        Pulse(lbScore, null);
+    }
+
+    private IEnumerator TimeAnimation()
+    {
+        yield return new WaitForSeconds(0.1f);
+        var label = GameData.mode switch
+        {
+            GameMode.MODE_TIME => lbTime,
+            GameMode.MODE_CHALLENGE => lbTimeChallenge,
+            _ => null,
+        };
+        if (label is not null) Pulse(label, () => label.Value = SecondsText(secondLeft));
+    }
+
+    /// <summary>Scales a label to 1.5 in 0.2 s and back to 1 in 0.1 s; <paramref name="atPeak"/> runs as it turns back.</summary>
+    private static void Pulse(Text label, Action? atPeak)
+    {
+        var go = label.GameObject;
+        Tweener.Scale(go, 1.5f, 0.2f).OnComplete(() =>
+        {
+            Tweener.Scale(go, 1f, 0.1f);
+            atPeak?.Invoke();
+        });
+    }
+
+    private void ShowLastSeconds(Image? bar, Text? label)
+    {
+        if (bar is not null) bar.Color = LastSecondsColor;
+        if (label is null) return;
+        SetShown(label, true);
+        label.Value = SecondsText(secondLeft);
+    }
+
+    /// <summary>"00:" and the whole seconds left in two digits; never a negative second.</summary>
+    internal static string SecondsText(float seconds) =>
+        "00:" + Math.Max(0, (int)seconds).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SetShown(Component? c, bool shown)
+    {
+        if (c is not null && EngineObject.IsAlive(c)) c.GameObject.SetActive(shown);
+    }
+}

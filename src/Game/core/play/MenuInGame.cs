@@ -1,0 +1,156 @@
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Logging;
+using Tumblix.Engine.Rendering;
+using Tumblix.Engine.Tweens;
+using Tumblix.Engine.UI;
+using Tumblix.Platform.Browser;
+
+namespace ZARN;
+
+/// <summary>
+/// The pause menu of the endless and timed games. It mirrors the controller's pause state: the
+/// panel drops in from above while paused and leaves upwards on resume.
+/// </summary>
+public sealed class MenuInGame : SingletonMono<MenuInGame>
+{
+    /// <summary>Local y of the panel when it waits above the screen.</summary>
+    public const float HiddenY = 1334f;
+
+    public const float SlideSeconds = 0.2f;
+
+    public GameObject? menuPause;
+    public Sprite? soundOn;
+    public Sprite? soundOff;
+    public Image? btnSound;
+    public Button[] buttons = [];
+    public string url = "";
+    public Text? lblGamePause;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(Instance, this)) return;
+        url = StorePage.AddressFor(Runtime.App);
+        if (menuPause is not null)
+        {
+            menuPause.SetActive(false);
+            menuPause.Transform.LocalPosition = new System.Numerics.Vector3(0f, HiddenY, 0f);
+        }
+        foreach (var button in buttons)
+        {
+            var name = button.Name;
+            button.AddListener(() => ClickButton(name));
+        }
+        ShowSoundIcon(SoundManager.Live?.isMute ?? false);
+        if (lblGamePause is not null) lblGamePause.Value = GameData.TranslateForDice("GAME PAUSED");
+    }
+
+    /// <summary>Pauses a game in play, or resumes a paused one; any other state is left alone.</summary>
+    public void GamePause()
+    {
+        if (GamePlay.Live is not { } play || menuPause is null) return;
+        switch (play.GameStatus)
+        {
+            case GameStatusState.GAME_PLAYING:
+                menuPause.SetActive(true);
+                play.GameStatus = GameStatusState.GAME_PAUSE;
+                Slide(0f);
+                break;
+            case GameStatusState.GAME_PAUSE:
+                play.GameStatus = GameStatusState.GAME_PLAYING;
+                var panel = menuPause;
+                Slide(HiddenY).OnComplete(() => panel.SetActive(false));
+                break;
+        }
+    }
+
+    // A slide that is still running would finish after the new one began and undo it (a
+    // slide-out completing after a quick re-pause would hide the open menu), so it stops first.
+    private Tween Slide(float y)
+    {
+        Tweener.Kill(menuPause!);
+        return Tweener.MoveY(menuPause!, y, SlideSeconds, snap: true);
+    }
+
+    /// <summary>Lets the in-game screen open without the daily-quest panel over it.</summary>
+    public void onShowMenu()
+    {
+        HideDailyQuests();
+        StartRoutine(HideDailyQuestsAgain(), "HideDailyQuests");
+    }
+
+    private static System.Collections.IEnumerator HideDailyQuestsAgain()
+    {
+        yield return new Tumblix.Engine.Routines.WaitForSeconds(0.6f);
+        HideDailyQuests();
+    }
+
+    private static void HideDailyQuests() => GamePlayCalls.CloseDailyQuest();
+
+    public void ClickButton(string button)
+    {
+        switch (button)
+        {
+            case "btnPause":
+            case "btnResume":
+                GamePause();
+                break;
+            case "btnLogin":
+                SocialNetwork.LogAppEvent("RATE IN PAUSE");
+                Open();
+                break;
+            case "btnBack":
+                BoardController.Live?.SaveProgressForEndless();
+                GamePlayCalls.VideoCall();
+                GamePlay.Live?.gameBackEndless();
+                break;
+            case "btnReplay":
+                GamePlayCalls.VideoCall();
+                Replay();
+                break;
+            case "btnSound":
+                if (SoundManager.Live is { } sound)
+                {
+                    var wasMuted = sound.isMute;
+                    ShowSoundIcon(!wasMuted);
+                    sound.isMute = !wasMuted;
+                }
+                break;
+        }
+        SoundManager.Live?.onClick();
+    }
+
+    // A new endless game at once suits the endless game; the timed game has no such start, and
+    // starting an endless one in its place would also drop the endless board saved earlier, so
+    // it goes back to the main menu and keeps that board.
+    private static void Replay()
+    {
+        if (GamePlay.Live is not { } play) return;
+        if (GameData.mode == GameMode.MODE_RANDOM) play.GameReplayRandom();
+        else play.gameReplay();
+    }
+
+    /// <summary>Opens the game's store page in the browser.</summary>
+    public void Open()
+    {
+        if (string.IsNullOrEmpty(url) || Runtime.Services.Find<IUrlOpener>() is not { } opener)
+        {
+            Log.Warning("Unable to open URL, invalid OS");
+            return;
+        }
+        if (!opener.Open(url)) Log.Warning("Unable to open URL " + url);
+    }
+
+    public void onLoginDone(bool success)
+    {
+        Log.Info("Login Done");
+        SocialNetwork.LogAppEvent(success ? "Login success" : "Login fail");
+    }
+
+    public void LoadingData() { }
+
+    private void ShowSoundIcon(bool muted)
+    {
+        if (btnSound is not null) btnSound.Sprite = muted ? soundOff : soundOn;
+    }
+}

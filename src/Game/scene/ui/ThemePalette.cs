@@ -1,0 +1,92 @@
+using Tumblix.Engine.Rendering;
+
+namespace ZARN;
+
+/// <summary>
+/// The colours every widget builder reads, one table per theme (0 dark, 1 light). The names
+/// follow the theme tables of the colour-theme controller, which takes these over; the last
+/// group holds the kit's own extras.
+/// </summary>
+public sealed class ThemePalette
+{
+    public Color backgroundColor { get; init; }
+    public Color backgroundTitlePopup { get; init; }
+    public Color backgroundPopup { get; init; }
+    public Color subButton { get; init; }
+    public Color logoColor { get; init; }
+    public Color backgroundTrophy { get; init; }
+    public Color textGeneral { get; init; }
+    public Color textHighLight1 { get; init; }
+    public Color TextHighLight2 { get; init; }
+    public Color textTitlePopup { get; init; }
+    public Color TimeBarBackground { get; init; }
+    public Color TimeBar { get; init; }
+    public Color ButtonTop { get; init; }
+
+    public Color primaryButton { get; init; }
+    public Color versusButton { get; init; }
+    public Color textOnButton { get; init; }
+    public Color textMuted { get; init; }
+    public Color shadow { get; init; }
+    public Color dimmer { get; init; }
+
+    public static readonly ThemePalette Dark = new()
+    {
+        backgroundColor = Color.FromHex("#1C2030"),
+        backgroundTitlePopup = Color.FromHex("#333A52"),
+        backgroundPopup = Color.FromHex("#272D42"),
+        subButton = Color.FromHex("#3A4260"),
+        logoColor = Color.FromHex("#FFB347"),
+        backgroundTrophy = Color.FromHex("#333A52"),
+        textGeneral = Color.FromHex("#EEF1F8"),
+        textHighLight1 = Color.FromHex("#FFB347"),
+        TextHighLight2 = Color.FromHex("#7FD3FF"),
+        textTitlePopup = Color.FromHex("#FFFFFF"),
+        TimeBarBackground = Color.FromHex("#333A52"),
+        TimeBar = Color.FromHex("#5FD38D"),
+        ButtonTop = Color.FromHex("#3A4260"),
+        primaryButton = Color.FromHex("#FF8A4C"),
+        versusButton = Color.FromHex("#7B6CF6"),
+        textOnButton = Color.FromHex("#FFFFFF"),
+        textMuted = Color.FromHex("#9AA3BD"),
+        shadow = new Color(0f, 0f, 0f, 0.45f),
+        dimmer = new Color(0.02f, 0.03f, 0.07f, 0.6f),
+    };
+
+    public static readonly ThemePalette Light = new()
+    {
+        backgroundColor = Color.FromHex("#EEF3FB"),
+        backgroundTitlePopup = Color.FromHex("#FFE8D6"),
+        backgroundPopup = Color.FromHex("#FFFFFF"),
+        subButton = Color.FromHex("#FFFFFF"),
+        logoColor = Color.FromHex("#FF8A4C"),
+        backgroundTrophy = Color.FromHex("#FFFFFF"),
+        textGeneral = Color.FromHex("#2E3450"),
+        textHighLight1 = Color.FromHex("#FF7A36"),
+        TextHighLight2 = Color.FromHex("#3A8DDE"),
+        textTitlePopup = Color.FromHex("#2E3450"),
+        TimeBarBackground = Color.FromHex("#DDE4F0"),
+        TimeBar = Color.FromHex("#3CC47C"),
+        ButtonTop = Color.FromHex("#FFFFFF"),
+        primaryButton = Color.FromHex("#FF8A4C"),
+        versusButton = Color.FromHex("#7B6CF6"),
+        textOnButton = Color.FromHex("#FFFFFF"),
+        textMuted = Color.FromHex("#8A93AE"),
+        shadow = new Color(0.16f, 0.22f, 0.4f, 0.22f),
+        dimmer = new Color(0.1f, 0.12f, 0.2f, 0.45f),
+    };
+
+    /// <summary>The table of a theme id: 0 dark; 1 and anything else light, the default.</summary>
+    public static ThemePalette For(int themeId) => themeId == 0 ? Dark : Light;
+
+    public const string StoredKey = "ThemeIDTumblix";
+
+    /// <summary>The table of the current theme.</summary>
+    public static ThemePalette Current => For(GameData.themeID);
+
+    /// <summary>
+    /// Takes the stored theme before the screens are built, so a player who chose the dark theme
+    /// sees it from the first frame of a new start, not only after the first reload.
+    /// </summary>
+    public static void ReadStoredTheme() => GameData.themeID = Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, GameData.themeID);
+}

@@ -1,0 +1,19 @@
+using Tumblix.Engine.Core;
+using Tumblix.Platform.Browser;
+using Tumblix.Platform.Network;
+using Tumblix.Platform.Sharing;
+using Tumblix.Platform.Social;
+
+namespace Tumblix.Platform;
+
+/// <summary>Registers the desktop's stand-ins for the outside services with a runtime.</summary>
+public static class DesktopPlatform
+{
+    public static void Register(Runtime runtime)
+    {
+        runtime.Services.Set<ISocialNetworkClient>(new DesktopSocialNetworkClient(runtime.MainThread, runtime.App));
+        runtime.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
+        runtime.Services.Set<IShareSheet>(new DesktopShareSheet(runtime.App, openFolder: true));
+        runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+    }
+}

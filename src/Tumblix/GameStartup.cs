@@ -1,0 +1,34 @@
+using System.Globalization;
+using Tumblix.Engine.Audio;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Randomness;
+using Tumblix.Engine.Services;
+using Tumblix.Engine.Storage;
+using Tumblix.Platform;
+
+namespace Tumblix;
+
+/// <summary>Builds the runtime the window runs: services from the launch options, stores, stand-ins and the game's scenes.</summary>
+public static class GameStartup
+{
+    public const string FirstScene = ZARN.GamePlay.SceneName;
+
+    public static Runtime Create(LaunchOptions options, IAudioOutput audio)
+    {
+        var app = CreateAppServices(options);
+        var runtime = new Runtime(new SqlitePreferenceStore(app), new SeededRandom(), app, audio);
+        DesktopPlatform.Register(runtime);
+        ZARN.GameSetup.Register(runtime);
+        runtime.Scenes.LoadNow(FirstScene);
+        return runtime;
+    }
+
+    public static AppServices CreateAppServices(LaunchOptions options)
+    {
+        var app = new AppServices { DataPath = options.DataDirectory ?? AppServices.DefaultDataPath() };
+        if (options.Language is { } language) app.SystemCulture = CultureInfo.GetCultureInfo(language);
+        if (options.Mode is { } mode) app.StartOptions["mode"] = mode;
+        if (options.Theme is { } theme) app.StartOptions["theme"] = theme;
+        return app;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Tumblix;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
+
+    /// <summary>Run this many frames, then quit with status 0; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save a PNG of the window after the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>A culture name such as "ja" that stands in for the system language.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The data folder, as a full path.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>"endless", "time" or "level".</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>"dark" or "light".</summary>
+    public string? Theme { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

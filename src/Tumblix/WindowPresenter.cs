@@ -1,0 +1,85 @@
+using SkiaSharp;
+using Tumblix.Engine.Core;
+
+namespace Tumblix;
+
+/// <summary>
+/// Draws the scene with Skia straight into the window's OpenGL framebuffer. Must be created after
+/// the window, on the thread that owns its GL context.
+/// </summary>
+public sealed class WindowPresenter : IDisposable
+{
+    private const int StencilBits = 8;
+
+    private readonly GRGlInterface _gl;
+    private readonly GRContext _context;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
+
+    public WindowPresenter()
+    {
+        _gl = GRGlInterface.Create() ?? throw new InvalidOperationException("The window's OpenGL functions could not be loaded.");
+        _context = GRContext.CreateGl(_gl) ?? throw new InvalidOperationException("Skia could not use the window's OpenGL context.");
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Draws one frame of the runtime at the framebuffer size; the caller presents it.</summary>
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        // The window library moves GL state behind Skia's back between frames.
+        _context.ResetContext();
+        var surface = SurfaceFor(width, height);
+        var canvas = surface.Canvas;
+        canvas.ResetMatrix();
+        canvas.ClipRect(SKRect.Create(width, height), SKClipOperation.Intersect);
+        TestPicture.Draw(runtime, canvas, width, height);
+        _context.Flush();
+        _context.ResetContext();
+    }
+
+    /// <summary>Reads back what the last <see cref="Draw"/> put in the framebuffer and saves it as PNG.</summary>
+    public void SavePng(string path)
+    {
+        if (_surface is null) throw new InvalidOperationException("Nothing has been drawn yet.");
+        using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (!_surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
+            throw new IOException("The window's pixels could not be read back.");
+        _context.ResetContext();
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    private SKSurface SurfaceFor(int width, int height)
+    {
+        if (_surface is not null && width == Width && height == Height) return _surface;
+        DisposeSurface();
+        Width = width;
+        Height = height;
+        var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+        _target = new GRBackendRenderTarget(width, height, 0, StencilBits, framebuffer);
+        _surface = SKSurface.Create(_context, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+            ?? throw new InvalidOperationException($"Skia could not draw into a {width} x {height} window framebuffer.");
+        return _surface;
+    }
+
+    private void DisposeSurface()
+    {
+        _surface?.Dispose();
+        _surface = null;
+        _target?.Dispose();
+        _target = null;
+    }
+
+    public void Dispose()
+    {
+        DisposeSurface();
+        _context.AbandonContext(false);
+        _context.Dispose();
+        _gl.Dispose();
+    }
+}

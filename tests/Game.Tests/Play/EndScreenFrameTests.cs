@@ -1,0 +1,135 @@
+using System.Globalization;
+using SkiaSharp;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Text;
+using Tumblix.Engine.UI;
+using Tumblix.Game.Tests.Helpers;
+using Tumblix.Support;
+using ZARN;
+using static ZARN.GameStatusState;
+
+namespace Tumblix.Game.Tests.Play;
+
+/// <summary>
+/// The end screen and the pause menu as a player sees them, rendered headless. With
+/// TUMBLIX_SCREENS set to a folder the frames are also saved there as PNG files.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class EndScreenFrameTests : IDisposable
+{
+    private TestHost? _host;
+
+    public void Dispose() => _host?.Dispose();
+
+    private TestHost Start(int theme = 1, string mode = "endless", string culture = "en-US")
+    {
+        _host = new TestHost(start: runtime =>
+        {
+            GameHost.ResetProcessState();
+            runtime.Prefs.SetInt("ThemeIDTumblix", theme);
+            GameData.themeID = theme;
+            runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
+            runtime.App.StartOptions[GameStartMode.OptionName] = mode;
+            GameSetup.Register(runtime);
+            runtime.Scenes.LoadNow(GamePlay.SceneName);
+        });
+        Assert.True(_host.StepUntil(() => GamePlay.Live is { GameStatus: GAME_PLAYING }, 1f));
+        return _host;
+    }
+
+    private static void ShowEndScreen(TestHost host, string result)
+    {
+        GameData.trophy = 12345;
+        GamePlay.Live!.Score = 1234;
+        GamePlay.Live!.GameStatus = GAME_OVER;
+        host.StepSeconds(2.5f);
+        GameMenu.Live!.onShowOverMenu(result);
+        host.StepSeconds(0.6f);
+    }
+
+    private static void ShowPauseMenu(TestHost host)
+    {
+        MenuInGame.Live!.GamePause();
+        host.StepSeconds(0.3f);
+    }
+
+    private static SKColor Sk(Tumblix.Engine.Rendering.Color c) =>
+        new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
+
+    private static void SaveIfAsked(TestHost host, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("TUMBLIX_SCREENS");
+        if (!string.IsNullOrWhiteSpace(folder)) host.Runtime.SaveFrame(Path.Combine(folder, name + ".png"));
+    }
+
+    /// <summary>Characters of the shown texts under <paramref name="root"/> that no bundled or system font draws.</summary>
+    private static string[] Undrawable(GameObject root) =>
+        root.GetComponentsInChildren<Text>()
+            .Where(t => t.Value.Length > 0)
+            .Where(t => TextLayouter.Shared.Layout(t.Value, t.FontSize, t.Bold).Runs.Any(r => r.Glyphs.Contains((ushort)0)))
+            .Select(t => t.Value)
+            .ToArray();
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("ar-SA")]
+    [InlineData("th-TH")]
+    [InlineData("ja-JP")]
+    public void Every_text_of_the_end_screen_and_the_pause_menu_has_its_glyphs(string culture)
+    {
+        var host = Start(culture: culture);
+        ShowPauseMenu(host);
+        Assert.Empty(Undrawable(MenuInGame.Live!.menuPause!));
+
+        MenuInGame.Live!.GamePause();
+        ShowEndScreen(host, MenuEndGame.Win);
+        Assert.Empty(Undrawable(GameMenu.Live!.menuOver!));
+        SaveIfAsked(host, "end-" + culture);
+    }
+
+    [Theory]
+    [InlineData(1, "light")]
+    [InlineData(0, "dark")]
+    public void The_pause_menu_card_sits_in_the_middle_of_the_screen_once_it_has_dropped_in(int theme, string name)
+    {
+        var host = Start(theme);
+        ShowPauseMenu(host);
+
+        using var frame = host.Runtime.RenderBitmap();
+        var card = Sk(ThemePalette.For(theme).backgroundPopup);
+        // The card spans about 45..405 x 160..616 pixels of the 450 x 800 frame.
+        Assert.True(frame.IsColor(70, 600, card), "the card's lower part is not in place");
+        Assert.True(frame.IsColor(70, 180, card), "the card's upper part is not in place");
+        Assert.False(frame.IsColor(70, 140, card), "the card reaches above its place");
+        SaveIfAsked(host, "pause-" + name);
+    }
+
+    [Fact]
+    public void In_a_wide_window_the_pause_menu_card_shrinks_to_stay_whole()
+    {
+        var host = Start();
+        (host.Runtime.Screen.Width, host.Runtime.Screen.Height) = (800, 450);
+        ShowPauseMenu(host);
+
+        using var frame = host.Runtime.RenderBitmap();
+        var card = Sk(ThemePalette.Light.backgroundPopup);
+        Assert.True(frame.IsColor(260, 20, card) && frame.IsColor(260, 410, card), "the card is cut off");
+        Assert.False(frame.IsColor(150, 225, card), "the card is wider than its place");
+        SaveIfAsked(host, "pause-wide");
+    }
+
+    [Theory]
+    [InlineData(1, "light", "endless", MenuEndGame.Win)]
+    [InlineData(0, "dark", "endless", MenuEndGame.Lose)]
+    [InlineData(1, "light", "time", MenuEndGame.Lose)]
+    [InlineData(0, "dark", "time", MenuEndGame.Win)]
+    public void The_end_screen_covers_the_board_with_its_own_background(int theme, string name, string mode, string result)
+    {
+        var host = Start(theme, mode);
+        ShowEndScreen(host, result);
+
+        using var frame = host.Runtime.RenderBitmap();
+        Assert.True(frame.IsColor(8, TestHost.ScreenHeight / 2, Sk(ThemePalette.For(theme).backgroundColor)));
+        SaveIfAsked(host, $"end-{mode}-{result}-{name}");
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Rendering;
+using Tumblix.Game.Tests.Helpers;
+using Tumblix.Support;
+using ZARN;
+using static ZARN.GameStatusState;
+
+namespace Tumblix.Game.Tests.Play;
+
+/// <summary>The layouts follow the window's shape: the screens and the camera, in the built scene.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class LayoutTests : IDisposable
+{
+    private readonly TestHost _host = GameHost.WithScene("endless");
+
+    public LayoutTests() => Assert.True(_host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_PLAYING, 1f));
+
+    public void Dispose() => _host.Dispose();
+
+    private void Resize(int width, int height)
+    {
+        _host.Runtime.Screen.Width = width;
+        _host.Runtime.Screen.Height = height;
+        _host.Step();
+    }
+
+    /// <summary>The object a layout field of the switcher names.</summary>
+    private static GameObject Element(string field) => typeof(GameMenu).GetField(field)!.GetValue(GameMenu.Live) switch
+    {
+        Component c => c.GameObject,
+        GameObject go => go,
+        _ => throw new InvalidOperationException(field + " is not set"),
+    };
+
+    private static (Vector2 Position, float Scale) Placement(GameObject go) =>
+        (new Vector2(go.Transform.LocalPosition.X, go.Transform.LocalPosition.Y), go.Transform.LocalScale.X);
+
+    public static TheoryData<string, float, float, float, float, float, float> Table => new()
+    {
+        // element, landscape x, y, scale, portrait x, y, scale
+        { "panelInGame_normal", -530, -560, 1.8f, 0, 0, 1 },
+        { "spBest", 0, 258, 1, -140, 385, 1 },
+        { "spScore", 0, 394, 1, 140, 385, 1 },
+        { "panelInGame_verus", -542, -140, 1.1f, 0, 240, 1 },
+        { "home_btnNormal", -450, -120, 1.6f, 0, 80, 1 },
+        { "home_btnVersus", 450, -120, 1.6f, 0, -80, 1 },
+        { "home_logo", 0, 280, 1.8f, 0, 325, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void A_wide_window_lays_the_screens_out_for_landscape_and_a_tall_one_back_for_portrait(
+        string element, float lx, float ly, float lk, float px, float py, float pk)
+    {
+        var go = Element(element);
+
+        Resize(800, 450);
+        Assert.Equal((new Vector2(lx, ly), lk), Placement(go));
+
+        Resize(450, 800);
+        Assert.Equal((new Vector2(px, py), pk), Placement(go));
+    }
+
+    [Theory]
+    [InlineData("home_footer", 1.4f)]
+    [InlineData("home_trophy", 1.4f)]
+    [InlineData("home_dailyChallange", 1.2f)]
+    public void Home_elements_only_grow_in_landscape(string element, float landscape)
+    {
+        var go = Element(element);
+        var portrait = Placement(go);
+
+        Resize(1334, 750);
+        Assert.Equal((portrait.Position, landscape), Placement(go));
+        Resize(750, 1334);
+        Assert.Equal(portrait, Placement(go));
+    }
+
+    [Fact]
+    public void The_how_to_play_cards_stack_in_portrait_and_stand_side_by_side_in_landscape()
+    {
+        GameMenu.Live!.onTutorial();
+        var steps = GameMenu.Live.GameObject.Children.Single(c => c.Name == "menuTut").Find("steps")!;
+        float[] Xs() => steps.Children.Select(c => c.Transform.LocalPosition.X).ToArray();
+        Assert.Equal([0f, 0f, 0f], Xs());
+
+        Resize(800, 450);
+        Assert.Equal([-410f, 0f, 410f], Xs());
+
+        Resize(450, 800);
+        Assert.Equal([0f, 0f, 0f], Xs());
+    }
+
+    [Fact]
+    public void A_change_of_shape_once_the_game_is_over_leaves_the_layout_alone()
+    {
+        var best = GameMenu.Live!.spBest!;
+        GamePlay.Live!.GameStatus = GAME_OVER;
+
+        Resize(800, 450);
+
+        Assert.Equal(new Vector2(-140, 385), best.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(450, 800, 10f, 0f, 0f)]
+    [InlineData(750, 1334, 10f, 0f, 0f)]
+    [InlineData(300, 800, 14.133f, 0f, 0f)]
+    [InlineData(800, 450, 6.5f, -3f, -1.8f)]
+    [InlineData(1334, 750, 6.5f, -3f, -1.8f)]
+    [InlineData(900, 800, 7.378f, -3f, -1.8f)]
+    public void The_camera_frames_the_whole_board_for_the_window_s_shape(int width, int height, float size, float x, float y)
+    {
+        Resize(width, height);
+
+        var camera = Camera.Main!;
+        Assert.Equal(size, camera.OrthographicSize, 3);
+        Assert.Equal(new Vector3(x, y, -10f), camera.Transform.LocalPosition);
+    }
+}

@@ -1,0 +1,78 @@
+using Tumblix.Engine.Input;
+using Tumblix.Game.Tests.Helpers;
+using Tumblix.Support;
+using ZARN;
+using static ZARN.GameStatusState;
+
+namespace Tumblix.Game.Tests.Scene;
+
+[Collection(GameStateCollection.Name)]
+public sealed class GameSceneTests : IDisposable
+{
+    private TestHost? _host;
+
+    private TestHost Host => _host!;
+
+    public void Dispose() => _host?.Dispose();
+
+    [Theory]
+    [InlineData(null, GameMode.MODE_RANDOM, false, "", "77")]
+    [InlineData("endless", GameMode.MODE_RANDOM, false, "", "77")]
+    [InlineData("time", GameMode.MODE_TIME, true, "", "88")]
+    [InlineData("level", GameMode.MODE_LEVEL, false, "LEVEL 1", "77")]
+    public void The_scene_starts_straight_into_the_chosen_game_with_the_stored_state(string? option, GameMode mode, bool bar, string caption, string best)
+    {
+        _host = GameHost.WithScene(option);
+        Host.Prefs.SetInt("best", 77);
+        Host.Prefs.SetInt("bestTime", 88);
+
+        var play = GamePlay.Live!;
+        Assert.True(Host.StepUntil(() => play.GameStatus == GAME_PLAYING, 0.5f));
+
+        Assert.Equal(mode, GameData.mode);
+        Assert.Equal(bar, play.loadingTime!.ActiveSelf);
+        Assert.Equal(caption, play.lbMode!.Value);
+        if (mode != GameMode.MODE_LEVEL) Assert.Equal(best, play.lbBest!.Value);
+    }
+
+    [Theory]
+    [InlineData("endless", Key.T, GameMode.MODE_TIME, true)]
+    [InlineData("endless", Key.L, GameMode.MODE_LEVEL, true)]
+    [InlineData("endless", Key.E, GameMode.MODE_RANDOM, true)]
+    [InlineData("time", Key.E, GameMode.MODE_RANDOM, false)]
+    public void A_key_switches_to_a_new_game_of_its_mode(string start, Key key, GameMode mode, bool boardDropped)
+    {
+        _host = GameHost.WithScene(start);
+        Assert.True(Host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_PLAYING, 0.5f));
+        var before = GamePlay.Live;
+        Host.Prefs.SetInt(SavedBoard.ModeKey, 1);
+
+        Host.Key(key);
+        Assert.True(Host.StepUntil(() => GamePlay.Live is { GameStatus: GAME_PLAYING } p && p != before, 0.5f));
+
+        Assert.Equal(mode, GameData.mode);
+        Assert.Equal(boardDropped ? 0 : 1, Host.Prefs.GetInt(SavedBoard.ModeKey));
+    }
+
+    [Fact]
+    public void The_fixed_labels_show_in_the_system_language_from_the_shipped_table()
+    {
+        _host = new TestHost(start: runtime =>
+        {
+            GameHost.ResetProcessState();
+            runtime.App.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+            GameSetup.Register(runtime);
+            runtime.Scenes.LoadNow(GamePlay.SceneName);
+        });
+
+        var play = GamePlay.Live!;
+        Assert.Equal(("Punkte", "Rekord"), (play.lblScore!.Value, play.lblBest!.Value));
+    }
+
+    [Theory]
+    [InlineData(450, 800, 10f)]
+    [InlineData(300, 800, 14.133f)]
+    [InlineData(800, 450, 10f)]
+    public void The_camera_keeps_the_board_width_on_screen(int width, int height, float size) =>
+        Assert.Equal(size, CameraFit.SizeFor(width, height), 3);
+}

@@ -1,0 +1,3 @@
+namespace Tumblix.Support;
+
+public sealed record PlayedClip(string Name, float Volume);

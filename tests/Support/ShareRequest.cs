@@ -1,0 +1,3 @@
+namespace Tumblix.Support;
+
+public sealed record ShareRequest(string Text, string Link, string? ImagePath);
