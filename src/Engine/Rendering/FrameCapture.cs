@@ -9,7 +9,8 @@ public static class FrameCapture
     /// <summary>The frame as a bitmap of <paramref name="width"/> x <paramref name="height"/> pixels; the caller disposes it.</summary>
     public static SKBitmap RenderBitmap(Runtime runtime, int width, int height, SceneRenderer? renderer = null)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // The platform's own pixel order lets Skia use its fastest raster blits.
+        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {

@@ -16,12 +16,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly TintPaints _paints = new();
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly SpriteDrawer _sprites;
     private readonly object _gate = new();
 
     public SceneRenderer(TextLayouter? text = null)
     {
         Text = text ?? TextLayouter.Shared;
         var sprites = new SpriteDrawer(_paints);
+        _sprites = sprites;
         _world = new WorldRenderer(sprites, Text);
         _ui = new UiRenderer(sprites, Text);
     }
@@ -45,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
         if (width <= 0 || height <= 0) return;
         lock (_gate)
         {
+            _sprites.BeginFrame();
             var camera = MainCamera(runtime);
             canvas.Clear(TintPaints.ToSk(camera?.BackgroundColor ?? NoCameraBackground));
             if (camera is not null) _world.Draw(runtime, camera, canvas, width, height);

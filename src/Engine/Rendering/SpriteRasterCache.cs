@@ -5,81 +5,145 @@ using Tumblix.Engine.Logging;
 namespace Tumblix.Engine.Rendering;
 
 /// <summary>
-/// Keeps each sprite painted into an image at the pixel sizes it is drawn at, a quarter octave
-/// apart, so a frame draws images instead of running painters and stays sharp at any window size.
-/// A sprite's images are dropped when its <see cref="Sprite.Version"/> changes.
+/// Keeps each sprite painted into images at the pixel sizes and tints it is drawn with, so a frame
+/// copies pixels instead of running painters (and a copy at the exact size, untransformed, takes
+/// Skia's fastest path). An exact size is painted once the drawn size holds still for two frames (or for a sprite's
+/// first one), so a sprite that pops or shrinks does not repaint every frame. The least recently
+/// used images of a sprite go first; all of them go when its <see cref="Sprite.Version"/> changes.
 /// </summary>
 internal sealed class SpriteRasterCache
 {
-    private const int StepsPerOctave = 4;
     private const int MaxSide = 4096;
-    private const int MaxImagesPerSprite = 6;
+    private const int MaxImagesPerSprite = 32;
+    private const float SteadySlack = 0.02f;
+
+    private readonly record struct Key(int Width, int Height, uint Tint, bool FlipX);
 
     private sealed class Entry
     {
         public int Version;
-        public readonly Dictionary<int, SKImage?> Images = new();
         public bool Failed;
+        public readonly Dictionary<Key, (SKImage? Image, long Used)> Images = new();
+        public readonly Dictionary<Key, (long Frame, float Width, float Height)> Asked = new();
     }
 
     private readonly ConditionalWeakTable<Sprite, Entry> _entries = new();
     private readonly object _gate = new();
+    private long _clock;
+    private long _frame;
 
-    /// <summary>The sprite's image for drawing about <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels; null when its painter fails.</summary>
-    public SKImage? Get(Sprite sprite, float pixelWidth, float pixelHeight)
+    /// <summary>Starts a frame: exact sizes asked for in the last frame may now be painted.</summary>
+    public void BeginFrame()
     {
-        if (sprite.Width <= 0 || sprite.Height <= 0) return null;
-        var factor = Math.Max(pixelWidth / sprite.Width, pixelHeight / sprite.Height);
-        var step = (int)MathF.Ceiling(MathF.Log2(Math.Max(factor, 1e-3f)) * StepsPerOctave);
+        lock (_gate) _frame++;
+    }
+
+    /// <summary>
+    /// The sprite at exactly this pixel size when it is known or has held since the last frame;
+    /// null when the caller should draw a nearby size for now (or the painter failed).
+    /// </summary>
+    public SKImage? GetExact(Sprite sprite, float drawnWidth, float drawnHeight, int width, int height, SKColor tint, bool flipX)
+    {
+        if (sprite.Width <= 0 || sprite.Height <= 0 || width <= 0 || height <= 0) return null;
+        var key = KeyFor(width, height, tint, flipX);
         lock (_gate)
         {
-            var entry = _entries.GetOrCreateValue(sprite);
-            if (entry.Version != sprite.Version)
+            var entry = EntryFor(sprite);
+            if (entry.Images.Count > 0 && !entry.Images.ContainsKey(key))
             {
-                Clear(entry);
-                entry.Version = sprite.Version;
-                entry.Failed = false;
+                var steady = entry.Asked.TryGetValue(key, out var asked) && asked.Frame == _frame - 1
+                    && MathF.Abs(asked.Width - drawnWidth) < SteadySlack && MathF.Abs(asked.Height - drawnHeight) < SteadySlack;
+                if (!steady)
+                {
+                    if (entry.Asked.Count >= MaxImagesPerSprite) entry.Asked.Clear();
+                    entry.Asked[key] = (_frame, drawnWidth, drawnHeight);
+                    return null;
+                }
             }
-            if (entry.Images.TryGetValue(step, out var image)) return image;
-            if (entry.Images.Count >= MaxImagesPerSprite) EvictFarthest(entry, step);
-            image = Paint(sprite, MathF.Pow(2f, step / (float)StepsPerOctave), entry);
-            entry.Images[step] = image;
-            return image;
+            entry.Asked.Remove(key);
+            return Get(entry, sprite, key);
         }
     }
 
-    private static SKImage? Paint(Sprite sprite, float scale, Entry entry)
+    /// <summary>The sprite painted at exactly <paramref name="width"/> x <paramref name="height"/> pixels, multiplied by an opaque tint; null when its painter fails.</summary>
+    public SKImage? Get(Sprite sprite, int width, int height, SKColor tint, bool flipX)
     {
-        var w = Math.Clamp((int)MathF.Ceiling(sprite.Width * scale), 1, MaxSide);
-        var h = Math.Clamp((int)MathF.Ceiling(sprite.Height * scale), 1, MaxSide);
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        if (sprite.Width <= 0 || sprite.Height <= 0 || width <= 0 || height <= 0) return null;
+        lock (_gate) return Get(EntryFor(sprite), sprite, KeyFor(width, height, tint, flipX));
+    }
+
+    private static Key KeyFor(int width, int height, SKColor tint, bool flipX) =>
+        new(Math.Min(width, MaxSide), Math.Min(height, MaxSide), (uint)tint.WithAlpha(255), flipX);
+
+    private Entry EntryFor(Sprite sprite)
+    {
+        var entry = _entries.GetOrCreateValue(sprite);
+        if (entry.Version != sprite.Version)
+        {
+            Clear(entry);
+            entry.Asked.Clear();
+            entry.Version = sprite.Version;
+            entry.Failed = false;
+        }
+        return entry;
+    }
+
+    private SKImage? Get(Entry entry, Sprite sprite, Key key)
+    {
+        var now = ++_clock;
+        if (entry.Images.TryGetValue(key, out var known))
+        {
+            entry.Images[key] = (known.Image, now);
+            return known.Image;
+        }
+        if (entry.Failed) return null;
+        if (entry.Images.Count >= MaxImagesPerSprite) EvictOldest(entry);
+        var image = Paint(sprite, key, entry);
+        entry.Images[key] = (image, now);
+        return image;
+    }
+
+    private static SKImage? Paint(Sprite sprite, Key key, Entry entry)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(key.Width, key.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (surface is null) return null;
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        canvas.Scale(w / sprite.Width, h / sprite.Height);
+        using var tint = key.Tint == 0xFFFFFFFF ? null : new SKPaint
+        {
+            ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(key.Tint), SKBlendMode.Modulate),
+        };
+        if (tint is not null) canvas.SaveLayer(tint);
+        if (key.FlipX)
+        {
+            canvas.Translate(key.Width, 0);
+            canvas.Scale(-1f, 1f);
+        }
+        canvas.Scale(key.Width / sprite.Width, key.Height / sprite.Height);
         try
         {
             sprite.Paint(canvas, new SKRect(0, 0, sprite.Width, sprite.Height));
         }
         catch (Exception e)
         {
-            if (!entry.Failed) Log.Error($"Painting sprite '{sprite.Name}' failed: {e}");
+            Log.Error($"Painting sprite '{sprite.Name}' failed: {e}");
             entry.Failed = true;
             return null;
         }
+        if (tint is not null) canvas.Restore();
         return surface.Snapshot();
     }
 
-    private static void EvictFarthest(Entry entry, int step)
+    private static void EvictOldest(Entry entry)
     {
-        var farthest = entry.Images.Keys.MaxBy(k => Math.Abs(k - step));
-        entry.Images[farthest]?.Dispose();
-        entry.Images.Remove(farthest);
+        var oldest = entry.Images.MinBy(p => p.Value.Used).Key;
+        entry.Images[oldest].Image?.Dispose();
+        entry.Images.Remove(oldest);
     }
 
     private static void Clear(Entry entry)
     {
-        foreach (var image in entry.Images.Values) image?.Dispose();
+        foreach (var (image, _) in entry.Images.Values) image?.Dispose();
         entry.Images.Clear();
     }
 }

@@ -8,6 +8,7 @@ internal sealed class TintPaints : IDisposable
     private const int Limit = 256;
     private readonly Dictionary<uint, SKPaint> _images = new();
     private readonly Dictionary<uint, SKPaint> _fills = new();
+    private readonly SKPaint?[] _alphas = new SKPaint?[256];
 
     public static SKColor ToSk(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
@@ -26,6 +27,9 @@ internal sealed class TintPaints : IDisposable
         _images[key] = paint;
         return paint;
     }
+
+    /// <summary>A paint that only fades what it draws.</summary>
+    public SKPaint ForAlpha(byte alpha) => _alphas[alpha] ??= new SKPaint { Color = SKColors.White.WithAlpha(alpha) };
 
     /// <summary>A plain antialiased fill of one colour.</summary>
     public SKPaint ForFill(Color color)
@@ -49,5 +53,6 @@ internal sealed class TintPaints : IDisposable
     {
         Reset(_images);
         Reset(_fills);
+        foreach (var p in _alphas) p?.Dispose();
     }
 }

@@ -103,8 +103,7 @@ internal sealed class WorldRenderer
         var sprite = r.Sprite!;
         var w = sprite.WorldWidth;
         var h = sprite.WorldHeight;
-        if (r.FlipX) canvas.Scale(-1f, 1f);
-        _sprites.Draw(canvas, sprite, new SKRect(-w / 2f, -h / 2f, w / 2f, h / 2f), r.Color);
+        _sprites.Draw(canvas, sprite, new SKRect(-w / 2f, -h / 2f, w / 2f, h / 2f), r.Color, r.FlipX);
     }
 
     private void DrawText(SKCanvas canvas, WorldText t)

@@ -99,12 +99,7 @@ public class SpriteRenderingTests
     {
         var f = new SceneFixture();
         var paints = 0;
-        var sprite = new Sprite("die", 100, 100, (c, r) =>
-        {
-            paints++;
-            using var p = new SKPaint { Color = SKColors.White };
-            c.DrawRect(r, p);
-        });
+        var sprite = CountingSquare(() => paints++);
         f.AddSprite("die", Vector3.Zero, Red, sprite);
 
         for (var i = 0; i < 3; i++) f.Render().Dispose();
@@ -117,6 +112,30 @@ public class SpriteRenderingTests
         // A window twice as large needs a sharper picture.
         FrameCapture.RenderBitmap(f.Runtime, 900, 1600, f.Renderer).Dispose();
         Assert.Equal(3, paints);
+    }
+
+    [Fact]
+    public void Popping_sprite_does_not_repaint_every_frame_and_settles_sharp()
+    {
+        var f = new SceneFixture();
+        var paints = 0;
+        var sprite = CountingSquare(() => paints++);
+        var die = f.AddSprite("die", Vector3.Zero, Red, sprite);
+        f.Render().Dispose();
+
+        for (var i = 1; i <= 12; i++)
+        {
+            die.Transform.SetUniformScale(1f + i * 0.01f);
+            f.Render().Dispose();
+        }
+        var whilePopping = paints;
+        using var settled = f.Render();
+
+        Assert.InRange(whilePopping, 2, 3);
+        Assert.Equal(whilePopping + 1, paints);
+        // Settled at 1.12: 56 pixels wide, drawn from an image of exactly that size.
+        Assert.True(SceneFixture.Is(settled, 225 + 27, 400, Red));
+        Assert.True(SceneFixture.Is(settled, 225 + 29, 400, Color.White));
     }
 
     [Fact]
@@ -141,6 +160,13 @@ public class SpriteRenderingTests
             Logging.Log.RemoveSink(sink);
         }
     }
+
+    private static Sprite CountingSquare(Action painted) => new("die", 100, 100, (c, r) =>
+    {
+        painted();
+        using var p = new SKPaint { Color = SKColors.White };
+        c.DrawRect(r, p);
+    });
 
     [Fact]
     public void World_text_is_centred_on_its_position()
