@@ -5,7 +5,7 @@ using Tumblix.Engine.Rendering;
 
 namespace ZARN;
 
-/// <summary>Builds "GameScene": camera, game controller with its HUD, sound, and the board.</summary>
+/// <summary>Builds "GameScene": camera, sound, the game controller, every screen and dialog, and the board.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Runtime runtime)
@@ -21,15 +21,18 @@ public static class GameSceneBuilder
         MainMenuScreen.Build(menu, play);
         GameScreen.Build(menu, play);
         EndScreenBuilder.Build(menu, ThemePalette.Current, play);
-        TutorialScreen.Build(menu, _ => GameMenu.Live?.onShowMainMenu());
+        TutorialScreen.Build(menu, name => GamePlay.Live?.ClickButton(name));
         OnlineScreens.Build(menu);
+        if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
+        play.leaderboardPanel = menu.GameObject.Find("LeaderboardPanel");
+        play.dailyQuestPanel = menu.GameObject.Find("DailyQuestPanel");
+        play.btnTheme?.AddListener(ThemeToggle.ChangeTheme);
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemePalette.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
         InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
         AddBoard(runtime);
-        controller.AddComponent<DirectStart>();
     }
 
     private static void AddCamera(Runtime runtime)

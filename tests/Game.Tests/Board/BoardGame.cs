@@ -22,7 +22,7 @@ internal sealed class BoardGame : IDisposable
             BoardScene.Build(runtime);
             GameHudBuilder.Build(runtime, new GameObject(runtime, "GamePlay").AddComponent<GamePlay>());
         });
-        Host.Step();
+        Host.Step(GameHost.LaunchFrames);
         GameData.mode = mode;
     }
 

@@ -1,5 +1,6 @@
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Randomness;
+using Tumblix.Engine.Storage;
 using Tumblix.Support;
 using ZARN;
 
@@ -14,20 +15,28 @@ internal static class GameHost
     /// <summary>A host with nothing in its scene.</summary>
     public static TestHost Bare(IRandomSource? random = null) => new(random: random, start: _ => ResetProcessState());
 
-    /// <summary>A host that loads the game's scene as the program does, with the start option "mode" when given.</summary>
+    /// <summary>A host that loads the game's scene straight into a game: the start option "mode" (the endless game when not given).</summary>
     public static TestHost WithScene(string? mode = null, IRandomSource? random = null) => new(random: random, start: runtime =>
     {
         ResetProcessState();
-        if (mode is not null) runtime.App.StartOptions[GameStartMode.OptionName] = mode;
+        runtime.App.StartOptions[GameStartMode.OptionName] = mode ?? "endless";
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GamePlay.SceneName);
     });
 
-    public static void ResetProcessState()
+    /// <summary>
+    /// A host that launches the game as a player's start does, without a start option;
+    /// <paramref name="stored"/> writes the preferences a previous run left, before the scene is built.
+    /// </summary>
+    public static TestHost Launch(Action<IPreferenceStore>? stored = null, IRandomSource? random = null) => new(random: random, start: runtime =>
     {
-        GameData.ResetForTests();
-        GameStartMode.Requested = null;
-    }
+        ResetProcessState();
+        stored?.Invoke(runtime.Prefs);
+        GameSetup.Register(runtime);
+        runtime.Scenes.LoadNow(GamePlay.SceneName);
+    });
+
+    public static void ResetProcessState() => GameData.ResetForTests();
 
     public static double Now(this TestHost host) => host.Runtime.Time.Time;
 
@@ -42,13 +51,16 @@ internal static class GameHost
         return done();
     }
 
-    /// <summary>A game controller on its own object, started (its first frame has run).</summary>
+    /// <summary>A game controller on its own object, started: its first frame and its launch (0.01 s later) have run.</summary>
     public static GamePlay AddController(this TestHost host)
     {
         var play = new GameObject(host.Runtime, "GamePlay").AddComponent<GamePlay>();
-        host.Step();
+        host.Step(LaunchFrames);
         return play;
     }
+
+    /// <summary>Frames from a controller's creation to the end of its launch: its first frame, then the 0.01 s wait.</summary>
+    public const int LaunchFrames = 2;
 
     public static int Events(this TestHost host, string name) => host.Social.AppEvents.Count(e => e.Name == name);
 }

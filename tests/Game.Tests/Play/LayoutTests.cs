@@ -80,6 +80,10 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void The_how_to_play_cards_stack_in_portrait_and_stand_side_by_side_in_landscape()
     {
+        // A game takes the how-to-play screen away; a first launch without one opens it.
+        _host.Runtime.App.StartOptions.Remove(GameStartMode.OptionName);
+        _host.Runtime.Scenes.LoadNow(GamePlay.SceneName);
+        _host.Step(GameHost.LaunchFrames);
         GameMenu.Live!.onTutorial();
         var steps = GameMenu.Live.GameObject.Children.Single(c => c.Name == "menuTut").Find("steps")!;
         float[] Xs() => steps.Children.Select(c => c.Transform.LocalPosition.X).ToArray();

@@ -23,11 +23,11 @@ public sealed class ScreenFrameTests
             runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;
-            if (screen == "timed") runtime.App.StartOptions[GameStartMode.OptionName] = "time";
+            runtime.App.StartOptions[GameStartMode.OptionName] = screen == "timed" ? "time" : "endless";
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
             // The scene starts into a game; the other screens are asked for instead.
-            GameObject.FindByName("GamePlay")!.GetComponent<DirectStart>()!.Enabled = screen is "game" or "timed";
+            GamePlay.Live!.Enabled = screen is "game" or "timed";
         });
         switch (screen)
         {

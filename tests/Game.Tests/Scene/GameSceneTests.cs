@@ -1,4 +1,5 @@
-using Tumblix.Engine.Input;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.UI;
 using Tumblix.Game.Tests.Helpers;
 using Tumblix.Support;
 using ZARN;
@@ -36,22 +37,24 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("endless", Key.T, GameMode.MODE_TIME, true)]
-    [InlineData("endless", Key.L, GameMode.MODE_LEVEL, true)]
-    [InlineData("endless", Key.E, GameMode.MODE_RANDOM, true)]
-    [InlineData("time", Key.E, GameMode.MODE_RANDOM, false)]
-    public void A_key_switches_to_a_new_game_of_its_mode(string start, Key key, GameMode mode, bool boardDropped)
+    [InlineData("btnEndless", GameMode.MODE_RANDOM, false, "77")]
+    [InlineData("btnTimeMode", GameMode.MODE_TIME, true, "88")]
+    public void A_main_menu_button_starts_a_new_game_of_its_mode(string button, GameMode mode, bool bar, string best)
     {
-        _host = GameHost.WithScene(start);
-        Assert.True(Host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_PLAYING, 0.5f));
-        var before = GamePlay.Live;
-        Host.Prefs.SetInt(SavedBoard.ModeKey, 1);
+        _host = GameHost.Launch(stored =>
+        {
+            stored.SetInt("Tutorial", 1);
+            stored.SetInt("best", 77);
+            stored.SetInt("bestTime", 88);
+        });
+        Host.Step(GameHost.LaunchFrames);
 
-        Host.Key(key);
-        Assert.True(Host.StepUntil(() => GamePlay.Live is { GameStatus: GAME_PLAYING } p && p != before, 0.5f));
+        GameObject.FindByName(button)!.GetComponent<Button>()!.Click();
 
-        Assert.Equal(mode, GameData.mode);
-        Assert.Equal(boardDropped ? 0 : 1, Host.Prefs.GetInt(SavedBoard.ModeKey));
+        var play = GamePlay.Live!;
+        Assert.Equal((GAME_PLAYING, mode), (play.GameStatus, GameData.mode));
+        Assert.Equal((bar, best), (play.loadingTime!.ActiveSelf, play.lbBest!.Value));
+        Assert.Equal(MENUSTATUS.MENU_GAME, GameMenu.Live!.MenuStatus);
     }
 
     [Fact]

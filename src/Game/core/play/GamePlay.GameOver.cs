@@ -1,17 +1,44 @@
 using System.Collections;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Logging;
+using Tumblix.Engine.Randomness;
 using Tumblix.Engine.Routines;
+using Tumblix.Engine.Services;
+using Tumblix.Engine.Storage;
+using Tumblix.Platform.Sharing;
 
 namespace ZARN;
 
-/// <summary>The end of a game: the score event, the stone board and the new best.</summary>
+/// <summary>
+/// The end of a game: the score event, the share card, the stone board, and then, in a routine,
+/// the "BRILLIANT!" banner of a strong versus win, the new best, the end panel, the score posts,
+/// the endless count-up and the interstitial. Also sharing the card.
+/// </summary>
 public sealed partial class GamePlay
 {
+    /// <summary>The share card's file in the application's data folder.</summary>
+    public const string ShareFileName = "screenshot.jpg";
+
+    public const float CountUpStepSeconds = 0.04f;
+
+    // Set when this game had its share card drawn; a card left from an earlier game is never shared.
+    private bool _cardCaptured;
+
     public void gameOver()
     {
         DisableOrientation(true);
         GameData.totalPlayChallenge += 1;
         SocialNetwork.LogAppEvent("SCORE", _score, new Dictionary<string, object> { ["origin"] = "tumblix" });
-        if (GameData.mode == GameMode.MODE_RANDOM) Tumblix.Engine.Storage.PlayerPrefs.SetInt("JUSTGAMEOVER", 1);
+        if (GameData.mode == GameMode.MODE_RANDOM)
+        {
+            CaptureCard(card => card.CaptureScreenshot());
+            PlayerPrefs.SetInt("JUSTGAMEOVER", 1);
+        }
+        else if (GameData.mode == GameMode.MODE_CHALLENGE)
+        {
+            var isWin = OptionalManager.Find<IMatchDisplay>() is not { } display || display.IsWin();
+            CaptureCard(card => card.CaptureVSMode(isWin));
+        }
         BoardController.Live?.StoneBoard();
         SoundManager.Live?.onStone();
         StartRoutine(GameOverAnimation(), nameof(GameOverAnimation));
@@ -21,8 +48,20 @@ public sealed partial class GamePlay
     public IEnumerator GameOverAnimation()
     {
         yield return new WaitForSeconds(0.5f);
-        // Without a match display no game counts as won, so the banner wait is the plain one.
-        yield return new WaitForSeconds(1f);
+        if (_score > 50 && _isBrilliant && IsVersusWon())
+        {
+            yield return new WaitForSeconds(0.5f);
+            objBrilliant?.SetActive(true);
+            SoundManager.Live?.onAhwoo();
+            yield return new WaitForSeconds(2f);
+        }
+        else
+        {
+            yield return new WaitForSeconds(1f);
+        }
+
+        var isHighScore = false;
+        var posts = SocialNetwork.IsLoggedIn && _score > 0 ? Runtime.Services.Find<IScorePosting>() : null;
         switch (GameData.mode)
         {
             case GameMode.MODE_TIME:
@@ -31,27 +70,107 @@ public sealed partial class GamePlay
                     GameData.bestTime = _score;
                     GameData.SaveData(false);
                     SoundManager.Live?.onHighScore();
+                    isHighScore = true;
                 }
-                ShowBest(GameData.bestTime);
+                posts?.SetLeaderboardScore("leaderboard", _score);
+                Write(lbOverScore, _score);
+                Write(lbBestScore, GameData.bestTime);
+                Write(lbBest, GameData.bestTime);
+                GameMenu.Live?.onShowOverMenu(isHighScore ? MenuEndGame.Win : MenuEndGame.Lose);
                 break;
+
             case GameMode.MODE_RANDOM:
                 SoundManager.Live?.onHighScore();
                 if (_score > GameData.best)
                 {
                     GameData.best = _score;
                     GameData.SaveData(false);
+                    isHighScore = true;
                 }
-                ShowBest(GameData.best);
+                OnRateMe();
+                SetShown(lbOverScore, false);
+                Write(lbBest, GameData.best);
+                Write(lbOverScore, _score);
+                Write(lbOverScoreEnd, _score);
+                GameMenu.Live?.onShowOverMenu(isHighScore ? MenuEndGame.Win : MenuEndGame.Lose);
+                if (posts is not null)
+                {
+                    posts.SetLeaderboardScore("endless", _score);
+                    Write(lbOverScore, _score);
+                    Write(lbOverScoreEnd, _score);
+                    posts.PostScore(_score);
+                }
+                Write(lbBestScore, GameData.best);
+                Write(lbBest, GameData.best);
+                if (lbOverScore is not null) lbOverScore.Value = "0";
+                if (lbOverScoreEnd is not null) lbOverScoreEnd.Value = "";
+                yield return CountUp();
                 break;
+
             case GameMode.MODE_CHALLENGE:
                 if (_score > GameData.bestTime)
                 {
                     GameData.bestTime = _score;
                     GameData.SaveData(false);
                 }
-                ShowBest(GameData.bestTime);
+                Write(lbBest, GameData.bestTime);
+                if (posts is not null)
+                {
+                    posts.SetLeaderboardScore("vsmode", _score);
+                    Write(lbOverScore, _score);
+                    Write(lbOverScoreEnd, _score);
+                    posts.PostScore(_score);
+                }
+                Log.Info("Submit score: " + _score + " - to - vsmode");
+                OptionalManager.Find<IMatchDisplay>()?.ChallengeDone();
                 break;
         }
+        VideoCall();
+    }
+
+    /// <summary>
+    /// Whether the versus game was won. Outside versus play no game counts as won: the match
+    /// display would otherwise judge an endless or timed score against a boss.
+    /// </summary>
+    private static bool IsVersusWon()
+    {
+        if (GameData.mode != GameMode.MODE_CHALLENGE || OptionalManager.Find<IMatchDisplay>() is not { } display) return false;
+        try { return display.IsWin(); }
+        catch (Exception e)
+        {
+            Log.Warning("Match result: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The endless score counts up in steps of a twentieth, one step per 0.04 s.</summary>
+    private IEnumerator CountUp()
+    {
+        var step = _score / 20;
+        var shown = 0;
+        for (var i = 0; i < step; i++)
+        {
+            shown += step;
+            if (shown > _score)
+            {
+                WriteCount(_score);
+                continue;
+            }
+            WriteCount(shown);
+            yield return new WaitForSeconds(CountUpStepSeconds);
+        }
+        WriteCount(_score);
+    }
+
+    private void WriteCount(int value)
+    {
+        Write(lbOverScore, value);
+        Write(lbOverScoreEnd, value);
+    }
+
+    private static void Write(Tumblix.Engine.UI.Text? label, int value)
+    {
+        if (label is not null) label.Value = NumberText.N0(value);
     }
 
     /// <summary>Ends a versus game by surrender: "GAME OVER" is logged, the end sequence is skipped.</summary>
@@ -60,6 +179,7 @@ public sealed partial class GamePlay
         if (GameData.mode != GameMode.MODE_CHALLENGE) return;
         DisableOrientation(true);
         _isSurrender = true;
+        CaptureCard(card => card.CaptureVSMode(false));
         GameStatus = GameStatusState.GAME_OVER;
     }
 
@@ -70,10 +190,45 @@ public sealed partial class GamePlay
         _isOverSound = true;
     }
 
-    private void ShowBest(int value)
+    /// <summary>Offers the rating prompt to about half of the players who have not rated yet; true when it opened.</summary>
+    public bool OnRateMe()
     {
-        if (lbBest is not null) lbBest.Value = NumberText.N0(value);
-        if (lbBestScore is not null) lbBestScore.Value = NumberText.N0(value);
-        if (lbOverScore is not null) lbOverScore.Value = NumberText.N0(_score);
+        if (PlayerPrefs.GetInt("RateDice", 0) == 1) return false;
+        if (RandomSource.Range(0, 2) != 1 || objRate is null) return false;
+        objRate.Instantiate(tfRateParent);
+        return true;
+    }
+
+    /// <summary>Asks for an interstitial; it shows only when the interval since the last one has passed.</summary>
+    public void VideoCall() => OptionalManager.Find<IInterstitials>()?.ShowInterestitial();
+
+    public void ShareNow()
+    {
+        SocialNetwork.LogAppEvent("Share");
+        if (Runtime.Services.Find<IShareSheet>() is not { } sheet) return;
+        var picture = Path.Combine(Application.DataPath, ShareFileName);
+        // A card still being written, or one from an earlier game, is not this game's picture.
+        var attach = _cardCaptured && OptionalManager.Find<IShareCard>() is { IsCardWritten: true } && File.Exists(picture);
+        ShareOutcome outcome;
+        try
+        {
+            outcome = sheet.Share("#TUMBLIX " + GameLinks.WebPage, "", attach ? picture : null);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Share failed: " + e.Message);
+            outcome = new ShareOutcome(false, e.Message);
+        }
+        var dialog = WarningPanelUI.Live;
+        if (!outcome.Succeeded) dialog?.ShowConfirm(GameData.TranslateForDice("Could not save the file!"), null, null, false, "");
+        else if (outcome.SavedPath is { } saved)
+            dialog?.ShowConfirm(GameData.TranslateForDice("Saved in this folder:") + "\n" + Path.GetDirectoryName(saved), null, null, false, "");
+    }
+
+    private void CaptureCard(Action<IShareCard> capture)
+    {
+        if (OptionalManager.Find<IShareCard>() is not { } card) return;
+        capture(card);
+        _cardCaptured = true;
     }
 }

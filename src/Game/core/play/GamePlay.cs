@@ -27,8 +27,11 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     public GameObject[] buttons = [];
     public GameObject? loadingTime;
     private bool isTablet;
+    private bool _onScreen;
     public Text? lblNormal, lblVersus, lblBest, lblScore, lblEndGame;
     private bool _isSurrender;
+    private bool _isWillChallege;
+    private bool _isWillChallegeRandom;
     public Text? lbOverScore, lbOverScoreEnd, lbBestScore;
     public Prefab? objRate;
     public GameObject? tfRateParent;
@@ -55,10 +58,21 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     public Image? imgSound;
     public Image? imgScreen;
     public Sprite? spScreenOn, spScreenOff;
+    private bool _isSetting;
+    private bool _isShowSetting;
+    private bool _isLoginChallenge;
+    private bool _loginFBClicked;
+    private bool _isChallengeStart;
     private int _score;
     public Text? lbScore;
     public int _bonus = 1;
     public Text? lbBest;
+
+    /// <summary>The main menu's 60-second game button; it runs <see cref="TimeMode"/>.</summary>
+    public Button? btnTimeMode;
+
+    /// <summary>The weekly leaderboard and daily-quest panels of the main menu.</summary>
+    public GameObject? leaderboardPanel, dailyQuestPanel;
 
     public GameStatusState GameStatus
     {
@@ -96,6 +110,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             {
                 _score += value * _bonus;
             }
+            if (GameData.mode == GameMode.MODE_CHALLENGE) OptionalManager.Find<IMatchDisplay>()?.onScore(_score);
             StopRoutine(nameof(ScoreAnimation));
             StartRoutine(ScoreAnimation(), nameof(ScoreAnimation));
         }
@@ -113,13 +128,6 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     /// <summary>Seconds left on the clock.</summary>
     internal float SecondLeft => secondLeft;
-
-    protected override void Start()
-    {
-        isTablet = Runtime.App.IsAndroid && DetectTablet();
-        Time.TargetFrameRate = 60;
-        DisableOrientation(false);
-    }
 
     /// <summary>Adds seconds to the clock, never above 60; the endless game has no clock.</summary>
     public void TimeBonus(float t, bool ishow = true)
@@ -193,6 +201,18 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         SetShown(lbTime, false);
         BoardController.Live?.InitWithSize(5, 5);
         Log.Info("Destroy Unused MenuPanel");
+        // The menus come back with the next load of the scene.
+        if (GameMenu.Live is { } menu)
+        {
+            GameObject.Destroy(menu.menuMain);
+            GameObject.Destroy(menu.menuLoading);
+            menu.menuTut = null;
+            menu.menuMain = null;
+            menu.menuLoading = null;
+            menu.versusPanel?.SetActive(false);
+        }
+        GameObject.Destroy(leaderboardPanel);
+        leaderboardPanel = null;
     }
 
     public void gamePause() { }
@@ -227,10 +247,12 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     {
         UpdateAds();
         if (lbTrophy is not null) lbTrophy.Value = NumberText.N0(Math.Max(0, GameData.trophy));
+        if (SocialNetwork.IsLoggedIn) CarryOutPendingChallenge();
         if (SocialNetwork.IsLoggedIn && !_isLoadLeaderBoard && _facebookLoginClick)
         {
             if (btnSave is not null) btnSave.GameObject.SetActive(false);
             _isLoadLeaderBoard = true;
+            OptionalManager.Find<IOnlineLoader>()?.StartLoadingData();
         }
         if (Input.GetKeyDown(Key.Escape)) OnBackKey();
         if (_gameStatus != GAME_PLAYING) return;
@@ -253,12 +275,33 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         secondLeft = Math.Min(secondLeft - dt, maxSecond);
         if (loading is not null) loading.FillAmount = Math.Min(1f, secondLeft / maxSecond);
         if (loadingChallende is not null) loadingChallende.FillAmount = secondLeft / maxSecond;
+        OptionalManager.Find<IMatchDisplay>()?.UpdateTimer();
     }
 
     private void OnBackKey()
     {
-        if (_gameStatus == GAME_OVER) gameReplay();
-        else if (_gameStatus == GAME_PLAYING && GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
+        switch (_gameStatus)
+        {
+            case GAME_PLAYING:
+                if (GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
+                else if (GameData.mode == GameMode.MODE_CHALLENGE) OptionalManager.Find<IMatchDisplay>()?.GiveUp();
+                break;
+            case GAME_OVER:
+                gameReplay();
+                break;
+            default:
+                if (WarningPanelUI.Live is { isShowUp: true } dialog)
+                {
+                    // The cancel button is pressed even when it is hidden, so a dialog without one still closes.
+                    if (dialog.CancelBtn is { } cancel)
+                        foreach (var action in cancel.OnClick.ToArray()) action();
+                }
+                else
+                {
+                    WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Do you want to exit?"), ExitGame, null, true, "");
+                }
+                break;
+        }
     }
 
     /// <summary>The cell whose collider lies under a screen point; null for nothing or for an object that is not a cell.</summary>
@@ -314,5 +357,10 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     private static void SetShown(Component? c, bool shown)
     {
         if (c is not null && EngineObject.IsAlive(c)) c.GameObject.SetActive(shown);
+    }
+
+    private static void SetShown(GameObject? go, bool shown)
+    {
+        if (EngineObject.IsAlive(go)) go!.SetActive(shown);
     }
 }

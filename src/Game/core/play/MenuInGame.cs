@@ -85,7 +85,7 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
         HideDailyQuests();
     }
 
-    private static void HideDailyQuests() => GamePlayCalls.CloseDailyQuest();
+    private static void HideDailyQuests() => GamePlay.Live?.CloseDailyQuest();
 
     public void ClickButton(string button)
     {
@@ -101,11 +101,11 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
                 break;
             case "btnBack":
                 BoardController.Live?.SaveProgressForEndless();
-                GamePlayCalls.VideoCall();
+                GamePlay.Live?.VideoCall();
                 GamePlay.Live?.gameBackEndless();
                 break;
             case "btnReplay":
-                GamePlayCalls.VideoCall();
+                GamePlay.Live?.VideoCall();
                 Replay();
                 break;
             case "btnSound":

@@ -69,7 +69,7 @@ public sealed class MenuInviteFacebook : SingletonMono<MenuInviteFacebook>
             FriendInvitations.SendInvite();
             SocialNetwork.LogAppEvent("FB invite Home");
         }
-        else GamePlayCalls.LoginFB();
+        else GamePlay.Live?.LoginFB();
         HideInfo();
     }
 

@@ -128,8 +128,8 @@ public sealed class PopupInGame : SingletonMono<PopupInGame>
         switch (_status)
         {
             case StatusInvite: Log.Info("Click send invite"); break;
-            case StatusVersus: GamePlayCalls.LoginChallege(); break;
-            default: GamePlayCalls.LoginFB(); break;
+            case StatusVersus: GamePlay.Live?.LoginChallege(); break;
+            default: GamePlay.Live?.LoginFB(); break;
         }
         objPanel?.SetActive(false);
     }

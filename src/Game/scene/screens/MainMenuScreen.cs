@@ -107,10 +107,10 @@ public static class MainMenuScreen
             p.primaryButton, p.textOnButton, p, Icons.Play(p.textOnButton), fontSize: 46);
         play.lblNormal = endless.GameObject.Find("Label")!.GetComponent<Text>();
         AddButton(play, endless);
-        var timed = UiKit.IconButton(group, "btnRandom", Icons.Clock(p.textOnButton), new Vector2(PlaySize.X / 2f + 66, 6), 96, p.TextHighLight2, p);
+        var timed = UiKit.IconButton(group, "btnTimeMode", Icons.Clock(p.textOnButton), new Vector2(PlaySize.X / 2f + 66, 6), 96, p.TextHighLight2, p);
         var chip = UiKit.Fill(timed.GameObject, "chip", new Vector2(0, -46), new Vector2(60, 32), p.backgroundPopup, 16);
         UiKit.Label(chip.GameObject, "lbSeconds", "60", Vector2.Zero, new Vector2(56, 30), 24, p.TextHighLight2, translate: false);
-        AddButton(play, timed);
+        play.btnTimeMode = timed;
         return group.GetComponent<RectTransform>()!;
     }
 
