@@ -1,6 +1,7 @@
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Randomness;
 using Tumblix.Engine.Storage;
+using Tumblix.Engine.UI;
 using Tumblix.Support;
 using ZARN;
 
@@ -63,4 +64,16 @@ internal static class GameHost
     public const int LaunchFrames = 2;
 
     public static int Events(this TestHost host, string name) => host.Social.AppEvents.Count(e => e.Name == name);
+
+    /// <summary>Clicks the active button of that object name, as a press on it would, and runs one frame.</summary>
+    public static void Click(this TestHost host, string name)
+    {
+        var go = GameObject.FindByName(name) ?? throw new InvalidOperationException("no active button " + name);
+        go.GetComponent<Button>()!.Click();
+        host.Step();
+    }
+
+    /// <summary>The confirm dialog's message while it is open, else null.</summary>
+    public static string? DialogMessage(this TestHost host) =>
+        WarningPanelUI.Live is { isShowUp: true } dialog ? dialog.alertText!.Value : null;
 }
