@@ -27,6 +27,7 @@ internal static class GameHost
     {
         GameData.ResetForTests();
         GameStartMode.Requested = null;
+        ThemePalette.ResetStartOption();
     }
 
     public static double Now(this TestHost host) => host.Runtime.Time.Time;
