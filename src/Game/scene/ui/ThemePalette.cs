@@ -30,6 +30,9 @@ public sealed class ThemePalette
     public Color shadow { get; init; }
     public Color dimmer { get; init; }
 
+    /// <summary>Tint of the board's empty cells, whose drawing is a light grey.</summary>
+    public Color boardSlot { get; init; } = Color.White;
+
     public static readonly ThemePalette Dark = new()
     {
         backgroundColor = Color.FromHex("#1C2030"),
@@ -51,6 +54,7 @@ public sealed class ThemePalette
         textMuted = Color.FromHex("#9AA3BD"),
         shadow = new Color(0f, 0f, 0f, 0.45f),
         dimmer = new Color(0.02f, 0.03f, 0.07f, 0.6f),
+        boardSlot = new Color(0.19f, 0.22f, 0.31f),
     };
 
     public static readonly ThemePalette Light = new()
