@@ -22,6 +22,12 @@ public static class TestHostRendering
     public static void SaveFrame(this Runtime runtime, string path) =>
         FrameCapture.SavePng(runtime, runtime.Screen.Width, runtime.Screen.Height, path);
 
+    /// <summary>The host's current frame at its screen size; dispose it.</summary>
+    public static SKBitmap RenderBitmap(this TestHost host) => host.Runtime.RenderBitmap();
+
+    /// <summary>Saves the host's current frame as a PNG.</summary>
+    public static void SaveFrame(this TestHost host, string path) => host.Runtime.SaveFrame(path);
+
     /// <summary>True when the pixel is within <paramref name="tolerance"/> (0-255) of the colour on every channel.</summary>
     public static bool IsColor(this SKBitmap bitmap, int x, int y, SKColor expected, int tolerance = 8)
     {

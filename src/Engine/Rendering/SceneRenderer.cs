@@ -58,8 +58,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The first active, enabled camera in scene order.</summary>
     private static Camera? MainCamera(Runtime runtime)
     {
-        foreach (var camera in runtime.Objects.FindAll<Camera>())
-            if (camera.Enabled) return camera;
+        var roots = runtime.Objects.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (FindCamera(roots[i]) is { } camera) return camera;
+        return null;
+    }
+
+    private static Camera? FindCamera(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveSelf) return null;
+        if (go.GetComponent<Camera>() is { Enabled: true } camera) return camera;
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindCamera(children[i]) is { } found) return found;
         return null;
     }
 

@@ -51,8 +51,15 @@ internal sealed class SpriteDrawer
         var (sx, sy) = DeviceScale(m);
         var factor = Math.Max(dest.Width * sx / sprite.Width, dest.Height * sy / sprite.Height);
         var step = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(Math.Max(factor, 1e-3f)) * StepsPerOctave) / StepsPerOctave);
-        var image = _rasters.Get(sprite, (int)MathF.Ceiling(sprite.Width * step), (int)MathF.Ceiling(sprite.Height * step), color, flipX);
-        if (image is not null) canvas.DrawImage(image, dest, Smooth, paint);
+        var w = (int)MathF.Ceiling(sprite.Width * step);
+        var h = (int)MathF.Ceiling(sprite.Height * step);
+        if (_rasters.GetExact(sprite, w, h, w, h, color, flipX) is { } tinted)
+        {
+            canvas.DrawImage(tinted, dest, Smooth, paint);
+            return;
+        }
+        // A tint that changes every frame (a colour tween) is applied while drawing instead of repainting.
+        if (_rasters.Get(sprite, w, h, SKColors.White, flipX) is { } plain) canvas.DrawImage(plain, dest, Smooth, Paints.ForImage(tint));
     }
 
     public void DrawTexture(SKCanvas canvas, SKImage texture, SKRect dest, Color tint)

@@ -7,9 +7,9 @@ namespace Tumblix.Engine.Rendering;
 /// <summary>
 /// Keeps each sprite painted into images at the pixel sizes and tints it is drawn with, so a frame
 /// copies pixels instead of running painters (and a copy at the exact size, untransformed, takes
-/// Skia's fastest path). An exact size is painted once the drawn size holds still for two frames (or for a sprite's
-/// first one), so a sprite that pops or shrinks does not repaint every frame. The least recently
-/// used images of a sprite go first; all of them go when its <see cref="Sprite.Version"/> changes.
+/// Skia's fastest path). A size and tint are painted once they hold still for two frames (or at
+/// a sprite's first), so a sprite that pops or changes colour does not repaint every frame. The
+/// least recently used images of a sprite go first; all of them go when its <see cref="Sprite.Version"/> changes.
 /// </summary>
 internal sealed class SpriteRasterCache
 {
@@ -39,8 +39,8 @@ internal sealed class SpriteRasterCache
     }
 
     /// <summary>
-    /// The sprite at exactly this pixel size when it is known or has held since the last frame;
-    /// null when the caller should draw a nearby size for now (or the painter failed).
+    /// The sprite at exactly this pixel size and tint when it is known or has held since the last
+    /// frame; null when the caller should draw something close for now (or the painter failed).
     /// </summary>
     public SKImage? GetExact(Sprite sprite, float drawnWidth, float drawnHeight, int width, int height, SKColor tint, bool flipX)
     {

@@ -139,6 +139,31 @@ public class SpriteRenderingTests
     }
 
     [Fact]
+    public void Colour_tween_is_drawn_without_repainting_every_frame()
+    {
+        var f = new SceneFixture();
+        var paints = 0;
+        var die = f.AddSprite("die", Vector3.Zero, Color.White, CountingSquare(() => paints++));
+        f.Render().Dispose();
+
+        using var last = RenderWhile(f, 12, i => die.Color = Color.Lerp(Color.White, Blue, i / 12f));
+
+        Assert.InRange(paints, 1, 3);
+        Assert.True(SceneFixture.Is(last, 225, 400, Blue));
+    }
+
+    private static SKBitmap RenderWhile(SceneFixture f, int frames, Action<int> change)
+    {
+        for (var i = 1; i < frames; i++)
+        {
+            change(i);
+            f.Render().Dispose();
+        }
+        change(frames);
+        return f.Render();
+    }
+
+    [Fact]
     public void Failing_painter_is_logged_once_and_the_frame_goes_on()
     {
         var f = new SceneFixture();

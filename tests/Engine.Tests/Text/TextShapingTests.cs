@@ -106,7 +106,7 @@ public class TextShapingTests
     [Fact]
     public void Character_outside_the_bundled_fonts_falls_back_to_a_system_font()
     {
-        var runs = Runs("ᚠ Score");
+        var runs = Runs("ა Score"); // Georgian: in the system's DejaVu Sans, not in the bundled fonts
         Assert.Contains(runs, r => !r.Face.Bundled && r.Glyphs.All(g => g != 0));
         Assert.Contains(runs, r => r.Face.Bundled);
     }

@@ -37,7 +37,11 @@ internal static class GameHost
         runtime.Scenes.LoadNow(GamePlay.SceneName);
     });
 
-    public static void ResetProcessState() => GameData.ResetForTests();
+    public static void ResetProcessState()
+    {
+        GameData.ResetForTests();
+        ThemePalette.ResetStartOption();
+    }
 
     public static double Now(this TestHost host) => host.Runtime.Time.Time;
 

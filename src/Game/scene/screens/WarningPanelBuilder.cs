@@ -35,9 +35,9 @@ public static class WarningPanelBuilder
         dialog.imgAvatar = avatar;
         dialog.tfAvatar = UiKit.Node(avatar.GameObject, "tfAvatar", Vector2.Zero, new Vector2(150, 150));
 
-        dialog.ConfirmBtn = UiKit.Button(card, "ConfirmBtn", "OK", ConfirmAt, new Vector2(250, 96), p.primaryButton, p.textOnButton, p, translate: false);
+        dialog.ConfirmBtn = UiKit.Button(card, "ConfirmBtn", "OK", ConfirmAt, new Vector2(250, 96), p.primaryButton, p.textOnButton, p);
         dialog.CancelBtn = UiKit.Button(card, "CancelBtn", "CANCEL", CancelAt, new Vector2(250, 96), p.subButton, p.textGeneral, p);
-        dialog.btnSend = UiKit.Button(card, "btnSend", "OK", new Vector2(0, -96), new Vector2(300, 88), p.TimeBar, p.textOnButton, p, translate: false);
+        dialog.btnSend = UiKit.Button(card, "btnSend", "OK", new Vector2(0, -96), new Vector2(300, 88), p.TimeBar, p.textOnButton, p);
 
         root.SetActive(true);
         return dialog;

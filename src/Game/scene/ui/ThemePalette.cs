@@ -30,6 +30,9 @@ public sealed class ThemePalette
     public Color shadow { get; init; }
     public Color dimmer { get; init; }
 
+    /// <summary>Tint of the board's empty cells, whose drawing is a light grey.</summary>
+    public Color boardSlot { get; init; } = Color.White;
+
     public static readonly ThemePalette Dark = new()
     {
         backgroundColor = Color.FromHex("#1C2030"),
@@ -51,6 +54,7 @@ public sealed class ThemePalette
         textMuted = Color.FromHex("#9AA3BD"),
         shadow = new Color(0f, 0f, 0f, 0.45f),
         dimmer = new Color(0.02f, 0.03f, 0.07f, 0.6f),
+        boardSlot = new Color(0.19f, 0.22f, 0.31f),
     };
 
     public static readonly ThemePalette Light = new()
@@ -88,5 +92,29 @@ public sealed class ThemePalette
     /// Takes the stored theme before the screens are built, so a player who chose the dark theme
     /// sees it from the first frame of a new start, not only after the first reload.
     /// </summary>
-    public static void ReadStoredTheme() => GameData.themeID = Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, GameData.themeID);
+    public static void ReadStoredTheme()
+    {
+        GameData.themeID = Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, GameData.themeID);
+        ApplyStartOption();
+    }
+
+    public const string StartOptionName = "theme";
+
+    private static bool _startOptionApplied;
+
+    /// <summary>
+    /// A theme named at start ("dark" or "light") holds for the first scene of the process only,
+    /// so the theme button still switches afterwards and nothing is stored for it.
+    /// </summary>
+    private static void ApplyStartOption()
+    {
+        if (_startOptionApplied) return;
+        _startOptionApplied = true;
+        if (!Tumblix.Engine.Core.Runtime.Current.App.StartOptions.TryGetValue(StartOptionName, out var theme)) return;
+        if (theme.Equals("dark", StringComparison.OrdinalIgnoreCase)) GameData.themeID = 0;
+        else if (theme.Equals("light", StringComparison.OrdinalIgnoreCase)) GameData.themeID = 1;
+    }
+
+    /// <summary>Lets the next start option apply again; for tests that start the game afresh.</summary>
+    internal static void ResetStartOption() => _startOptionApplied = false;
 }
