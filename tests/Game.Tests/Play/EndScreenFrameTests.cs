@@ -56,20 +56,6 @@ public sealed class EndScreenFrameTests : IDisposable
     private static SKColor Sk(Tumblix.Engine.Rendering.Color c) =>
         new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 
-    private static void SaveIfAsked(TestHost host, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("TUMBLIX_SCREENS");
-        if (!string.IsNullOrWhiteSpace(folder)) host.Runtime.SaveFrame(Path.Combine(folder, name + ".png"));
-    }
-
-    /// <summary>Characters of the shown texts under <paramref name="root"/> that no bundled or system font draws.</summary>
-    private static string[] Undrawable(GameObject root) =>
-        root.GetComponentsInChildren<Text>()
-            .Where(t => t.Value.Length > 0)
-            .Where(t => TextLayouter.Shared.Layout(t.Value, t.FontSize, t.Bold).Runs.Any(r => r.Glyphs.Contains((ushort)0)))
-            .Select(t => t.Value)
-            .ToArray();
-
     [Theory]
     [InlineData("en-US")]
     [InlineData("ar-SA")]
@@ -79,12 +65,12 @@ public sealed class EndScreenFrameTests : IDisposable
     {
         var host = Start(culture: culture);
         ShowPauseMenu(host);
-        Assert.Empty(Undrawable(MenuInGame.Live!.menuPause!));
+        Assert.Empty(ShownFrames.Undrawable(MenuInGame.Live!.menuPause!));
 
         MenuInGame.Live!.GamePause();
         ShowEndScreen(host, MenuEndGame.Win);
-        Assert.Empty(Undrawable(GameMenu.Live!.menuOver!));
-        SaveIfAsked(host, "end-" + culture);
+        Assert.Empty(ShownFrames.Undrawable(GameMenu.Live!.menuOver!));
+        ShownFrames.SaveIfAsked(host, "end-" + culture);
     }
 
     [Theory]
@@ -101,7 +87,7 @@ public sealed class EndScreenFrameTests : IDisposable
         Assert.True(frame.IsColor(70, 600, card), "the card's lower part is not in place");
         Assert.True(frame.IsColor(70, 180, card), "the card's upper part is not in place");
         Assert.False(frame.IsColor(70, 140, card), "the card reaches above its place");
-        SaveIfAsked(host, "pause-" + name);
+        ShownFrames.SaveIfAsked(host, "pause-" + name);
     }
 
     [Fact]
@@ -115,7 +101,7 @@ public sealed class EndScreenFrameTests : IDisposable
         var card = Sk(ThemePalette.Light.backgroundPopup);
         Assert.True(frame.IsColor(260, 20, card) && frame.IsColor(260, 410, card), "the card is cut off");
         Assert.False(frame.IsColor(150, 225, card), "the card is wider than its place");
-        SaveIfAsked(host, "pause-wide");
+        ShownFrames.SaveIfAsked(host, "pause-wide");
     }
 
     [Theory]
@@ -130,6 +116,6 @@ public sealed class EndScreenFrameTests : IDisposable
 
         using var frame = host.Runtime.RenderBitmap();
         Assert.True(frame.IsColor(8, TestHost.ScreenHeight / 2, Sk(ThemePalette.For(theme).backgroundColor)));
-        SaveIfAsked(host, $"end-{mode}-{result}-{name}");
+        ShownFrames.SaveIfAsked(host, $"end-{mode}-{result}-{name}");
     }
 }
