@@ -18,6 +18,7 @@ public sealed partial class GamePlay
         if (loadingTime is not null) loadingTime.SetActive(false);
         if (lbBest is not null) lbBest.Value = NumberText.N0(GameData.best);
         GameMenu.Live?.onShowGameMenu();
+        CloseDailyQuest();
         SocialNetwork.LogAppEvent("Endless mode");
         GameData.diceSpeed = 1.6f;
     }
