@@ -101,6 +101,26 @@ public sealed class BoardSetupTests
         Assert.False(game.Host.Prefs.HasKey(SavedBoard.CellKey(0)));
     }
 
+    [Fact]
+    public void Leaving_between_a_merge_and_its_new_dice_keeps_the_game_and_the_resume_goes_on()
+    {
+        using var game = new BoardGame();
+        game.Start().Lay("0:1 2:1 10:3 12:4 14:3");
+        game.Board.onTapAt(1);
+        var score = game.Play.Score;
+        // The merge has left no move; the new dice are still to come.
+        Assert.True(game.Board.isGameOver() && !game.Board.canTapMe);
+
+        game.Host.Restart();
+        Assert.Equal((1, score), (game.Host.Prefs.GetInt(SavedBoard.ModeKey), game.Host.Prefs.GetInt(SavedBoard.ScoreKey)));
+        game.Start();
+        game.Host.StepSeconds(0.05f);
+
+        Assert.Equal((GAME_PLAYING, score), (game.Play.GameStatus, game.Play.Score));
+        game.AssertCells("1:2 10:3 12:4 14:3");
+        Assert.True(game.Dice > 4 || game.Board._isShowGameOver);
+    }
+
     [Theory]
     [InlineData(GameMode.MODE_TIME)]
     [InlineData(GameMode.MODE_CHALLENGE)]

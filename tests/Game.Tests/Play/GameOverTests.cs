@@ -121,6 +121,42 @@ public sealed class GameOverTests : IDisposable
     }
 
     [Theory]
+    [InlineData("endless", "best")]
+    [InlineData("time", "bestTime")]
+    public void Leaving_in_the_wait_before_the_end_panel_keeps_the_new_best_and_the_panel_still_calls_it_new(string mode, string key)
+    {
+        Playing(mode, before: host =>
+        {
+            host.Prefs.SetInt("best", 100);
+            host.Prefs.SetInt("bestTime", 100);
+        });
+        End(120);
+        Host.StepSeconds(0.5f);
+
+        Host.Runtime.SendFocus(false);
+        Assert.Equal(120, Host.Prefs.GetInt(key));
+        Host.Runtime.SendFocus(true);
+        Host.StepSeconds(1.5f);
+
+        Assert.Equal(["win"], GameMenu.Live!.menuEndGame!.normalModeAnimator!.TriggerLog);
+        Assert.Equal(1, Host.Audio.Names.Count(n => n == "sfx_highscore"));
+        Assert.Equal(120, Host.Prefs.GetInt(key));
+    }
+
+    [Fact]
+    public void Quitting_on_an_endless_board_out_of_moves_keeps_its_score_as_the_best()
+    {
+        Playing("endless", before: host => host.Prefs.SetInt("best", 100));
+        var board = BoardController.Live!;
+        for (var pos = 0; pos < SavedBoard.CellCount; pos++) board.setNumforPos(pos, 1 + pos % 6);
+        Play.Score = 120;
+
+        Host.Restart();
+
+        Assert.Equal((120, 0), (Host.Prefs.GetInt("best"), Host.Prefs.GetInt(SavedBoard.ModeKey)));
+    }
+
+    [Theory]
     [InlineData("endless", 300, true, "endless 300,social 300")]
     [InlineData("time", 300, true, "leaderboard 300")]
     [InlineData("versus", 300, true, "vsmode 300,social 300")]

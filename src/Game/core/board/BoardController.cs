@@ -43,6 +43,8 @@ public sealed class BoardController : SingletonMono<BoardController>
     public bool _isShowGameOver;
 
     private BoardRules? _rules;
+
+    // A resumed board whose end test has not run yet.
     private bool _resumed;
 
     /// <summary>The rules over the current model; a board of the stored size until the first build.</summary>
@@ -182,6 +184,12 @@ public sealed class BoardController : SingletonMono<BoardController>
         while (GamePlay.Live is { GameStatus: GAME_PAUSE }) yield return null;
     }
 
+    /// <summary>True from a merging tap (or a resume) until its end test has run.</summary>
+    private bool EndTestPending => !canTapMe || _resumed;
+
+    /// <summary>The board is built, no cell can merge and no end test is still to come: its game has run out of moves.</summary>
+    public bool HasEnded => listBlock.Count > 0 && Rules.isGameOver() && !EndTestPending;
+
     /// <summary>While no cell can merge, up to two more dice; then, still stuck, the no-move sequence.</summary>
     private void EndTest()
     {
@@ -265,7 +273,11 @@ public sealed class BoardController : SingletonMono<BoardController>
         yield return new WaitForSeconds(0.01f);
         Rules.onDisplayBoard();
         // A stored board may have no move left: give it the end test a finished tap would get.
-        if (_resumed) EndTest();
+        if (_resumed)
+        {
+            _resumed = false;
+            EndTest();
+        }
     }
 
     /// <summary>Fills the model for the current mode: a resumed endless board, a random deal, or the level board.</summary>
@@ -330,7 +342,9 @@ public sealed class BoardController : SingletonMono<BoardController>
         if (listBlock.Count == 0) return;
         SocialNetwork.LogAppEvent("Running in Background");
         if (GameData.mode != GameMode.MODE_RANDOM || GamePlay.Live is not { GameStatus: GAME_PLAYING or GAME_PAUSE } play) return;
-        if (Rules.isGameOver())
+        // Between a tap and its end test a board without a merge may still get its new dice: it is
+        // stored as it stands, and the resume's end test decides.
+        if (HasEnded)
         {
             SavedBoard.Clear();
             return;

@@ -6,6 +6,7 @@ using Tumblix.Engine.Routines;
 using Tumblix.Engine.Services;
 using Tumblix.Engine.Storage;
 using Tumblix.Platform.Sharing;
+using static ZARN.GameStatusState;
 
 namespace ZARN;
 
@@ -23,6 +24,9 @@ public sealed partial class GamePlay
 
     // Set when this game had its share card drawn; a card left from an earlier game is never shared.
     private bool _cardCaptured;
+
+    // Whether this game's score made a new best, once it has gone into the bests; null before.
+    private bool? _newBest;
 
     public void gameOver()
     {
@@ -65,10 +69,8 @@ public sealed partial class GamePlay
         switch (GameData.mode)
         {
             case GameMode.MODE_TIME:
-                if (_score > GameData.bestTime)
+                if (KeepBest())
                 {
-                    GameData.bestTime = _score;
-                    GameData.SaveData(false);
                     SoundManager.Live?.onHighScore();
                     isHighScore = true;
                 }
@@ -81,12 +83,7 @@ public sealed partial class GamePlay
 
             case GameMode.MODE_RANDOM:
                 SoundManager.Live?.onHighScore();
-                if (_score > GameData.best)
-                {
-                    GameData.best = _score;
-                    GameData.SaveData(false);
-                    isHighScore = true;
-                }
+                isHighScore = KeepBest();
                 OnRateMe();
                 SetShown(lbOverScore, false);
                 Write(lbBest, GameData.best);
@@ -108,11 +105,7 @@ public sealed partial class GamePlay
                 break;
 
             case GameMode.MODE_CHALLENGE:
-                if (_score > GameData.bestTime)
-                {
-                    GameData.bestTime = _score;
-                    GameData.SaveData(false);
-                }
+                KeepBest();
                 Write(lbBest, GameData.bestTime);
                 if (posts is not null)
                 {
@@ -127,6 +120,48 @@ public sealed partial class GamePlay
         }
         VideoCall();
     }
+
+    /// <summary>
+    /// Puts this game's score into its mode's best and stores it, once per game; true when it is
+    /// a new best. The end sequence does it after its wait; leaving before then does it at once.
+    /// </summary>
+    private bool KeepBest()
+    {
+        if (_newBest is { } known) return known;
+        var isNew = false;
+        switch (GameData.mode)
+        {
+            case GameMode.MODE_TIME or GameMode.MODE_CHALLENGE when _score > GameData.bestTime:
+                GameData.bestTime = _score;
+                isNew = true;
+                break;
+            case GameMode.MODE_RANDOM when _score > GameData.best:
+                GameData.best = _score;
+                isNew = true;
+                break;
+        }
+        if (isNew) GameData.SaveData(false);
+        _newBest = isNew;
+        return isNew;
+    }
+
+    /// <summary>
+    /// A game that has ended keeps its best even when the player leaves before the end sequence
+    /// got to it: during the no-move banner, behind the pause menu, or in the wait before the end panel.
+    /// </summary>
+    private void KeepBestOfEndedGame()
+    {
+        var ended = _gameStatus == GAME_OVER && !_isSurrender
+            || GameData.mode == GameMode.MODE_RANDOM && _gameStatus is GAME_PLAYING or GAME_PAUSE && BoardController.Live is { HasEnded: true };
+        if (ended) KeepBest();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) KeepBestOfEndedGame();
+    }
+
+    protected override void OnApplicationQuit() => KeepBestOfEndedGame();
 
     /// <summary>
     /// Whether the versus game was won. Outside versus play no game counts as won: the match
