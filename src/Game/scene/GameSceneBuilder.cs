@@ -41,7 +41,7 @@ public static class GameSceneBuilder
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = go.AddComponent<Camera>();
         camera.BackgroundColor = ThemePalette.Current.backgroundColor;
-        camera.OrthographicSize = CameraFit.SizeFor(runtime.Screen.Width, runtime.Screen.Height);
+        camera.OrthographicSize = CameraController.SizeFor(runtime.Screen.Orientation, runtime.Screen.Width, runtime.Screen.Height);
         go.AddComponent<CameraController>();
     }
 

@@ -20,7 +20,7 @@ internal sealed class BoardGame : IDisposable
             GameHost.ResetProcessState();
             GameSceneBuilder.AddSound(runtime);
             BoardScene.Build(runtime);
-            GameHudBuilder.Build(runtime, new GameObject(runtime, "GamePlay").AddComponent<GamePlay>());
+            BoardHud.Build(runtime, new GameObject(runtime, "GamePlay").AddComponent<GamePlay>());
         });
         Host.Step(GameHost.LaunchFrames);
         GameData.mode = mode;

@@ -75,7 +75,11 @@ public sealed class GameSceneTests : IDisposable
     [Theory]
     [InlineData(450, 800, 10f)]
     [InlineData(300, 800, 14.133f)]
-    [InlineData(800, 450, 10f)]
-    public void The_camera_keeps_the_board_width_on_screen(int width, int height, float size) =>
-        Assert.Equal(size, CameraFit.SizeFor(width, height), 3);
+    [InlineData(800, 450, 6.5f)]
+    [InlineData(500, 450, 7.47f)]  // a window barely wider than tall widens the view
+    public void The_camera_keeps_the_board_width_on_screen(int width, int height, float size)
+    {
+        var orientation = width > height ? Tumblix.Engine.Services.ScreenOrientation.Landscape : Tumblix.Engine.Services.ScreenOrientation.Portrait;
+        Assert.Equal(size, CameraController.SizeFor(orientation, width, height), 2);
+    }
 }

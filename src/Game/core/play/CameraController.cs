@@ -42,10 +42,12 @@ public sealed class CameraController : SingletonMono<CameraController>
         cam.OrthographicSize = SizeFor(getOrient);
     }
 
+    private static float SizeFor(ScreenOrientation orientation) => SizeFor(orientation, Screen.Width, Screen.Height);
+
     /// <summary>The framing's size, grown when the window is too narrow to show the whole board beside the view's offset.</summary>
-    private float SizeFor(ScreenOrientation orientation)
+    public static float SizeFor(ScreenOrientation orientation, int width, int height)
     {
-        var aspect = Math.Max(1, Screen.Width) / (float)Math.Max(1, Screen.Height);
+        var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
         return orientation == ScreenOrientation.Landscape
             ? Math.Max(LandscapeSize, (BoardHalfWidth - LandscapePosition.X) / aspect)
             : Math.Max(PortraitSize, BoardHalfWidth / aspect);

@@ -4,13 +4,15 @@ using Tumblix.Engine.Core;
 using Tumblix.Engine.Rendering;
 using Tumblix.Engine.UI;
 
-namespace ZARN;
+using ZARN;
+
+namespace Tumblix.Game.Tests.Board;
 
 /// <summary>
-/// The in-game HUD on the 750 x 1334 canvas above the board: mode and goal captions, score and
-/// best, and the timed game's countdown bar with its seconds label and bonus label.
+/// A bare HUD for board tests that run without the menus: the controller's captions, score and
+/// best, and the timed game's countdown bar with its seconds and bonus labels.
 /// </summary>
-public static class GameHudBuilder
+internal static class BoardHud
 {
     public static readonly Color Ink = new(0.20f, 0.24f, 0.32f);
     public static readonly Color Muted = new(0.45f, 0.50f, 0.58f);
