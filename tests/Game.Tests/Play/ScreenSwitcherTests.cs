@@ -171,18 +171,19 @@ public sealed class ScreenSwitcherTests : IDisposable
     }
 
     [Fact]
-    public void Every_tutorial_opening_places_a_fresh_copy_under_the_switcher()
+    public void Every_tutorial_opening_places_a_fresh_copy_and_drops_the_one_before()
     {
         _menu.onTutorial();
+        var first = _menu.activeMenu;
         _menu.onShowMainMenu();
         _host.StepSeconds(0.3f);
         _menu.onTutorial();
         _host.StepSeconds(0.3f);
 
-        var copies = _menu.GameObject.Children.Where(c => c.Name == "menuTut").ToList();
-        Assert.Equal(2, copies.Count);
-        Assert.Equal((false, true), (copies[0].ActiveSelf, copies[1].ActiveSelf));
-        Assert.Same(copies[1], _menu.activeMenu);
+        var copy = Assert.Single(_menu.GameObject.Children, c => c.Name == "menuTut");
+        Assert.True(first == null);
+        Assert.True(copy.ActiveSelf);
+        Assert.Same(copy, _menu.activeMenu);
     }
 
     [Theory]

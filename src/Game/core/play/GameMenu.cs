@@ -99,9 +99,16 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         Show(menuOver);
     }
 
+    // The copy of the how-to-play screen placed last; each opening places a fresh one.
+    private GameObject? _tutorialCopy;
+
     public void onTutorial()
     {
-        if (Enter(MENU_TUT) && menuTut is not null) Show(menuTut.Instantiate(mainTf));
+        if (!Enter(MENU_TUT) || menuTut is null) return;
+        // The previous copy slid out when another screen came in; drop it so copies do not pile up.
+        GameObject.Destroy(_tutorialCopy);
+        _tutorialCopy = menuTut.Instantiate(mainTf);
+        Show(_tutorialCopy);
     }
 
     public void onChallenge(string getResult)
