@@ -82,6 +82,32 @@ public sealed class ShownTextTests : IDisposable
         Assert.True(english.Count == 0, $"texts still in English in {language}:\n" + string.Join("\n", english));
     }
 
+    [Theory]
+    [InlineData("ja-JP")]
+    [InlineData("zh-CN")]
+    [InlineData("ko-KR")]
+    public void Every_east_asian_character_shown_is_in_both_weights_of_the_bundled_font(string culture)
+    {
+        Tour(culture);
+        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        foreach (var weight in new[] { "Regular", "Bold" })
+        {
+            using var typeface = SkiaSharp.SKTypeface.FromFile(Path.Combine(folder, $"NotoSansCJK-{weight}.otf"));
+            using var font = new SkiaSharp.SKFont(typeface);
+            var missing = _shown.Keys
+                .SelectMany(text => text.EnumerateRunes())
+                .Where(IsEastAsian)
+                .Distinct()
+                .Where(rune => font.GetGlyphs(rune.ToString()).Any(g => g == 0))
+                .Select(rune => rune.ToString())
+                .ToList();
+            Assert.True(missing.Count == 0, $"not in the {weight} subset (run tools/subset-cjk.sh): {string.Concat(missing)}");
+        }
+    }
+
+    private static bool IsEastAsian(System.Text.Rune rune) => rune.Value is
+        (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x1100 and <= 0x11FF);
+
     /// <summary>Builds the scene for the system language and opens each of its screens in turn, noting what every one shows.</summary>
     private void Tour(string culture)
     {
