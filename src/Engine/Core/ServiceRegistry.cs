@@ -10,6 +10,8 @@ public sealed class ServiceRegistry
 
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    public void Remove<T>() where T : class => _services.Remove(typeof(T));
+
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T Get<T>() where T : class =>

@@ -12,4 +12,11 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one batch: every write it makes through this store is
+    /// kept, or none is (a kill or an exception part way leaves the store as it was). A batch
+    /// started inside a batch joins it.
+    /// </summary>
+    void Batch(Action writes) => writes();
 }

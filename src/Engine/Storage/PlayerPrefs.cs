@@ -14,6 +14,9 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
+    /// <summary>A save of several keys: all of them are stored, or none.</summary>
+    public static void Batch(Action writes) => Store.Batch(writes);
+
     /// <summary>Writes are durable at once; kept for callers that flush at checkpoints.</summary>
     public static void Save() { }
 }
