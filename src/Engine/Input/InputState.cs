@@ -34,7 +34,8 @@ public sealed class InputState
         PressHeld = _held;
         PointerPosition = _pendingPosition;
         _down.Clear();
-        _down.UnionWith(_pendingDown);
+        // A foreach over the set itself, not UnionWith's interface walk, so a frame allocates nothing.
+        foreach (var key in _pendingDown) _down.Add(key);
         _pendingDown.Clear();
         _pendingPress = _pendingRelease = false;
     }

@@ -49,6 +49,6 @@ public sealed class RoutineScheduler
             var r = _routines[i];
             if (r.IsReady) r.Advance();
         }
-        _routines.RemoveAll(r => r.IsDone);
+        _routines.RemoveAll(static r => r.IsDone);
     }
 }

@@ -48,8 +48,9 @@ public sealed class TimerScheduler
             if (t.Owner.IsDestroyed) { t.Cancelled = true; continue; }
             if (t.Interval > 0f) t.Due += t.Interval;
             else t.Cancelled = true;
-            _runtime.Lifecycle.SafeCall(t.Owner, $"Timed call {t.Name}", t.Action);
+            try { t.Action(); }
+            catch (Exception e) { _runtime.Lifecycle.Fault(t.Owner, $"Timed call {t.Name}", e); }
         }
-        _timers.RemoveAll(t => t.Cancelled);
+        _timers.RemoveAll(static t => t.Cancelled);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumblix.Engine.Core;
-using Tumblix.Engine.Logging;
 
 namespace Tumblix.Engine.Tweens;
 
@@ -32,12 +31,8 @@ public sealed class TweenManager
     internal void Tick(float dt)
     {
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var t = _tweens[i];
-            t.Step(dt, e => Log.Error($"Tween on '{t.Target.Name}' failed: {e}"));
-        }
-        _tweens.RemoveAll(t => t.IsDone);
+        for (var i = 0; i < count; i++) _tweens[i].Step(dt, _runtime.Faults);
+        _tweens.RemoveAll(static t => t.IsDone);
     }
 
     public Tween Move(GameObject go, Vector3 to, float duration) => Add(go, duration, () =>
