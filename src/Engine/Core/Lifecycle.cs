@@ -72,10 +72,16 @@ public sealed class Lifecycle
 
     internal void HierarchyActivationChanged(GameObject go, bool active)
     {
+        // The whole subtree's finds change before any of its steps run, as its activity already has.
+        _runtime.Objects.ReindexTree(go);
+        RunActivationSteps(go, active);
+    }
+
+    private void RunActivationSteps(GameObject go, bool active)
+    {
         foreach (var c in go.Components.ToArray())
         {
             if (c.IsDestroyed) continue;
-            _runtime.Objects.Reindex(c);
             if (active) Activate(c);
             else
             {
@@ -85,7 +91,7 @@ public sealed class Lifecycle
             }
         }
         foreach (var child in go.Children.ToArray())
-            if (child.ActiveSelf && !child.IsDestroyed) HierarchyActivationChanged(child, active);
+            if (child.ActiveSelf && !child.IsDestroyed) RunActivationSteps(child, active);
     }
 
     internal void RunStarts() => Run(Step.Start, false);

@@ -67,6 +67,16 @@ public sealed class ObjectRegistry
     /// <summary>Brings the component's place in the type index in line with its object's state.</summary>
     internal void Reindex(Component c) => _index.Sync(c);
 
+    /// <summary>Reindexes an object and the descendants whose activity follows it; runs no component code.</summary>
+    internal void ReindexTree(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) _index.Sync(components[i]);
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed) ReindexTree(children[i]);
+    }
+
     internal void DestroyAtEndOfFrame(GameObject go)
     {
         if (go.PendingDestroy) return;

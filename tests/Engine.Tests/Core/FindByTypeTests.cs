@@ -16,6 +16,14 @@ public class FindByTypeTests
 
     private sealed class Special : Marked;
 
+    private sealed class FindWatcher : Component
+    {
+        public List<Marked?> SeenOnEnableAndDisable { get; } = new();
+
+        protected internal override void OnEnable() => SeenOnEnableAndDisable.Add(Runtime.Objects.FindFirst<Marked>());
+        protected internal override void OnDisable() => SeenOnEnableAndDisable.Add(Runtime.Objects.FindFirst<Marked>());
+    }
+
     [Fact]
     public void Activation_and_parent_changes_take_a_component_out_of_the_finds_and_back()
     {
@@ -40,6 +48,20 @@ public class FindByTypeTests
         new GameObject(_f.Runtime, "switch").AddComponent<UpdateHook>().OnUpdate = () => parent.SetActive(false);
         _f.Step();
         Assert.Null(_f.Runtime.Objects.FindFirst<Marked>());
+    }
+
+    [Fact]
+    public void A_step_run_by_an_activation_change_sees_the_whole_subtree_already_found_or_gone()
+    {
+        var parent = new GameObject(_f.Runtime, "parent");
+        var watcher = parent.AddComponent<FindWatcher>();
+        var marked = new GameObject(_f.Runtime, "child", parent).AddComponent<Marked>();
+        watcher.SeenOnEnableAndDisable.Clear();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        Assert.Equal(new Marked?[] { null, marked }, watcher.SeenOnEnableAndDisable);
     }
 
     [Fact]
