@@ -35,7 +35,12 @@ public sealed class TimerScheduler
             if (ReferenceEquals(t.Owner, owner) && (name is null || t.Name == name)) t.Cancelled = true;
     }
 
-    internal bool IsPending(Component owner, string name) => _timers.Any(t => !t.Cancelled && ReferenceEquals(t.Owner, owner) && t.Name == name);
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var t in _timers)
+            if (!t.Cancelled && ReferenceEquals(t.Owner, owner) && t.Name == name) return true;
+        return false;
+    }
 
     internal void Tick()
     {

@@ -11,7 +11,16 @@ public sealed class TweenManager
 
     internal TweenManager(Runtime runtime) => _runtime = runtime;
 
-    public int Count => _tweens.Count(t => !t.IsDone);
+    public int Count
+    {
+        get
+        {
+            var running = 0;
+            foreach (var t in _tweens)
+                if (!t.IsDone) running++;
+            return running;
+        }
+    }
 
     public Tween Add(GameObject target, float duration, Func<Action<float>> begin)
     {
@@ -20,7 +29,12 @@ public sealed class TweenManager
         return tween;
     }
 
-    public bool IsTweening(GameObject target) => _tweens.Any(t => !t.IsDone && t.Target == target);
+    public bool IsTweening(GameObject target)
+    {
+        foreach (var t in _tweens)
+            if (!t.IsDone && t.Target == target) return true;
+        return false;
+    }
 
     public void KillTarget(GameObject target)
     {
