@@ -4,8 +4,9 @@ namespace Tumblix.Engine.Core;
 
 /// <summary>
 /// The faults a runtime's guarded steps caught and logged (component steps, routines, tweens,
-/// timed calls, main-thread work, scene builds, button clicks). A player's game goes on past
-/// them; a test host fails on one it was not told to expect. Written on the runtime's thread.
+/// timed calls, main-thread work, scene builds, button clicks, sprite painters). A player's game
+/// goes on past them; a test host fails on one it was not told to expect. Written on the
+/// runtime's thread.
 /// </summary>
 public sealed class FaultLog
 {

@@ -42,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        _sprites.BeginFrame();
+        _sprites.BeginFrame(runtime.Faults);
         var camera = Camera.MainOf(runtime);
         canvas.Clear(TintPaints.ToSk(camera?.BackgroundColor ?? NoCameraBackground));
         if (camera is not null) _world.Draw(runtime, camera, canvas, width, height);

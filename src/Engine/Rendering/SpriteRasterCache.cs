@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using SkiaSharp;
+using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
 
 namespace Tumblix.Engine.Rendering;
@@ -31,9 +32,14 @@ internal sealed class SpriteRasterCache
     private readonly ConditionalWeakTable<Sprite, Entry> _entries = new();
     private long _clock;
     private long _frame;
+    private FaultLog? _faults;
 
-    /// <summary>Starts a frame: exact sizes asked for in the last frame may now be painted.</summary>
-    public void BeginFrame() => _frame++;
+    /// <summary>Starts a frame of the runtime whose <paramref name="faults"/> count a failing painter: exact sizes asked for in the last frame may now be painted.</summary>
+    public void BeginFrame(FaultLog faults)
+    {
+        _frame++;
+        _faults = faults;
+    }
 
     /// <summary>
     /// The sprite at exactly this pixel size and tint when it is known or has held since the last
@@ -97,7 +103,7 @@ internal sealed class SpriteRasterCache
         return image;
     }
 
-    private static SKImage? Paint(Sprite sprite, Key key, Entry entry)
+    private SKImage? Paint(Sprite sprite, Key key, Entry entry)
     {
         using var surface = SKSurface.Create(new SKImageInfo(key.Width, key.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (surface is null) return null;
@@ -120,7 +126,8 @@ internal sealed class SpriteRasterCache
         }
         catch (Exception e)
         {
-            Log.Error($"Painting sprite '{sprite.Name}' failed: {e}");
+            if (_faults is not null) _faults.Record($"Painting sprite '{sprite.Name}'", e);
+            else Log.Error($"Painting sprite '{sprite.Name}' failed: {e}");
             entry.Failed = true;
             return null;
         }
