@@ -7,7 +7,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Data;
 
-[Collection(GameStateCollection.Name)]
 public sealed class TranslationTests : IDisposable
 {
     private const string Fixture = """

@@ -11,7 +11,6 @@ using static ZARN.MENUSTATUS;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The menu buttons, dispatched by name from the main menu, and the back key in each state.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ButtonsTests : IDisposable
 {
     private readonly TestHost _host = GameHost.Launch(prefs => prefs.SetInt("Tutorial", 1));
@@ -19,7 +18,6 @@ public sealed class ButtonsTests : IDisposable
 
     public ButtonsTests()
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _managers = FakeManagers.AddTo(_host.Runtime);
         _host.StepSeconds(0.3f);
         _host.Audio.Clear();

@@ -6,7 +6,6 @@ using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ClockTests : IDisposable
 {
     private TestHost? _host;

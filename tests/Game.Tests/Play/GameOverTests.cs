@@ -10,7 +10,6 @@ using static ZARN.MENUSTATUS;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The end of a game: the waits before the end panel, the banner, bests, posts, the count-up and sharing.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class GameOverTests : IDisposable
 {
     private TestHost? _host;
@@ -25,7 +24,6 @@ public sealed class GameOverTests : IDisposable
     /// <summary>A game of the mode ("endless", "time" or "versus") in play, started from the main menu.</summary>
     private void Playing(string mode, bool managers = true, bool loggedIn = false, Action<TestHost>? before = null)
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _host = GameHost.Launch(prefs => prefs.SetInt("Tutorial", 1));
         Host.Runtime.Services.Set<IScorePosting>(_posts);
         if (managers) _managers = FakeManagers.AddTo(Host.Runtime);
