@@ -231,7 +231,10 @@ public sealed class ButtonsTests : IDisposable
     [InlineData("main menu", "dialog: Do you want to exit?")]
     [InlineData("dialog", "cancelled")]
     [InlineData("notice", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
-    [InlineData("paused", "dialog: Do you want to exit?")]
+    [InlineData("paused", "MENU_GAME GAME_PLAYING MODE_RANDOM")]
+    [InlineData("how to play", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
+    [InlineData("daily quests", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
+    [InlineData("leaderboard", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
     [InlineData("game over", "reload")]
     [InlineData("versus play", "give up asked")]
     public void The_back_key_does_what_the_state_calls_for(string state, string seen)
@@ -245,6 +248,9 @@ public sealed class ButtonsTests : IDisposable
                 Press("btnEndless");
                 MenuInGame.Live!.GamePause();
                 break;
+            case "how to play": Press("btnHow"); break;
+            case "daily quests": Press("btnDailyQuest"); break;
+            case "leaderboard": Press("btnScore"); break;
             case "game over":
                 Press("btnEndless");
                 Play.GameStatus = GAME_OVER;

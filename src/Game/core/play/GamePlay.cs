@@ -95,12 +95,17 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         }
     }
 
-    /// <summary>Reading gives the score; writing adds the amount times the multiplier.</summary>
+    /// <summary>
+    /// Reading gives the score; writing adds the amount times the multiplier. A game that is over
+    /// keeps its score: an effect of the last tap that lands after the end must not change the
+    /// number the end screen shows and the best stores.
+    /// </summary>
     public int Score
     {
         get => _score;
         set
         {
+            if (_gameStatus == GAME_OVER) return;
             if (value < 0)
             {
                 GameStatus = GAME_OVER;
@@ -129,10 +134,10 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     /// <summary>Seconds left on the clock.</summary>
     internal float SecondLeft => secondLeft;
 
-    /// <summary>Adds seconds to the clock, never above 60; the endless game has no clock.</summary>
+    /// <summary>Adds seconds to the clock, never above 60; the endless game has no clock, and a game that is over gains none.</summary>
     public void TimeBonus(float t, bool ishow = true)
     {
-        if (GameData.mode == GameMode.MODE_RANDOM) return;
+        if (GameData.mode == GameMode.MODE_RANDOM || isTimeEnd || _gameStatus == GAME_OVER) return;
         secondLeft = Math.Min(secondLeft + t, 60f);
     }
 
@@ -278,6 +283,11 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         OptionalManager.Find<IMatchDisplay>()?.UpdateTimer();
     }
 
+    /// <summary>
+    /// The back key: pauses or gives up a game in play, resumes a paused one (as the pause menu's
+    /// buttons do), replays after the end, closes a dialog, leaves how-to-play, the daily quests
+    /// and the leaderboard for the main menu as their back buttons do, and on the main menu asks to exit.
+    /// </summary>
     private void OnBackKey()
     {
         switch (_gameStatus)
@@ -286,22 +296,42 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
                 if (GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
                 else if (GameData.mode == GameMode.MODE_CHALLENGE) OptionalManager.Find<IMatchDisplay>()?.GiveUp();
                 break;
+            case GAME_PAUSE:
+                if (!CancelDialog()) MenuInGame.Live?.GamePause();
+                break;
             case GAME_OVER:
                 gameReplay();
                 break;
             default:
-                if (WarningPanelUI.Live is { isShowUp: true } dialog)
-                {
-                    // The cancel button is pressed even when it is hidden, so a dialog without one still closes.
-                    if (dialog.CancelBtn is { } cancel)
-                        foreach (var action in cancel.OnClick.ToArray()) action();
-                }
-                else
-                {
-                    WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Do you want to exit?"), ExitGame, null, true, "");
-                }
+                if (CancelDialog() || LeaveForMainMenu()) break;
+                WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Do you want to exit?"), ExitGame, null, true, "");
                 break;
         }
+    }
+
+    /// <summary>Presses the open dialog's cancel button; false when no dialog is open.</summary>
+    private static bool CancelDialog()
+    {
+        if (WarningPanelUI.Live is not { isShowUp: true } dialog) return false;
+        // The cancel button is pressed even when it is hidden, so a dialog without one still closes.
+        if (dialog.CancelBtn is { } cancel)
+            foreach (var action in cancel.OnClick.ToArray()) action();
+        return true;
+    }
+
+    /// <summary>Presses the back button of the screen over the main menu; false when none of them is open.</summary>
+    private bool LeaveForMainMenu()
+    {
+        foreach (var panel in new[] { dailyQuestPanel, leaderboardPanel })
+        {
+            if (!EngineObject.IsAlive(panel) || !panel!.ActiveInHierarchy) continue;
+            if (panel.Find("btnBack")?.GetComponent<Button>() is { } back) back.Click();
+            else panel.SetActive(false);
+            return true;
+        }
+        if (GameMenu.Live is not { MenuStatus: MENUSTATUS.MENU_TUT }) return false;
+        ClickButton("Btn_close");
+        return true;
     }
 
     /// <summary>The cell whose collider lies under a screen point; null for nothing or for an object that is not a cell.</summary>
