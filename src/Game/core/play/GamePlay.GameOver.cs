@@ -117,6 +117,15 @@ public sealed partial class GamePlay
                 Log.Info("Submit score: " + _score + " - to - vsmode");
                 OptionalManager.Find<IMatchDisplay>()?.ChallengeDone();
                 break;
+
+            case GameMode.MODE_LEVEL:
+                // A level ends only when its moves run out: the end screen shows its score, with no
+                // best of its own and no leaderboard, and its buttons lead home or to a new game.
+                Write(lbOverScore, _score);
+                if (lbOverScoreEnd is not null) lbOverScoreEnd.Value = "";
+                if (lbBestScore is not null) lbBestScore.Value = "";
+                GameMenu.Live?.onShowOverMenu(MenuEndGame.Lose);
+                break;
         }
         VideoCall();
     }
