@@ -177,8 +177,6 @@ public static class GameData
 
     public static int getYPos(int pos) => pos / sizeY;
 
-    public static void SynsDataToserver() { }
-
     public static void LoadLanguage()
     {
         if (State.isLoadLang) return;

@@ -70,6 +70,9 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     private readonly GameClock _clock = new();
     private readonly ScoreKeeper _scores = new();
+    private readonly ButtonDispatch _buttons;
+
+    public GamePlay() => _buttons = new ButtonDispatch(this);
 
     /// <summary>The multiplier of every added amount.</summary>
     public int _bonus { get => _scores.Bonus; set => _scores.Bonus = value; }
@@ -123,11 +126,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     public float percentCompleted => _clock.PercentCompleted;
 
-    public bool Recording
-    {
-        get => false;
-        set { }
-    }
+    /// <summary>The desktop records no screen; the recording controller of the device services would say otherwise.</summary>
+    public bool Recording => false;
 
     public bool RecordingActive => false;
 
@@ -215,13 +215,6 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         GameObject.Destroy(leaderboardPanel);
         leaderboardPanel = null;
     }
-
-    public void gamePause() { }
-    public void gameResume() { }
-    public void StartVideo() { }
-    public void StopVideo() { }
-    public void ShowVideo() { }
-    public void OnReplayKit() { }
 
     public bool DetectTablet() => (float)Screen.Height / Screen.Width < 1.4f;
 

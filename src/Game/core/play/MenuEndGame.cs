@@ -272,8 +272,6 @@ public sealed class MenuEndGame
         // play; until then the picture holders keep their placeholder.
     }
 
-    public void ShareNow() { }
-
     private static void ShowOwnPicture(Image? image)
     {
         // The player's own picture is the online loader's; without it the holder keeps its placeholder.
