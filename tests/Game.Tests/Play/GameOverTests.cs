@@ -102,6 +102,8 @@ public sealed class GameOverTests : IDisposable
         // The level game has no best and no leaderboard of its own.
         Assert.Equal((100, 100), (PlayerPrefs.GetInt("best"), PlayerPrefs.GetInt("bestTime")));
         Assert.Empty(_posts.Posts);
+        Host.StepSeconds(0.5f);
+        ShownFrames.SaveIfAsked(Host, "end-level");
 
         Host.Click("Btn_BACK");
         Host.Step(2);
