@@ -27,7 +27,7 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void The_stored_state_is_read_once_per_process_unless_forced()
+    public void The_stored_state_is_read_once_per_runtime_unless_forced()
     {
         GameData.LoadData(false);
         _host.Prefs.SetInt("best", 99);

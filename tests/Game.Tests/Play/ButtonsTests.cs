@@ -168,7 +168,7 @@ public sealed class ButtonsTests : IDisposable
     }
 
     [Fact]
-    public void Every_second_opponent_found_in_a_process_gets_the_start_offer_first()
+    public void Every_second_opponent_found_in_a_runtime_gets_the_start_offer_first()
     {
         Play.ChallengeAfterSearch();
         Assert.Equal((GAME_PLAYING, GameMode.MODE_CHALLENGE), (Play.GameStatus, GameData.mode));

@@ -10,7 +10,7 @@ namespace ZARN;
 
 /// <summary>
 /// Every load of the scene starts here: the screen is prepared, the stored state read once per
-/// process, and the first screen chosen from the intents the previous scene left.
+/// runtime (a start of the program), and the first screen chosen from the intents the previous scene left.
 /// </summary>
 public sealed partial class GamePlay
 {
