@@ -129,7 +129,7 @@ internal static class PreferenceFile
         hooks.BeforeOpen?.Invoke(path, false);
         SqliteConnection file;
         try { file = OpenReadOnly(path); }
-        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteCantOpen)
+        catch (SqliteException e) when (!IsDamage(e))
         {
             // A write-ahead-log file whose side files are gone (a clean close removes them) cannot
             // be read in a folder where they cannot be made again, unless SQLite is told that
