@@ -72,8 +72,8 @@ public static class LaunchOptionsParser
                 return true;
             case "--screenshot":
                 if (!TryFullPath(value, out var shot)) return Fail($"--screenshot needs a file path, not '{value}'.", out error);
-                if (ScreenshotFormat.For(shot) is null)
-                    return Fail($"--screenshot saves {string.Join(", ", ScreenshotFormat.Extensions)} files, not '{Path.GetFileName(shot)}'.", out error);
+                if (ScreenshotFile.FormatFor(shot) is null)
+                    return Fail($"--screenshot saves {string.Join(", ", ScreenshotFile.Extensions)} files, not '{Path.GetFileName(shot)}'.", out error);
                 options = options with { ScreenshotPath = shot };
                 return true;
             case "--size":

@@ -46,18 +46,12 @@ public sealed class WindowPresenter : IDisposable
     /// </summary>
     public void SaveImage(string path)
     {
-        var format = ScreenshotFormat.For(path) ?? throw new InvalidOperationException($"'{path}' is not a .png, .jpg or .jpeg name.");
         if (_surface is null) throw new InvalidOperationException("Nothing has been drawn yet.");
         using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         if (!_surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
             throw new IOException("The window's pixels could not be read back.");
         _context.ResetContext();
-        using var data = bitmap.Encode(format, ScreenshotFormat.Quality)
-            ?? throw new IOException($"The window's pixels could not be encoded as {format}.");
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        ScreenshotFile.Save(bitmap, path);
     }
 
     private SKSurface SurfaceFor(int width, int height)

@@ -6,12 +6,20 @@ namespace Tumblix.Engine.Logging;
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? _out, _error;
+
+    /// <summary>The process's own output and error streams.</summary>
+    public ConsoleLogSink() { }
+
+    /// <summary>Other writers in their place, to see what a terminal would show.</summary>
+    public ConsoleLogSink(TextWriter output, TextWriter error) => (_out, _error) = (output, error);
+
     public LogLevel MinimumLevel { get; set; } = LogLevel.Warning;
 
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        if (level == LogLevel.Info) Console.Out.WriteLine(message);
-        else Console.Error.WriteLine($"[{level}] {message}");
+        if (level == LogLevel.Info) (_out ?? Console.Out).WriteLine(message);
+        else (_error ?? Console.Error).WriteLine($"[{level}] {message}");
     }
 }
