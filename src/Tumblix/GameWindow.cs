@@ -68,7 +68,11 @@ public sealed class GameWindow
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var presenter = new WindowPresenter();
         var runtime = GameStartup.Create(app, warmup.Preferences, audio);
-        var focus = new FocusWatcher(runtime.SendFocus);
+        var focus = new FocusWatcher(hasFocus =>
+        {
+            Log.Info(hasFocus ? "The window has the focus again" : "The window lost the focus");
+            runtime.SendFocus(hasFocus);
+        });
         var pacer = new FramePacer();
         var frames = 0;
         var exitCode = 0;

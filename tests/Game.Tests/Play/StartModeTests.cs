@@ -27,4 +27,21 @@ public sealed class StartModeTests : IDisposable
 
         Assert.NotEqual(GameStatusState.GAME_PLAYING, GamePlay.Live!.GameStatus);
     }
+
+    [Fact]
+    public void Only_the_start_option_chooses_a_mode_and_no_environment_variable_does()
+    {
+        Environment.SetEnvironmentVariable("TUMBLIX_MODE", "time");
+        try
+        {
+            _host = GameHost.Launch(stored: prefs => prefs.SetInt("Tutorial", 1));
+            _host.StepSeconds(0.5f);
+
+            Assert.NotEqual(GameStatusState.GAME_PLAYING, GamePlay.Live!.GameStatus);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TUMBLIX_MODE", null);
+        }
+    }
 }
