@@ -42,6 +42,7 @@ public sealed partial class GamePlay
         if (lbScore is not null) lbScore.Value = "0";
         GameData.mode = GameMode.MODE_LEVEL;
         GameStatus = GAME_PLAYING;
+        GameMenu.Live?.onShowGameMenu();
         Log.Info("auto call me");
     }
 
