@@ -185,7 +185,7 @@ public sealed class BoardPrefabs
         var pill = Sprite(body, "Pill", BoardEffectSprites.TextPill, BoardLayers.Text - 1, new Vector3(0f, 0f, 0.01f));
         var shadow = Text(body, "Shadow", new Color(0.02f, 0.03f, 0.1f, 0.7f), BoardLayers.Text, new Vector3(0.02f, -0.025f, 0f));
         var text = Text(body, "Text", TextColour, BoardLayers.Text + 1, new Vector3(0f, 0f, -0.01f));
-        shadow.Size = text.Size = 0.38f;
+        shadow.Size = text.Size = 0.44f;
         var clip = new AnimationClip("float", 1f, (_, t) =>
         {
             // Overshoots to 1.15 at 0.12 s, settles at 1 by 0.22 s; fades over its last 0.3 s.

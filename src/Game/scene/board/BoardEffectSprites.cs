@@ -63,7 +63,7 @@ public static class BoardEffectSprites
     public static float BeamCentre(int cells) => (BeamLength(cells) - BeamBack) / 2f;
 
     /// <summary>The pill behind a floating text such as "+6 s", so it reads over dice, rings and beams.</summary>
-    public static readonly Sprite TextPill = Make("text-pill", 1.45f, 0.56f, (c, r) =>
+    public static readonly Sprite TextPill = Make("text-pill", 1.55f, 0.6f, (c, r) =>
     {
         var pill = DiceSprites.Inset(r, r.Height * 0.1f);
         var radius = pill.Height / 2f;
