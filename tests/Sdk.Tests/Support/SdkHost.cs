@@ -13,7 +13,7 @@ namespace Zarn.Sdk.Tests.Support;
 public sealed class SdkHost : IDisposable
 {
     public const string AppId = "app-test";
-    public const string ApiKey = "key-Secret-4711";
+    public const string ApiKey = "key-Secret-4711-abcdef";
 
     private readonly Func<ZarnSettings> _settings;
     private readonly Func<long>? _clock;
