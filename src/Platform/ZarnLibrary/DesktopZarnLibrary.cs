@@ -141,21 +141,20 @@ public sealed class DesktopZarnLibrary : IJavaObject
         var path = "applications/" + Uri.EscapeDataString(appId) + "/auth/user";
         if (!string.IsNullOrEmpty(userId)) path += "/" + Uri.EscapeDataString(userId);
         var text = await RequestAsync(path, "POST", body.ToJsonString()).ConfigureAwait(false);
-        try
+        JsonObject? answer;
+        try { answer = JsonNode.Parse(text) as JsonObject; }
+        catch (JsonException) { answer = null; }
+        if (answer is null) return Error("install", "the backend's answer is not a JSON object");
+        if (answer["error"] is not null) return text;
+        // An install is done only when the backend handed out a token; anything else is a failed install.
+        if (answer["accessToken"] is not JsonValue token || !token.TryGetValue<string>(out var tokenText) || tokenText.Length == 0)
+            return Error("install", "the backend's answer holds no access token");
+        var id = answer["userId"] is JsonValue u && u.GetValueKind() is JsonValueKind.String or JsonValueKind.Number ? u.ToString() : "";
+        lock (_gate)
         {
-            if (JsonNode.Parse(text) is JsonObject answer && answer["error"] is null
-                && answer["accessToken"] is JsonValue token && token.TryGetValue<string>(out var tokenText) && tokenText.Length > 0)
-            {
-                var id = answer["userId"] is JsonValue u ? u.ToString() : "";
-                lock (_gate)
-                {
-                    _accessToken = tokenText;
-                    if (id.Length > 0) _userId = id;
-                }
-            }
+            _accessToken = tokenText;
+            if (id.Length > 0) _userId = id;
         }
-        catch (JsonException) { }
-        catch (InvalidOperationException) { }
         return text;
     }
 

@@ -137,7 +137,8 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
         if (!ZarnApi.CarriesCredential(text)) ZarnLogger.Log(TAG, "Request callback : " + text);
         var result = new ZarnApiResult(text, callbackId);
         var map = result.ResultDictionary;
-        if (map.TryGetValue("accessToken", out var token) && ZarnJsonValues.TextOf(token) is { Length: > 0 } tokenText)
+        // Only a token given as text in an answer without error is taken: a bad answer stores nothing.
+        if (!result.Error && map.TryGetValue("accessToken", out var token) && token is string { Length: > 0 } tokenText)
         {
             _accessToken = tokenText;
             if (map.TryGetValue("userId", out var user) && ZarnJsonValues.TextOf(user) is { Length: > 0 } userId)

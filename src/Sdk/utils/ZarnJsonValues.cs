@@ -14,6 +14,7 @@ public static class ZarnJsonValues
     {
         null => "",
         string s => s,
+        System.Collections.IEnumerable => "",
         bool b => b ? "True" : "False",
         long l => l.ToString(CultureInfo.InvariantCulture),
         double d => d.ToString("R", CultureInfo.InvariantCulture),
@@ -25,7 +26,7 @@ public static class ZarnJsonValues
 
     public static void ReadText(IReadOnlyDictionary<string, object?> map, string key, ref string? field)
     {
-        if (map.TryGetValue(key, out var v) && v is not null) field = TextOf(v);
+        if (map.TryGetValue(key, out var v) && v is not null and not System.Collections.IEnumerable or string) field = TextOf(v);
     }
 
     public static void ReadInt(IReadOnlyDictionary<string, object?> map, string key, ref int field)
