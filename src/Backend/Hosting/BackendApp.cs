@@ -50,6 +50,7 @@ internal static class BackendApp
         services.AddSingleton<AccessTokens>();
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
+        services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton<RemoteParameters>();
 

@@ -11,7 +11,7 @@ namespace Tumblix.Backend.Leaderboards;
 /// </summary>
 public static class LeaderboardStore
 {
-    public static async Task<JsonObject> SubmitAsync(BackendDb db, string appId, string name, UserRow user, int value, DateTimeOffset now, CancellationToken ct)
+    public static async Task<JsonObject> SubmitAsync(BackendDb db, BoardCounts counts, string appId, string name, UserRow user, int value, DateTimeOffset now, CancellationToken ct)
     {
         var period = WeeklyPeriod.StartMs(now);
         var nowMs = now.ToUnixTimeMilliseconds();
@@ -22,6 +22,7 @@ public static class LeaderboardStore
             entry = new LeaderboardEntryRow { AppId = appId, Name = name, PeriodStart = period, UserId = user.Id, Value = value, UpdatedAt = nowMs };
             db.LeaderboardEntries.Add(entry);
             await db.SaveChangesAsync(ct);
+            counts.Forget(appId, name, period);
         }
         else if (value > entry.Value)
         {
@@ -35,7 +36,7 @@ public static class LeaderboardStore
         return json;
     }
 
-    public static async Task<JsonObject> PageAsync(BackendDb db, LeaderboardQuery query, DateTimeOffset now, CancellationToken ct)
+    public static async Task<JsonObject> PageAsync(BackendDb db, BoardCounts counts, LeaderboardQuery query, DateTimeOffset now, CancellationToken ct)
     {
         var period = WeeklyPeriod.StartMs(now);
         var board = InPeriod(db, query.AppId, query.Name, period);
@@ -67,7 +68,7 @@ public static class LeaderboardStore
         }
 
         var answer = new JsonObject { ["resetAt"] = WeeklyPeriod.ResetAtMs(now) };
-        if (query.Count) answer["count"] = await board.CountAsync(ct);
+        if (query.Count) answer["count"] = await counts.CountAsync(board, query.AppId, query.Name, period, now, ct);
         answer["entries"] = entries;
         return answer;
     }
