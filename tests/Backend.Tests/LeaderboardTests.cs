@@ -50,6 +50,17 @@ public sealed class LeaderboardTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_new_player_on_the_board_is_counted_at_once()
+    {
+        var newcomer = await _server.InstallAsync("fbnew", "New");
+        Assert.Equal(6, (await PageAsync("offset=0&limit=1&count=True"))["count"]!.GetValue<long>());
+
+        await SubmitAsync(newcomer, "endless", 1);
+
+        Assert.Equal(7, (await PageAsync("offset=0&limit=1&count=True"))["count"]!.GetValue<long>());
+    }
+
+    [Fact]
     public async Task The_count_is_left_out_unless_asked()
     {
         Assert.False((await PageAsync("offset=0&limit=1")).ContainsKey("count"));
