@@ -65,7 +65,8 @@ public sealed class InputState
         PressHeld = _held;
         PointerPosition = eventAt ?? _pendingPosition;
         _down.Clear();
-        _down.UnionWith(_pendingDown);
+        // A foreach over the set itself, not UnionWith's interface walk, so a frame allocates nothing.
+        foreach (var key in _pendingDown) _down.Add(key);
         _pendingDown.Clear();
     }
 

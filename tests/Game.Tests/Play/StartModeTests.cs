@@ -4,7 +4,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class StartModeTests : IDisposable
 {
     private TestHost? _host;

@@ -100,21 +100,17 @@ public sealed class ThemePalette
 
     public const string StartOptionName = "theme";
 
-    private static bool _startOptionApplied;
-
     /// <summary>
-    /// A theme named at start ("dark" or "light") holds for the first scene of the process only,
+    /// A theme named at start ("dark" or "light") holds for the first scene of the runtime only,
     /// so the theme button still switches afterwards and nothing is stored for it.
     /// </summary>
     private static void ApplyStartOption()
     {
-        if (_startOptionApplied) return;
-        _startOptionApplied = true;
+        var state = GameState.Current;
+        if (state.themeStartOptionApplied) return;
+        state.themeStartOptionApplied = true;
         if (!Tumblix.Engine.Core.Runtime.Current.App.StartOptions.TryGetValue(StartOptionName, out var theme)) return;
         if (theme.Equals("dark", StringComparison.OrdinalIgnoreCase)) GameData.themeID = 0;
         else if (theme.Equals("light", StringComparison.OrdinalIgnoreCase)) GameData.themeID = 1;
     }
-
-    /// <summary>Lets the next start option apply again; for tests that start the game afresh.</summary>
-    internal static void ResetStartOption() => _startOptionApplied = false;
 }
