@@ -85,26 +85,30 @@ public static class GameData
     public static void SaveData(bool sync)
     {
         var record = JsonRecords.ToJson(saveData ?? new ZARN.SaveData());
-        PlayerPrefs.SetInt("bestTime", bestTime);
-        PlayerPrefs.SetInt("best", best);
-        PlayerPrefs.SetInt("TutLevel", tut);
-        PlayerPrefs.SetInt("bestChallenge", bestChallenge);
-        PlayerPrefs.SetInt("Trophy", trophy);
-        PlayerPrefs.SetInt("LastTrophy", lastTrophy);
-        PlayerPrefs.SetInt("wins", wins);
-        PlayerPrefs.SetInt("lastWin", lastWin);
-        PlayerPrefs.SetInt("totalMatch", totalMatch);
-        PlayerPrefs.SetInt("LastTotal", lastTotal);
-        PlayerPrefs.SetInt("MyAvatar", currentAvatar);
-        PlayerPrefs.SetInt("ThemeIDTumblix", themeID);
-        PlayerPrefs.SetInt("TotalBuy", totalBuy);
-        PlayerPrefs.SetString("myFBID", myFBID);
-        PlayerPrefs.SetString("myFBName", myFBName);
-        PlayerPrefs.SetString("bossID", bossID);
-        PlayerPrefs.SetString("bossName", bossName);
-        PlayerPrefs.SetString("boss_link", boss_link);
-        PlayerPrefs.SetString("boss_text", boss_text);
-        PlayerPrefs.SetString("SaveData", record);
+        // One batch: the bests, the counters and the record go to the file together or not at all.
+        PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetInt("bestTime", bestTime);
+            PlayerPrefs.SetInt("best", best);
+            PlayerPrefs.SetInt("TutLevel", tut);
+            PlayerPrefs.SetInt("bestChallenge", bestChallenge);
+            PlayerPrefs.SetInt("Trophy", trophy);
+            PlayerPrefs.SetInt("LastTrophy", lastTrophy);
+            PlayerPrefs.SetInt("wins", wins);
+            PlayerPrefs.SetInt("lastWin", lastWin);
+            PlayerPrefs.SetInt("totalMatch", totalMatch);
+            PlayerPrefs.SetInt("LastTotal", lastTotal);
+            PlayerPrefs.SetInt("MyAvatar", currentAvatar);
+            PlayerPrefs.SetInt("ThemeIDTumblix", themeID);
+            PlayerPrefs.SetInt("TotalBuy", totalBuy);
+            PlayerPrefs.SetString("myFBID", myFBID);
+            PlayerPrefs.SetString("myFBName", myFBName);
+            PlayerPrefs.SetString("bossID", bossID);
+            PlayerPrefs.SetString("bossName", bossName);
+            PlayerPrefs.SetString("boss_link", boss_link);
+            PlayerPrefs.SetString("boss_text", boss_text);
+            PlayerPrefs.SetString("SaveData", record);
+        });
 
         if (!sync || !SocialNetwork.IsLoggedIn || Backend is not { } backend) return;
         var properties = new Dictionary<string, string> { ["SaveData"] = record };
