@@ -13,7 +13,7 @@ public sealed partial class GamePlay
     public const float SettingGuardSeconds = 0.11f;
 
     /// <summary>Local heights of the settings row: folded under the gear, and each button unfolded.</summary>
-    public const float FoldedHeight = 597f, SoundHeight = 497f, HowHeight = 397f, ThemeHeight = 297f, SaveHeight = 197f;
+    public const float FoldedHeight = MainMenuLayout.GearHeight, SoundHeight = MainMenuLayout.SoundHeight, HowHeight = MainMenuLayout.HowHeight, ThemeHeight = MainMenuLayout.ThemeHeight, SaveHeight = MainMenuLayout.SaveHeight;
 
     public void ClickButton(string button) => _buttons.Click(button);
 
