@@ -94,6 +94,9 @@ public sealed class GameState
     /// <summary>Whether the start option "theme" has had its one scene; later scenes follow the stored theme.</summary>
     internal bool themeStartOptionApplied;
 
+    /// <summary>The theme named at start while the first scene lasts; null afterwards and without one.</summary>
+    internal int? startTheme;
+
     /// <summary>Where the text resources are read from; tests point it at a fixture folder.</summary>
     internal string resourceFolder = TextResources.DefaultFolder;
 

@@ -94,9 +94,20 @@ public sealed class ThemePalette
     /// </summary>
     public static void ReadStoredTheme()
     {
-        GameData.themeID = Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, GameData.themeID);
         ApplyStartOption();
+        GameData.themeID = StartThemeOr(Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, GameData.themeID));
     }
+
+    /// <summary>
+    /// The theme to use when the stored one is read: a theme named at start wins while the first
+    /// scene lasts, so the stored state read after the scene is built (light on a first start)
+    /// does not turn the screens made later, such as how-to-play, back to the stored theme.
+    /// </summary>
+    public static int StartThemeOr(int stored) => GameState.Current.startTheme ?? stored;
+
+    /// <summary>The theme a save stores: never the one named at start, which is not the player's choice.</summary>
+    public static int ThemeToStore(int shown) =>
+        GameState.Current.startTheme == shown ? Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, 1) : shown;
 
     public const string StartOptionName = "theme";
 
@@ -107,10 +118,11 @@ public sealed class ThemePalette
     private static void ApplyStartOption()
     {
         var state = GameState.Current;
+        state.startTheme = null;
         if (state.themeStartOptionApplied) return;
         state.themeStartOptionApplied = true;
         if (!Tumblix.Engine.Core.Runtime.Current.App.StartOptions.TryGetValue(StartOptionName, out var theme)) return;
-        if (theme.Equals("dark", StringComparison.OrdinalIgnoreCase)) GameData.themeID = 0;
-        else if (theme.Equals("light", StringComparison.OrdinalIgnoreCase)) GameData.themeID = 1;
+        if (theme.Equals("dark", StringComparison.OrdinalIgnoreCase)) state.startTheme = 0;
+        else if (theme.Equals("light", StringComparison.OrdinalIgnoreCase)) state.startTheme = 1;
     }
 }
