@@ -61,6 +61,19 @@ public sealed class LeaderboardTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Many_players_writing_at_once_are_all_stored()
+    {
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 30).Select(i => _server.InstallAsync($"crowd{i}", $"C{i}")));
+
+        var answers = await Task.WhenAll(crowd.Select((p, i) => SubmitAsync(p, "endless", 100 + i)));
+
+        Assert.All(answers, a => Assert.Equal(System.Net.HttpStatusCode.OK, a.Status));
+        var page = await PageAsync("offset=0&limit=1&count=True");
+        Assert.Equal(36, page["count"]!.GetValue<long>());
+        Assert.Equal("C29:1:129", Ranks(page));
+    }
+
+    [Fact]
     public async Task The_count_is_left_out_unless_asked()
     {
         Assert.False((await PageAsync("offset=0&limit=1")).ContainsKey("count"));

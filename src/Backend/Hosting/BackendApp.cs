@@ -44,7 +44,8 @@ internal static class BackendApp
         });
 
         var services = builder.Services;
-        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o, dataFolder));
+        var writeGate = new SqliteWriteGate();
+        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o, dataFolder, writeGate));
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
