@@ -14,7 +14,6 @@ namespace Tumblix.Game.Tests.Play;
 /// The end screen and the pause menu as a player sees them, rendered headless. With
 /// TUMBLIX_SCREENS set to a folder the frames are also saved there as PNG files.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class EndScreenFrameTests : IDisposable
 {
     private TestHost? _host;
@@ -25,7 +24,6 @@ public sealed class EndScreenFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt("ThemeIDTumblix", theme);
             GameData.themeID = theme;
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);

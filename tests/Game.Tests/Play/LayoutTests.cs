@@ -9,7 +9,6 @@ using static ZARN.GameStatusState;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The layouts follow the window's shape: the screens and the camera, in the built scene.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LayoutTests : IDisposable
 {
     private readonly TestHost _host = GameHost.WithScene("endless");

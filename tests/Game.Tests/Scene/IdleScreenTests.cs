@@ -12,7 +12,6 @@ namespace Tumblix.Game.Tests.Scene;
 /// rating star answers without a browser, the online screens say when their content comes, and
 /// the logo's dice stand clear of its wordmark.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class IdleScreenTests
 {
     [Fact]

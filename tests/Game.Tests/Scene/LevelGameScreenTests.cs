@@ -7,7 +7,6 @@ using static ZARN.GameStatusState;
 namespace Tumblix.Game.Tests.Scene;
 
 /// <summary>The level game started from the start option shows its own screen: captions, score and pause button.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LevelGameScreenTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace Tumblix.Game.Tests.Scene;
 /// press stays inside the window with a margin, no two of those overlap, and no text is drawn
 /// over something to press. With TUMBLIX_SCREENS set to a folder the frames are saved there.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ScreenShapeTests
 {
     /// <summary>Pixels kept clear between a button and the window's edge.</summary>

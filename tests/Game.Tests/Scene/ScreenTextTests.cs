@@ -10,7 +10,6 @@ namespace Tumblix.Game.Tests.Scene;
 /// laid out, stays at a readable size, breaks lines only between words (or between the characters
 /// of a script written without spaces), and runs into nothing a player presses.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ScreenTextTests
 {
     /// <summary>The smallest text a player reads comfortably, in pixels of the default window.</summary>

@@ -34,7 +34,6 @@ internal static class ShownScreens
     {
         var host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
             runtime.Screen.Width = width;

@@ -156,8 +156,6 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
         SocialNetwork.LogAppEvent(success ? "Login success" : "Login fail");
     }
 
-    public void LoadingData() { }
-
     private void ShowSoundIcon(bool muted)
     {
         if (btnSound is not null) btnSound.Sprite = muted ? soundOff : soundOn;

@@ -70,17 +70,11 @@ public static class TutorialScreen
             }
             else
             {
-                UiKit.Icon(card, $"die{row[i]}", Icons.Die(row[i], DieColour(row[i], p), Color.White), cell, new Vector2(80, 80));
+                // The board's own dice, so a player meets the same colours on both.
+                UiKit.Icon(card, $"die{row[i]}", DiceSprites.Face(row[i]), cell, new Vector2(80, 80));
             }
         }
         var textHeight = size.Y - 140f;
         UiKit.Label(card, "lbStep", Steps[index].Text, new Vector2(0, -size.Y / 2f + 20f + textHeight / 2f), new Vector2(size.X - 40, textHeight), 30, p.textGeneral, bold: false);
     }
-
-    private static Color DieColour(int pips, ThemePalette p) => pips switch
-    {
-        6 => p.textHighLight1,
-        3 => p.TextHighLight2,
-        _ => p.versusButton,
-    };
 }
