@@ -7,7 +7,6 @@ using ZARN;
 namespace Tumblix.Game.Tests.Scene;
 
 /// <summary>In Arabic the back buttons and the dialog's buttons mirror with the text, as rendered.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RightToLeftTests
 {
     private const int Width = TestHost.ScreenWidth, Height = TestHost.ScreenHeight;
