@@ -23,6 +23,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Opens the window, or says in <paramref name="error"/> why it could not.</summary>
     public static DesktopWindow? TryOpen(string title, int width, int height, out string error)
     {
+        SdlLogBridge.Install();
         // The game answers SIGINT and SIGTERM itself, through its quit steps.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_APP_NAME, title);
