@@ -126,7 +126,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     public float percentCompleted => _clock.PercentCompleted;
 
-    /// <summary>The desktop records no screen; the recording controller of the device services would say otherwise.</summary>
+    /// <summary>Nothing is recorded: the screen recorder comes with the device services.</summary>
     public bool Recording => false;
 
     public bool RecordingActive => false;
