@@ -22,10 +22,17 @@ public static class OnlineStartup
             // The first frame is drawn before any of this work.
             if (++frames < 2) return;
             runtime.BeforeUpdate -= OnFrame;
-            ZarnSdk.Instance.Init();
-            if (ZarnSdk.Environment == EnvironmentType.Localhost) runtime.Services.Set(HostLocalServer(runtime));
+            Start(runtime);
         }
         runtime.BeforeUpdate += OnFrame;
+    }
+
+    // Kept out of the per-frame handler, so the SDK's code is loaded only when it starts.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Start(Runtime runtime)
+    {
+        ZarnSdk.Instance.Init();
+        if (ZarnSdk.Environment == EnvironmentType.Localhost) runtime.Services.Set(HostLocalServer(runtime));
     }
 
     private static LocalServerTask HostLocalServer(Runtime runtime)
