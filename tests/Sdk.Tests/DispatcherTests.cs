@@ -31,6 +31,7 @@ public sealed class DispatcherTests
     public void Work_queued_on_the_main_thread_during_a_drain_runs_in_the_same_drain_and_a_failure_ends_only_itself()
     {
         using var sdk = new SdkHost();
+        sdk.Host.ExpectFaults();
         var ran = new List<string>();
         ZarnMainThreadDispatcher.Enqueue(() =>
         {

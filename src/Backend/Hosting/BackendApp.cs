@@ -29,6 +29,8 @@ internal static class BackendApp
         builder.Logging.AddProvider(new FileLoggerProvider(dataFolder));
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(null, LogLevel.Warning);
+        // A failed start is reported once, in plain words, by whoever started the server; its stack goes to the file.
+        builder.Logging.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>("Microsoft.Extensions.Hosting", LogLevel.None);
         if (hooks.ExtraLog != null) builder.Logging.AddProvider(hooks.ExtraLog);
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);

@@ -23,6 +23,11 @@ public static class ErrorHandling
         {
             await ErrorAnswers.WriteAsync(context, StatusCodes.Status409Conflict, "the record was changed by another request");
         }
+        catch (DbUpdateException)
+        {
+            // Two first writes of the same row at once (a double-sent score): the second loses to the unique key.
+            await ErrorAnswers.WriteAsync(context, StatusCodes.Status409Conflict, "the record was written by another request; try again");
+        }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
             // The client went away; there is nobody to answer.

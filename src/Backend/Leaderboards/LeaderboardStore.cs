@@ -40,24 +40,30 @@ public static class LeaderboardStore
         var period = WeeklyPeriod.StartMs(now);
         var board = InPeriod(db, query.AppId, query.Name, period);
         var (skip, take) = await WindowAsync(board, query, ct);
-        var rows = take <= 0
+        // One query for the page and its players; the join may lose the order, so the page is sorted again here.
+        var page = take <= 0
             ? []
-            : await Ordered(board).Skip(skip).Take(take).AsNoTracking().ToListAsync(ct);
+            : (await (from e in Ordered(board).Skip(skip).Take(take)
+                      join u in db.Users on e.UserId equals u.Id into players
+                      from u in players.DefaultIfEmpty()
+                      select new { Entry = e, User = u }).AsNoTracking().ToListAsync(ct))
+                .OrderByDescending(r => r.Entry.Value).ThenBy(r => r.Entry.UpdatedAt).ThenBy(r => r.Entry.UserId, StringComparer.Ordinal)
+                .ToList();
 
-        var userIds = rows.Select(r => r.UserId).ToList();
-        var users = await db.Users.AsNoTracking().Where(u => userIds.Contains(u.Id)).ToDictionaryAsync(u => u.Id, ct);
+        var userIds = page.Select(r => r.Entry.UserId).ToList();
         var properties = query.Properties.Count > 0
             ? await PropertyStore.ReadManyAsync(db, userIds, query.AppId, query.Properties, ct)
             : null;
 
         var entries = new JsonArray();
         var rank = 0;
-        for (var i = 0; i < rows.Count; i++)
+        for (var i = 0; i < page.Count; i++)
         {
-            if (i == 0) rank = 1 + await board.CountAsync(e => e.Value > rows[0].Value, ct);
-            else if (rows[i].Value < rows[i - 1].Value) rank = skip + i + 1;
-            users.TryGetValue(rows[i].UserId, out var user);
-            entries.Add(EntryJson(query.Name, rows[i], user, rank, properties?[rows[i].UserId]));
+            var row = page[i].Entry;
+            // The first entry of the board is ranked 1; further down, its rank counts the better scores above it.
+            if (i == 0) rank = skip == 0 ? 1 : 1 + await board.CountAsync(e => e.Value > row.Value, ct);
+            else if (row.Value < page[i - 1].Entry.Value) rank = skip + i + 1;
+            entries.Add(EntryJson(query.Name, row, page[i].User, rank, properties?[row.UserId]));
         }
 
         var answer = new JsonObject { ["resetAt"] = WeeklyPeriod.ResetAtMs(now) };
