@@ -28,6 +28,21 @@ public sealed class StubHttpServer : IDisposable
     public string BaseUrl => $"http://127.0.0.1:{Port}";
     public ConcurrentQueue<StubRequest> Requests { get; } = new();
 
+    /// <summary>Blocks until that many requests have arrived; false after ten seconds.</summary>
+    public bool WaitForRequests(int count)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        lock (Requests)
+        {
+            while (Requests.Count < count)
+            {
+                var left = limit - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(Requests, left)) return Requests.Count >= count;
+            }
+            return true;
+        }
+    }
+
     private async Task AcceptLoop()
     {
         while (!_stop.IsCancellationRequested)
@@ -45,7 +60,11 @@ public sealed class StubHttpServer : IDisposable
         {
             var stream = client.GetStream();
             var request = await ReadRequest(stream);
-            Requests.Enqueue(request);
+            lock (Requests)
+            {
+                Requests.Enqueue(request);
+                Monitor.PulseAll(Requests);
+            }
             var answer = Answer;
             switch (answer.Kind)
             {
