@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using Microsoft.Data.Sqlite;
+using SkiaSharp;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Storage;
+using Tumblix.Engine.UI;
+using Tumblix.Game.Tests.Helpers;
+using Tumblix.Support;
+using ZARN;
+
+namespace Tumblix.Game.Tests.Scene;
+
+/// <summary>
+/// When the progress of this run will not reach the disk, the player is told so, and why, in the
+/// window: a notice at the top of the first screen that fades after a few seconds. The store's
+/// refusals are stood in through its hooks (tests run as root, where file modes shut nobody out).
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class StorageNoticeTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tumblix-tests", Guid.NewGuid().ToString("N"));
+    private TestHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private string PrefsPath => Path.Combine(_folder, "data", SqlitePreferenceStore.FileName);
+
+    private static SqliteException CantOpen() => new("unable to open database file", 14);
+
+    private static PreferenceStoreHooks ReadOnlyFolder() => new()
+    {
+        BeforeOpen = (path, writable) =>
+        {
+            if (writable) throw File.Exists(path) ? new SqliteException("attempt to write a readonly database", 8) : CantOpen();
+        },
+        BeforeMoveAside = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+    };
+
+    /// <summary>Progress an earlier run stored: the tutorial seen and a best.</summary>
+    private void StoreEarlierRun()
+    {
+        using var earlier = new SqlitePreferenceStore(PrefsPath);
+        earlier.SetInt("Tutorial", 1);
+        earlier.SetInt("best", 345);
+    }
+
+    private TestHost Launch(PreferenceStoreHooks? hooks, string culture = "en-US") => _host = new TestHost(_folder, start: runtime =>
+    {
+        GameHost.ResetProcessState();
+        runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
+        GameSetup.Register(runtime);
+        runtime.Scenes.LoadNow(GamePlay.SceneName);
+    }, prefsHooks: hooks);
+
+    private static StorageNotice? Notice(TestHost host) =>
+        host.Runtime.Objects.All().Select(g => g.GetComponent<StorageNotice>()).FirstOrDefault(n => n is not null);
+
+    public static TheoryData<string, bool, Func<PreferenceStoreHooks>, string, int> Runs => new()
+    {
+        { "readable file, read-only folder", true, ReadOnlyFolder, "The data folder cannot be written to.", 345 },
+        { "empty read-only folder", false, ReadOnlyFolder, "The data folder cannot be written to.", 0 },
+        { "file the user may not read", true, () => new() { BeforeOpen = (_, _) => throw CantOpen() }, "The saved progress cannot be read (no permission).", 0 },
+        { "file another program locks", true, () => new() { BeforeOpen = (_, _) => throw new SqliteException("database is locked", 5) }, "The saved progress is in use by another program.", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_store_that_will_not_save_shows_why_on_the_first_screen_for_a_few_seconds_once_a_run(
+        string what, bool stored, Func<PreferenceStoreHooks> hooks, string reason, int best)
+    {
+        if (stored) StoreEarlierRun();
+        var host = Launch(hooks());
+        host.Step(2);
+
+        var notice = Notice(host);
+        Assert.True(notice is { IsShown: true }, what);
+        Assert.Equal(StorageNotice.Heading, notice!.lbHeading!.Value);
+        Assert.Equal(reason, notice.lbReason!.Value);
+        Assert.Equal(best, GameData.best); // a file that can be read still shows its progress
+
+        host.StepSeconds(StorageNotice.ShownSeconds - 0.5f);
+        Assert.True(notice.IsShown);
+        host.StepSeconds(0.5f + StorageNotice.FadeSeconds + 0.1f);
+        Assert.False(notice.IsShown);
+
+        // A reload (a replay, a theme change) keeps the notice it had: it does not come back.
+        host.Runtime.Scenes.LoadNow(GamePlay.SceneName);
+        host.Step(2);
+        Assert.False(Notice(host)!.IsShown);
+        Assert.Single(host.Runtime.Objects.All(), g => g.GetComponent<StorageNotice>() is not null);
+    }
+
+    [Fact]
+    public void A_store_that_keeps_every_write_shows_no_notice()
+    {
+        StoreEarlierRun();
+        var host = Launch(hooks: null);
+        host.Step(2);
+        Assert.Null(Notice(host));
+    }
+
+    [Fact]
+    public void The_notice_is_drawn_in_the_window_translated()
+    {
+        StoreEarlierRun();
+        var host = Launch(ReadOnlyFolder(), "ja-JP");
+        host.Step(2);
+
+        var notice = Notice(host)!;
+        Assert.Equal("進行状況は保存されません", notice.lbHeading!.Value);
+        Assert.Equal("データフォルダーに書き込めません。", notice.lbReason!.Value);
+
+        // The card's face where the menu shows its background otherwise.
+        var face = ToSk(ThemePalette.Current.backgroundPopup);
+        var at = CardPoint(host, new Vector2(-StorageNoticeBuilder.CardSize.X / 2f + 20f, 0f));
+        using (var frame = host.RenderBitmap())
+            Assert.True(frame.IsColor((int)at.X, (int)at.Y, face, 12), $"{frame.GetPixel((int)at.X, (int)at.Y)} at {at}");
+        host.StepSeconds(StorageNotice.ShownSeconds + StorageNotice.FadeSeconds + 0.1f);
+        using (var frame = host.RenderBitmap())
+            Assert.False(frame.IsColor((int)at.X, (int)at.Y, face, 12));
+    }
+
+    [Fact]
+    public void A_press_on_the_notice_hides_it_and_does_not_reach_the_button_it_covers()
+    {
+        var host = Launch(ReadOnlyFolder()); // a first start: the how-to-play screen with its back button under the notice
+        host.StepSeconds(1f); // the screen has slid in
+        var notice = Notice(host)!;
+        var back = GameObject.FindByName("Btn_close")!;
+        var backClicks = 0;
+        back.GetComponent<Button>()!.AddListener(() => backClicks++);
+        var at = Centre(host, back);
+        Assert.Same(notice.GameObject.Find("card"), UiEventSystem.Find(host.Runtime)!.Raycast(at)!.GameObject);
+
+        host.Press(at);
+        host.StepSeconds(StorageNotice.FadeSeconds + 0.1f);
+        Assert.False(notice.IsShown);
+        Assert.Equal(0, backClicks);
+
+        host.Press(at); // with the notice gone the button answers again
+        Assert.Equal(1, backClicks);
+    }
+
+    private static Vector2 CardPoint(TestHost host, Vector2 local)
+    {
+        var card = Notice(host)!.GameObject.Find("card")!;
+        return Centre(host, card, local);
+    }
+
+    private static Vector2 Centre(TestHost host, GameObject element, Vector2 offset = default)
+    {
+        var toScreen = UiGeometry.ElementToScreen(element, host.Runtime.Screen.Width, host.Runtime.Screen.Height, out var size, out var pivot)!.Value;
+        return Vector2.Transform(size * (new Vector2(0.5f) - pivot) + offset, toScreen);
+    }
+
+    private static SKColor ToSk(Tumblix.Engine.Rendering.Color c) => Icons.ToSk(c);
+}
