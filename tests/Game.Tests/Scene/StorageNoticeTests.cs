@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Microsoft.Data.Sqlite;
 using SkiaSharp;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Storage;
@@ -30,17 +29,6 @@ public sealed class StorageNoticeTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, "data", SqlitePreferenceStore.FileName);
 
-    private static SqliteException CantOpen() => new("unable to open database file", 14);
-
-    private static PreferenceStoreHooks ReadOnlyFolder() => new()
-    {
-        BeforeOpen = (path, writable) =>
-        {
-            if (writable) throw File.Exists(path) ? new SqliteException("attempt to write a readonly database", 8) : CantOpen();
-        },
-        BeforeMoveAside = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
-    };
-
     /// <summary>Progress an earlier run stored: the tutorial seen and a best.</summary>
     private void StoreEarlierRun()
     {
@@ -62,10 +50,10 @@ public sealed class StorageNoticeTests : IDisposable
 
     public static TheoryData<string, bool, Func<PreferenceStoreHooks>, string, int> Runs => new()
     {
-        { "readable file, read-only folder", true, ReadOnlyFolder, "The data folder cannot be written to.", 345 },
-        { "empty read-only folder", false, ReadOnlyFolder, "The data folder cannot be written to.", 0 },
-        { "file the user may not read", true, () => new() { BeforeOpen = (_, _) => throw CantOpen() }, "The saved progress cannot be read (no permission).", 0 },
-        { "file another program locks", true, () => new() { BeforeOpen = (_, _) => throw new SqliteException("database is locked", 5) }, "The saved progress is in use by another program.", 0 },
+        { "readable file, read-only folder", true, PreferenceRefusals.ReadOnlyFolder, "The data folder cannot be written to.", 345 },
+        { "empty read-only folder", false, PreferenceRefusals.ReadOnlyFolder, "The data folder cannot be written to.", 0 },
+        { "file the user may not read", true, PreferenceRefusals.UnreadableFile, "The saved progress cannot be read (no permission).", 0 },
+        { "file another program locks", true, PreferenceRefusals.LockedFile, "The saved progress is in use by another program.", 0 },
     };
 
     [Theory]
@@ -108,7 +96,7 @@ public sealed class StorageNoticeTests : IDisposable
     public void The_notice_is_drawn_in_the_window_translated()
     {
         StoreEarlierRun();
-        var host = Launch(ReadOnlyFolder(), "ja-JP");
+        var host = Launch(PreferenceRefusals.ReadOnlyFolder(), "ja-JP");
         host.Step(2);
 
         var notice = Notice(host)!;
@@ -128,7 +116,7 @@ public sealed class StorageNoticeTests : IDisposable
     [Fact]
     public void A_press_on_the_notice_hides_it_and_does_not_reach_the_button_it_covers()
     {
-        var host = Launch(ReadOnlyFolder()); // a first start: the how-to-play screen with its back button under the notice
+        var host = Launch(PreferenceRefusals.ReadOnlyFolder()); // a first start: the how-to-play screen with its back button under the notice
         host.StepSeconds(1f); // the screen has slid in
         var notice = Notice(host)!;
         var back = GameObject.FindByName("Btn_close")!;
