@@ -27,6 +27,9 @@ public sealed class Animator : Component
         return this;
     }
 
+    /// <summary>The clip a trigger starts, to add events to; null when the trigger has none.</summary>
+    public AnimationClip? ClipFor(string trigger) => _byTrigger.GetValueOrDefault(trigger);
+
     public void SetTrigger(string trigger)
     {
         TriggerLog.Add(trigger);

@@ -13,7 +13,6 @@ namespace Tumblix.Game.Tests.Robustness;
 /// the next start finds the board and score of one save, or of the one before it, never a mix
 /// (which would bring back a die merged away and let its merge score twice).
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
 {
     private readonly List<TestHost> _hosts = new();

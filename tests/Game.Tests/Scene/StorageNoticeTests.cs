@@ -15,7 +15,6 @@ namespace Tumblix.Game.Tests.Scene;
 /// window: a notice at the top of the first screen that fades after a few seconds. The store's
 /// refusals are stood in through its hooks (tests run as root, where file modes shut nobody out).
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class StorageNoticeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tumblix-tests", Guid.NewGuid().ToString("N"));
@@ -39,7 +38,6 @@ public sealed class StorageNoticeTests : IDisposable
 
     private TestHost Launch(PreferenceStoreHooks? hooks, string culture = "en-US") => _host = new TestHost(_folder, start: runtime =>
     {
-        GameHost.ResetProcessState();
         runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GamePlay.SceneName);

@@ -44,6 +44,9 @@ public sealed class BlockMoving : Component
     public bool isExplode;
     public GameObject? tfMe;
 
+    /// <summary>The result die growing in the cell while its face is hidden before the merge effect.</summary>
+    public MergeForming? forming;
+
     /// <summary>The value the special overlay was made for.</summary>
     private int _specialValue;
 
@@ -181,6 +184,7 @@ public sealed class BlockMoving : Component
 
         if (Face is not { } face) return;
         face.SetActive(false);
+        forming?.Show(FaceOf(number));
         face.Transform.LocalPosition = new Vector3(0f, 0f, -1.1f);
         Tweener.Scale(face, _scaleBlock, 0.25f).OnComplete(() =>
         {

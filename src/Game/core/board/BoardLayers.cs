@@ -7,6 +7,7 @@ public static class BoardLayers
     public const int Face = 10;
     public const int Overlay = 12;
     public const int Trail = 14;
+    public const int Forming = 15;
     public const int SlidingFace = 16;
     public const int Effect = 18;
     public const int Beam = 20;

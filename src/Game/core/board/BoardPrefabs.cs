@@ -45,6 +45,8 @@ public sealed class BoardPrefabs
         var face = Sprite(cell, "Face", null, BoardLayers.Face, new Vector3(0f, 0f, -0.1f));
         var tap = Sprite(cell, "Tap", BoardEffectSprites.TapMarker, BoardLayers.Marker, new Vector3(0f, 0f, -0.2f));
         var holder = new GameObject(cell.Runtime, "tfMe", cell);
+        var forming = Sprite(cell, "Forming", null, BoardLayers.Forming, new Vector3(0f, 0f, -0.15f));
+        var formingView = forming.GameObject.AddComponent(new MergeForming { face = forming, animator = forming.GameObject.AddComponent<Animator>() });
 
         var view = new BlockMoving
         {
@@ -62,9 +64,10 @@ public sealed class BoardPrefabs
             effectCombo = ComboArrows,
             objTap = tap.GameObject,
             tfMe = holder,
+            forming = formingView,
         };
         // Hidden from the first drawn frame on, before the cell's own start step hides them.
-        foreach (var o in new[] { view.hand, view.spBoom, view.x4, view.x3, view.objTap }) o.SetActive(false);
+        foreach (var o in new[] { view.hand, view.spBoom, view.x4, view.x3, view.objTap, forming.GameObject }) o.SetActive(false);
         cell.AddComponent(view);
         cell.AddComponent(new BoxCollider2D { Size = CellSize });
         return cell;
@@ -111,24 +114,51 @@ public sealed class BoardPrefabs
         body.Transform.SetUniformScale(1f + bounce * MathF.Sin(MathF.PI * k));
     }
 
-    /// <summary>The special overlay of a value; "isActive" makes it pulse while a line clears.</summary>
+    /// <summary>
+    /// The special overlay of a value; "isActive" makes it fire while a line clear runs: a flash
+    /// over the beams' start, and the ring pulsing around the cell's new die. Specials of a value
+    /// v clear lines when merged into v + 1 (sixes stay sixes), so that die shows inside the ring
+    /// until the cell's face comes back, and the tapped cell is never an empty hole.
+    /// </summary>
     private static Prefab SpecialTemplate(int value) => new("Special" + value, parent =>
     {
         var root = new GameObject(Runtime.Current, "Special" + value, parent);
+        var die = Sprite(root, "Die", DiceSprites.HalfFace(Math.Min(value + 1, 6)), BoardLayers.Overlay - 1, new Vector3(0f, 0f, 0.01f));
         var ring = Sprite(root, "Ring", DiceSprites.Special(value), BoardLayers.Overlay, Vector3.Zero);
-        root.AddComponent<Animator>().Map("isActive", new AnimationClip("active", 1.5f, (_, t) =>
+        var flash = Sprite(root, "Flash", BoardEffectSprites.Burst, BoardLayers.Beam + 1, new Vector3(0f, 0f, -0.02f));
+        die.GameObject.SetActive(false);
+        flash.GameObject.SetActive(false);
+        root.AddComponent<Animator>().Map("isActive", new AnimationClip("active", LineClearSeconds, (_, t) =>
         {
-            var k = t / 1.5f;
+            var k = t / LineClearSeconds;
             ring.Transform.SetUniformScale(1f + 0.25f * MathF.Abs(MathF.Sin(MathF.PI * 3f * k)));
             ring.Alpha = 1f - 0.6f * k;
+            die.GameObject.SetActive(true);
+            var f = MathF.Min(1f, t / 0.45f);
+            flash.GameObject.SetActive(f < 1f);
+            flash.Transform.SetUniformScale(0.5f + 0.9f * f);
+            flash.Alpha = 1f - f * f;
         }));
         return root;
     });
 
+    /// <summary>Length of a line clear's effect: its beams live as long (and are destroyed after it).</summary>
+    private const float LineClearSeconds = 1.5f;
+
+    /// <summary>A beam shoots out along its line, shimmers, and fades before the clear ends.</summary>
     private static Prefab BeamTemplate(int cells) => new("Beam" + cells, parent =>
     {
         var root = new GameObject(Runtime.Current, "Beam" + cells, parent);
-        Sprite(root, "Bar", BoardEffectSprites.Beam(cells), BoardLayers.Beam, new Vector3(BoardEffectSprites.BeamLength(cells) / 2f, 0f, 0f));
+        var sweep = new GameObject(root.Runtime, "Sweep", root);
+        var bar = Sprite(sweep, "Bar", BoardEffectSprites.Beam(cells), BoardLayers.Beam, new Vector3(BoardEffectSprites.BeamCentre(cells), 0f, 0f));
+        var clip = new AnimationClip("beam", LineClearSeconds, (_, t) =>
+        {
+            var reach = MathF.Min(1f, t / 0.12f);
+            var width = 1.15f - 0.15f * MathF.Min(1f, t / 0.3f) + 0.06f * MathF.Sin(t * 30f);
+            sweep.Transform.LocalScale = new Vector3(1f - (1f - reach) * (1f - reach) * (1f - reach), width, 1f);
+            bar.Alpha = t < 1.05f ? 1f : MathF.Max(0f, 1f - (t - 1.05f) / 0.4f);
+        });
+        root.AddComponent<Animator>().Play(clip);
         return root;
     });
 
@@ -144,11 +174,29 @@ public sealed class BoardPrefabs
         return root;
     }
 
+    /// <summary>Mint on a dark pill: the seconds a clear adds read over gold rings, beams and any die.</summary>
+    private static readonly Color TextColour = Color.FromHex("#7DF5AE");
+
+    /// <summary>The floating text pops up on its pill, holds, and fades before it is destroyed at 1 s.</summary>
     private static GameObject BuildText(GameObject? parent)
     {
         var root = new GameObject(Runtime.Current, "DiceText", parent);
-        var shadow = Text(root, "Shadow", new Color(0.1f, 0.12f, 0.25f, 0.6f), BoardLayers.Text, new Vector3(0.03f, -0.03f, 0f));
-        var text = Text(root, "Text", Color.FromHex("#FFB81F"), BoardLayers.Text + 1, new Vector3(0f, 0f, -0.01f));
+        var body = new GameObject(root.Runtime, "Body", root);
+        var pill = Sprite(body, "Pill", BoardEffectSprites.TextPill, BoardLayers.Text - 1, new Vector3(0f, 0f, 0.01f));
+        var shadow = Text(body, "Shadow", new Color(0.02f, 0.03f, 0.1f, 0.7f), BoardLayers.Text, new Vector3(0.02f, -0.025f, 0f));
+        var text = Text(body, "Text", TextColour, BoardLayers.Text + 1, new Vector3(0f, 0f, -0.01f));
+        shadow.Size = text.Size = 0.44f;
+        var clip = new AnimationClip("float", 1f, (_, t) =>
+        {
+            // Overshoots to 1.15 at 0.12 s, settles at 1 by 0.22 s; fades over its last 0.3 s.
+            var scale = t < 0.12f ? 0.5f + 0.65f * (t / 0.12f) : 1.15f - 0.15f * MathF.Min(1f, (t - 0.12f) / 0.1f);
+            body.Transform.SetUniformScale(scale);
+            var alpha = t < 0.7f ? 1f : MathF.Max(0f, 1f - (t - 0.7f) / 0.3f);
+            pill.Alpha = alpha;
+            text.Alpha = alpha;
+            shadow.Alpha = 0.7f * alpha;
+        });
+        root.AddComponent<Animator>().Play(clip);
         root.AddComponent(new DiceText { text = text, textShadow = shadow });
         return root;
     }

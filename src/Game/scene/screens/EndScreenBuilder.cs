@@ -79,6 +79,7 @@ public static class EndScreenBuilder
         var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), new Vector2(-200, -530), 120f, palette.subButton, palette);
         var replay = UiKit.IconButton(panel, "btnReplay", Icons.Replay(palette.textOnButton), new Vector2(0, -530), 160f, palette.primaryButton, palette);
         var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), new Vector2(200, -530), 120f, palette.subButton, palette);
+        EndScreenCelebration.Add(panel, end.normalModeAnimator!, palette, new Vector2(0, 265), 560f);
 
         if (play is null) return;
         play.lbOverScore = overScore;
@@ -118,6 +119,7 @@ public static class EndScreenBuilder
 
         var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), new Vector2(-110, -500), 130f, palette.subButton, palette);
         var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), new Vector2(110, -500), 130f, palette.subButton, palette);
+        EndScreenCelebration.Add(panel, end.versusModeGameOverAnimator!, palette, new Vector2(-180, 410), 440f);
         if (play is not null) play.buttons = [.. play.buttons, home.GameObject, share.GameObject];
     }
 

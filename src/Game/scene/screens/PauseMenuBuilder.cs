@@ -17,9 +17,12 @@ public static class PauseMenuBuilder
     {
         var root = OverlayRoot(runtime, "PauseMenu", SortingOrder);
 
+        // The dimmer fades in place under the sliding card instead of sliding down with it.
+        var dimmer = UiKit.Layer(root, "Dimmer", palette.dimmer);
         var panel = new GameObject(runtime, "menuPause", root);
         panel.AddComponent<RectTransform>().Stretch();
-        UiKit.Layer(panel, "Dimmer", palette.dimmer);
+        root.AddComponent(new DimmerFade { dimmer = dimmer, panel = panel, hiddenY = MenuInGame.HiddenY, colour = palette.dimmer });
+        dimmer.GameObject.SetActive(false);
         var card = UiKit.Card(panel, "Card", new Vector2(0, 20), new Vector2(600, 760), palette.backgroundPopup, palette);
         card.AddComponent(new FitContent { size = new Vector2(640, 820) });
 
