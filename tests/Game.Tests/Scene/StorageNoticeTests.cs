@@ -132,6 +132,22 @@ public sealed class StorageNoticeTests : IDisposable
         Assert.Equal(1, backClicks);
     }
 
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(300, 900)]
+    [InlineData(1260, 420)]
+    public void The_notice_lies_inside_the_window_at_any_shape_also_after_a_resize(int width, int height)
+    {
+        var host = Launch(PreferenceRefusals.ReadOnlyFolder());
+        host.Step(2);
+        (host.Runtime.Screen.Width, host.Runtime.Screen.Height) = (width, height);
+        host.Step();
+        var card = Notice(host)!.GameObject.Find("card")!;
+        var half = card.GetComponent<RectTransform>()!.SizeDelta / 2f;
+        var (topLeft, bottomRight) = (Centre(host, card, new Vector2(-half.X, half.Y)), Centre(host, card, new Vector2(half.X, -half.Y)));
+        Assert.True(topLeft.X > 0 && topLeft.Y > 0 && bottomRight.X < width && bottomRight.Y < height / 2f, $"{topLeft} {bottomRight}");
+    }
+
     private static Vector2 CardPoint(TestHost host, Vector2 local)
     {
         var card = Notice(host)!.GameObject.Find("card")!;

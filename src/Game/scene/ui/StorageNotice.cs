@@ -22,7 +22,11 @@ public sealed class StorageNotice : Component
     public Text? lbHeading, lbReason;
     public CanvasGroup? group;
 
+    /// <summary>Builds the card for a canvas of the given width (the window may be resized while it shows).</summary>
+    public Action<float>? place;
+
     private Tween? _fade;
+    private float _placedFor = float.NaN;
 
     /// <summary>The English key of the player's reason for the store's problem.</summary>
     public static string ReasonFor(PreferenceProblem problem) => problem switch
@@ -43,7 +47,18 @@ public sealed class StorageNotice : Component
         FadeOut(0f);
     }
 
+    /// <summary>Builds the card again when the canvas width changed.</summary>
+    public void Fit()
+    {
+        var width = Canvas.SizeFor(Runtime.Screen.Width, Runtime.Screen.Height).X;
+        if (place is null || width == _placedFor) return;
+        _placedFor = width;
+        place(width);
+    }
+
     protected override void Start() => FadeOut(ShownSeconds);
+
+    protected override void Update() => Fit();
 
     private void FadeOut(float after)
     {
