@@ -23,12 +23,13 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Opens the window, or says in <paramref name="error"/> why it could not.</summary>
     public static DesktopWindow? TryOpen(string title, int width, int height, out string error)
     {
+        SdlLogBridge.Install();
         // The game answers SIGINT and SIGTERM itself, through its quit steps.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_APP_NAME, title);
-        // Without a Wayland session, probing for one only makes the Wayland library print an
-        // error on the console (where it is installed, as ffmpeg's packages bring it).
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+        // Without a Wayland session, probing for one only makes the Wayland library print its
+        // own complaints to the terminal; X11 is the display there is, if any.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))

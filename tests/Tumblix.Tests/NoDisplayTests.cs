@@ -24,9 +24,12 @@ public sealed class NoDisplayTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         var program = typeof(GameWindow).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { program, "--frames", "1", "--data", _data }) start.ArgumentList.Add(arg);
+        // Without these, a desktop that runs Wayland would still be found through its default socket.
         start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("XDG_RUNTIME_DIR");
         start.Environment.Remove("SDL_VIDEO_DRIVER");
         if (displaySet) start.Environment["DISPLAY"] = UnusedDisplay();
         else start.Environment.Remove("DISPLAY");

@@ -32,6 +32,7 @@ public static class GameSceneBuilder
         AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
         InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
+        StorageNoticeBuilder.Build(runtime);
         play.tfRateParent = RatePromptBuilder.BuildParent(runtime);
         play.objRate = RatePromptBuilder.Template();
         // The card lives as long as the runtime: the copy each reload brings removes itself.

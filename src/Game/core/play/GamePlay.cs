@@ -85,7 +85,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             if (value == _gameStatus) return;
             if (value == GAME_OVER)
             {
-                if (GameData.mode == GameMode.MODE_RANDOM) SavedBoard.Clear();
+                // The board goes with its best in one batch: a kill in the end sequence must not lose both.
+                if (GameData.mode == GameMode.MODE_RANDOM) PlayerPrefs.Batch(() => { SavedBoard.Clear(); if (!_isSurrender) KeepBest(); });
                 if (!_isSurrender) gameOver();
                 SocialNetwork.LogAppEvent("GAME OVER");
             }
@@ -126,7 +127,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     public float percentCompleted => _clock.PercentCompleted;
 
-    /// <summary>The desktop records no screen; the recording controller of the device services would say otherwise.</summary>
+    /// <summary>Nothing is recorded: the screen recorder comes with the device services.</summary>
     public bool Recording => false;
 
     public bool RecordingActive => false;
