@@ -14,14 +14,14 @@ public sealed class RateButton : Tumblix.Engine.Core.Component
     protected override void Awake()
     {
         btn?.AddListener(ClickMe);
-        if (imgBtn is not null) imgBtn.Color = ThemePalette.Current.subButton;
+        if (imgBtn is not null) imgBtn.Color = ThemeObject.Current.subButton;
     }
 
     public void SetActive(bool cm)
     {
         if (imgBtn is null) return;
         imgBtn.Sprite = cm ? spActive : spInactive;
-        imgBtn.Color = cm ? Color.White : ThemePalette.Current.subButton;
+        imgBtn.Color = cm ? Color.White : ThemeObject.Current.subButton;
     }
 
     /// <summary>The star's own click does nothing: the prompt acts on the press by the button's name.</summary>

@@ -110,7 +110,7 @@ public sealed class ShareScript : SingletonPersistent<ShareScript>, IShareCard
     /// </summary>
     public void onSetUpBoard()
     {
-        var empty = ThemePalette.For(0).boardSlot;
+        var empty = ThemeObject.For(0).backgroundBlock;
         foreach (var image in listDicesImage)
         {
             image.Sprite = objDices.Length > 0 ? objDices[0] : null;

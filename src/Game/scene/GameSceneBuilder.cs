@@ -26,7 +26,7 @@ public static class GameSceneBuilder
         if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
         play.leaderboardPanel = menu.GameObject.Find("LeaderboardPanel");
         play.dailyQuestPanel = menu.GameObject.Find("DailyQuestPanel");
-        play.btnTheme?.AddListener(ThemeToggle.ChangeTheme);
+        AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemePalette.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
@@ -39,6 +39,19 @@ public static class GameSceneBuilder
         ShareCardBuilder.Build(runtime);
         DeviceServicesBuilder.Build(runtime);
         AddBoard(runtime);
+    }
+
+    /// <summary>The theme button's controller; its icons are those of the home screen's settings row.</summary>
+    private static void AddThemeController(Runtime runtime, GamePlay play)
+    {
+        var text = ThemeObject.Current.textGeneral;
+        new GameObject(runtime, "ThemeController").AddComponent(new ThemeController
+        {
+            btnTheme = play.btnTheme,
+            imgTheme = play.btnTheme?.GameObject.Find("Icon")?.GetComponent<Tumblix.Engine.UI.Image>(),
+            spLight = Icons.Sun(text),
+            spDark = Icons.Moon(text),
+        });
     }
 
     private static void AddCamera(Runtime runtime)

@@ -21,7 +21,7 @@ public sealed class ScreenRecordingTests : IDisposable
         var root = new GameObject(_host.Runtime, "Root");
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Canvas>();
-        _controller = RecordButtonBuilder.Build(root, Vector2.Zero, ThemePalette.Light);
+        _controller = RecordButtonBuilder.Build(root, Vector2.Zero, ThemeObject.Light);
         _host.Step();
         return _controller;
     }

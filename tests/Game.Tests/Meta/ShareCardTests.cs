@@ -76,8 +76,8 @@ public sealed class ShareCardTests : IDisposable
         Assert.Equal((1920, 1080), (picture.Width, picture.Height));
         Near(DiceSprites.ValueColor(1), CellPixel(picture, 5, 0.28f));
         Near(DiceSprites.ValueColor(2), CellPixel(picture, 7, 0.28f));
-        Near(ThemePalette.For(0).boardSlot, CellPixel(picture, 6));
-        Near(ThemePalette.For(0).boardSlot, CellPixel(picture, 24));
+        Near(ThemeObject.For(0).backgroundBlock, CellPixel(picture, 6));
+        Near(ThemeObject.For(0).backgroundBlock, CellPixel(picture, 24));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public static class RatePromptBuilder
 
     private static GameObject Build(GameObject parent)
     {
-        var palette = ThemePalette.Current;
+        var palette = ThemeObject.Current;
         var root = new GameObject(parent.Runtime, "RatePrompt", parent);
         root.AddComponent<RectTransform>().Stretch();
         UiKit.Layer(root, "Dimmer", palette.dimmer).RaycastTarget = true;
@@ -54,6 +54,11 @@ public static class RatePromptBuilder
         rated.SetActive(false);
         var close = UiKit.IconButton(card, "btnClose", ScreenArt.Close(palette.textMuted), new Vector2(260, 260), 80f, palette.subButton, palette);
         buttons.Add(close);
+
+        card.Find("Face")!.AddComponent<ImageThemePopupBg>();
+        title.GameObject.AddComponent<TextThemeTitlePopup>();
+        info.GameObject.AddComponent<TextThemeGeneral>();
+        close.GameObject.Find("Face")!.AddComponent<ImageThemeButton>();
 
         root.AddComponent(new RateController
         {

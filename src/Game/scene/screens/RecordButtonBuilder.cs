@@ -15,7 +15,7 @@ public static class RecordButtonBuilder
     public const float Diameter = 84f;
     private static readonly Color Red = Color.FromHex("#F0445A");
 
-    public static ReplayKitController Build(GameObject parent, Vector2 position, ThemePalette palette)
+    public static ReplayKitController Build(GameObject parent, Vector2 position, ThemeObject palette)
     {
         var button = UiKit.IconButton(parent, "btnRecord", RecordMark(palette.textGeneral), position, Diameter, palette.subButton, palette);
         var icon = button.GameObject.Find("Icon")!.GetComponent<Image>()!;

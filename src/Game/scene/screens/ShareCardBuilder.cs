@@ -17,7 +17,7 @@ public static class ShareCardBuilder
 
     public static ShareScript Build(Runtime runtime)
     {
-        var p = ThemePalette.For(0);
+        var p = ThemeObject.For(0);
         var root = new GameObject(runtime, "ShareCard");
         root.AddComponent<RectTransform>().Stretch();
         var canvas = root.AddComponent<Canvas>();
@@ -75,7 +75,7 @@ public static class ShareCardBuilder
         });
     }
 
-    private static (RawImage Photo, GameObject Frame, Text Name, Text Score) PlayerSide(GameObject parent, string who, Vector2 at, ThemePalette p)
+    private static (RawImage Photo, GameObject Frame, Text Name, Text Score) PlayerSide(GameObject parent, string who, Vector2 at, ThemeObject p)
     {
         var side = UiKit.Node(parent, who + "Side", at, new Vector2(280, 520));
         UiKit.Fill(side, "PhotoBack", new Vector2(0, 60), new Vector2(190, 190), p.subButton, 95f);
