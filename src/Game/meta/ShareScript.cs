@@ -93,7 +93,12 @@ public sealed class ShareScript : SingletonPersistent<ShareScript>, IShareCard
         void Fill(Side side, RawImage? photo, Text? name, Text? score, GameObject? frameParent)
         {
             var me = side == Side.Me;
-            if (photo is not null) photo.Texture = me ? myAvt : opponentAvt;
+            if (photo is not null)
+            {
+                // Without a photo the placeholder under it shows.
+                photo.Texture = me ? myAvt : opponentAvt;
+                photo.Enabled = photo.Texture is not null;
+            }
             if (name is not null) name.Value = me ? GameData.myFBName : GameData.opponentFBName;
             if (score is not null) score.Value = me ? myScore : friendScore;
             if (frames is null || frameParent is null) return;

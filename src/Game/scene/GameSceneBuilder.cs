@@ -20,6 +20,7 @@ public static class GameSceneBuilder
         var menu = GameMenuBuilder.Create(runtime);
         MainMenuScreen.Build(menu, play);
         GameScreen.Build(menu, play);
+        AddRecordButton(menu);
         EndScreenBuilder.Build(menu, ThemePalette.Current, play);
         TutorialScreen.Build(menu, name => GamePlay.Live?.ClickButton(name));
         OnlineScreens.Build(menu);
@@ -39,6 +40,14 @@ public static class GameSceneBuilder
         ShareCardBuilder.Build(runtime);
         DeviceServicesBuilder.Build(runtime);
         AddBoard(runtime);
+    }
+
+    /// <summary>The record button in the game screen's top right corner; hidden where the desktop cannot record.</summary>
+    private static void AddRecordButton(GameMenu menu)
+    {
+        if (menu.menuGame?.Find("Frame") is not { } frame) return;
+        var record = RecordButtonBuilder.Build(frame, System.Numerics.Vector2.Zero, ThemeObject.Current);
+        CornerLayout.TopRight.Apply(record.btnRecord!.GameObject);
     }
 
     /// <summary>The theme button's controller; its icons are those of the home screen's settings row.</summary>

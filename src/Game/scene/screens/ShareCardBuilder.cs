@@ -48,8 +48,8 @@ public static class ShareCardBuilder
         UiKit.Label(right, "lblScore", "Score", new Vector2(0, 60), new Vector2(560, 70), 48f, p.textMuted);
         var score = UiKit.Label(right, "lbScore", "0", new Vector2(0, -50), new Vector2(580, 150), 130f, p.textHighLight1, translate: false);
 
-        var versus = UiKit.Node(panel, "objVSMode", new Vector2(330, 0), new Vector2(640, 720));
-        UiKit.Fill(versus, "Cover", Vector2.Zero, new Vector2(640, 720), p.backgroundColor);
+        var versus = UiKit.Node(panel, "objVSMode", new Vector2(340, 0), new Vector2(600, 720));
+        UiKit.Fill(versus, "Cover", Vector2.Zero, new Vector2(600, 720), p.backgroundColor);
         var title = UiKit.Label(versus, "lbTitle", "", new Vector2(0, 270), new Vector2(600, 100), 80f, p.textHighLight1, translate: false);
         var (myPhoto, myFrame, myName, myScore) = PlayerSide(versus, "My", new Vector2(-150, 0), p);
         var (friendPhoto, friendFrame, friendName, friendScore) = PlayerSide(versus, "Friend", new Vector2(150, 0), p);
@@ -78,7 +78,7 @@ public static class ShareCardBuilder
     private static (RawImage Photo, GameObject Frame, Text Name, Text Score) PlayerSide(GameObject parent, string who, Vector2 at, ThemeObject p)
     {
         var side = UiKit.Node(parent, who + "Side", at, new Vector2(280, 520));
-        UiKit.Fill(side, "PhotoBack", new Vector2(0, 60), new Vector2(190, 190), p.subButton, 95f);
+        UiKit.Icon(side, "PhotoBack", ScreenArt.Player(p.subButton, p.textMuted, p.backgroundTitlePopup), new Vector2(0, 60), new Vector2(200, 200));
         var photo = UiKit.Node(side, "img" + who + "Avatar", new Vector2(0, 60), new Vector2(170, 170)).AddComponent<RawImage>();
         var frame = UiKit.Node(side, "tf" + who + "Avatar", new Vector2(0, 60), new Vector2(210, 210));
         var name = UiKit.Label(side, "lb" + who + "Name", "", new Vector2(0, -90), new Vector2(280, 60), 36f, p.textGeneral, translate: false);
