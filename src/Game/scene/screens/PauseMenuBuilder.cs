@@ -21,8 +21,7 @@ public static class PauseMenuBuilder
         var dimmer = UiKit.Layer(root, "Dimmer", palette.dimmer);
         var panel = new GameObject(runtime, "menuPause", root);
         panel.AddComponent<RectTransform>().Stretch();
-        root.AddComponent(new DimmerFade { dimmer = dimmer, panel = panel, hiddenY = MenuInGame.HiddenY, colour = palette.dimmer });
-        dimmer.GameObject.SetActive(false);
+        panel.AddComponent(new DimmerFade { dimmer = dimmer, hiddenY = MenuInGame.HiddenY, colour = palette.dimmer });
         var card = UiKit.Card(panel, "Card", new Vector2(0, 20), new Vector2(600, 760), palette.backgroundPopup, palette);
         card.AddComponent(new FitContent { size = new Vector2(640, 820) });
 
