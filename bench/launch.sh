@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Launch to the first presented frame, and peak resident memory, of the game against a bare
-# Raylib-cs window that presents one Skia frame. Each program runs RUNS times (after one warm-up
+# SDL3 window that presents one Skia frame. Each program runs RUNS times (after one warm-up
 # run) under one Xvfb screen; the medians are reported.
 #   bash bench/launch.sh            RUNS=15 bash bench/launch.sh
 # Needs Xvfb and GNU time (apt-get install xvfb time).
@@ -38,7 +38,7 @@ measure() {
 }
 
 bare_line=$(measure bare "$bare")
-game_line=$(measure game "$game" --data "$work/data")
+game_line=$(measure game "$game" --verbose --data "$work/data")
 
 read -r _ bare_ms bare_kb <<<"$bare_line"
 read -r _ game_ms game_kb <<<"$game_line"

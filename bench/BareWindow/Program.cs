@@ -1,35 +1,61 @@
 using System.Diagnostics;
-using Raylib_cs;
+using SDL;
 using SkiaSharp;
+using static SDL.SDL3;
 
-// Opens a window the way the game does, presents frames drawn by Skia on the window's
-// framebuffer, and reports the time from process start to the first presented frame.
+// Opens a window the way the game does (SDL3 with an OpenGL context), presents frames drawn by
+// Skia on the window's framebuffer, and reports the time from process start to the first
+// presented frame.
 var frames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) && n > 0 ? n : 1;
+return Bare.Run(frames);
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-Raylib.InitWindow(450, 800, "Bare window");
-Raylib.SetTargetFPS(60);
-using var gl = GRGlInterface.Create();
-using var context = GRContext.CreateGl(gl);
-int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-using var target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat()));
-using var surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
-using var paint = new SKPaint { Color = new SKColor(0xE8, 0x4A, 0x5F), IsAntialias = true };
-
-for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+internal static unsafe class Bare
 {
-    Raylib.BeginDrawing();
-    context.ResetContext();
-    surface.Canvas.Clear(new SKColor(0xF2, 0xF2, 0xF7));
-    surface.Canvas.DrawRoundRect(SKRect.Create(width * 0.3f, height * 0.4f, width * 0.4f, width * 0.4f), 24, 24, paint);
-    context.Flush();
-    context.ResetContext();
-    Raylib.EndDrawing();
-    if (frame == 1)
+    public static int Run(int frames)
     {
-        using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"first frame after {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            Console.Error.WriteLine($"Bare window: no display ({SDL_GetError()})");
+            return 1;
+        }
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        var window = SDL_CreateWindow("Bare window", 450, 800,
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        var glContext = SDL_GL_CreateContext(window);
+        SDL_GL_MakeCurrent(window, glContext);
+        SDL_GL_SetSwapInterval(1);
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+
+        using (var gl = GRGlInterface.Create())
+        using (var context = GRContext.CreateGl(gl))
+        using (var target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat())))
+        using (var surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888))
+        using (var paint = new SKPaint { Color = new SKColor(0xE8, 0x4A, 0x5F), IsAntialias = true })
+        {
+            var open = true;
+            for (var frame = 1; frame <= frames && open; frame++)
+            {
+                SDL_Event e;
+                while (SDL_PollEvent(&e))
+                    if (e.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) open = false;
+                context.ResetContext();
+                surface.Canvas.Clear(new SKColor(0xF2, 0xF2, 0xF7));
+                surface.Canvas.DrawRoundRect(SKRect.Create(width * 0.3f, height * 0.4f, width * 0.4f, width * 0.4f), 24, 24, paint);
+                context.Flush();
+                context.ResetContext();
+                SDL_GL_SwapWindow(window);
+                if (frame == 1)
+                {
+                    using var self = Process.GetCurrentProcess();
+                    Console.WriteLine($"first frame after {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms");
+                }
+            }
+            context.AbandonContext(false);
+        }
+        SDL_GL_DestroyContext(glContext);
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+        return 0;
     }
 }
-Raylib.CloseWindow();

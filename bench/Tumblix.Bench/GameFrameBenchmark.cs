@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using SkiaSharp;
 using Tumblix.Engine.Core;
-using Tumblix.Engine.Logging;
-using Tumblix.Engine.Randomness;
 using Tumblix.Engine.Rendering;
-using Tumblix.Engine.Storage;
 using ZARN;
 
 namespace Tumblix.Bench;
@@ -27,14 +24,7 @@ public class GameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("Tutorial", 1);
-        _runtime = new Runtime(prefs, new SeededRandom(11));
-        _runtime.Screen.Width = Width;
-        _runtime.Screen.Height = Height;
-        GameSetup.Register(_runtime);
-        _runtime.Scenes.LoadNow(GamePlay.SceneName);
+        _runtime = GameRuntime.Start(Width, Height);
         for (var i = 0; i < 10; i++) _runtime.Step(Frame);
         StartFullBoard();
         _renderer = new SceneRenderer();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
+using SDL;
 using Tumblix.Engine.Audio;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
@@ -22,67 +22,78 @@ public sealed class GameWindow
     public int Run()
     {
         var app = GameStartup.CreateAppServices(_options);
-        var warmup = LaunchWarmup.Start(app);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Tumblix");
-        if (!Raylib.IsWindowReady())
+        var logFile = LogSetup.Apply(app, _options.Verbose);
+        try
         {
-            Console.Error.WriteLine("Tumblix: the window could not be opened.");
+            if (LanguageCheck.Warning(_options.Language) is { } unknownLanguage) Log.Warning(unknownLanguage);
+            return Run(app);
+        }
+        finally
+        {
+            if (logFile is not null)
+            {
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+        }
+    }
+
+    private int Run(AppServices app)
+    {
+        var warmup = LaunchWarmup.Start(app);
+        var window = DesktopWindow.TryOpen("Tumblix", _options.Width, _options.Height, out var error);
+        if (window is null)
+        {
+            Log.Error(error);
+            warmup.Finish();
             (warmup.Preferences as IDisposable)?.Dispose();
             return 1;
         }
-        // Escape is the game's back key, not a way to close the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.InitAudioDevice();
-        var deviceAudio = Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
+        var deviceAudio = SdlAudioOutput.TryOpen();
         try
         {
-            return RunGame(app, warmup, deviceAudio is null ? new SilentAudioOutput() : deviceAudio);
+            return RunGame(window, app, warmup, deviceAudio is null ? new SilentAudioOutput() : deviceAudio);
         }
         finally
         {
             warmup.Finish();
             deviceAudio?.Dispose();
-            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-            Raylib.CloseWindow();
+            window.Dispose();
         }
     }
 
-    private int RunGame(AppServices app, LaunchWarmup warmup, IAudioOutput audio)
+    private int RunGame(DesktopWindow window, AppServices app, LaunchWarmup warmup, IAudioOutput audio)
     {
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var presenter = new WindowPresenter();
         var runtime = GameStartup.Create(app, warmup.Preferences, audio);
-        var input = new WindowInput();
-        var focus = new FocusWatcher(runtime.SendFocus);
-        var targetFps = 0;
+        var focus = new FocusWatcher(hasFocus =>
+        {
+            Log.Info(hasFocus ? "The window has the focus again" : "The window lost the focus");
+            runtime.SendFocus(hasFocus);
+        });
+        var pacer = new FramePacer();
         var frames = 0;
         var exitCode = 0;
         try
         {
-            while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested && !_stopSignalled)
+            while (!runtime.App.QuitRequested && !_stopSignalled)
             {
-                focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-                input.Read(runtime.Input);
-                ApplyScreen(runtime);
-                if (runtime.Time.TargetFrameRate != targetFps)
-                {
-                    targetFps = runtime.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(targetFps);
-                }
-                runtime.Step(Raylib.GetFrameTime());
+                if (!ReadEvents(window, runtime)) break;
+                focus.Update(window.Focused, window.Minimised);
+                ApplyScreen(window, runtime);
+                runtime.Step(pacer.BeginFrame(runtime.Time.TargetFrameRate));
 
-                Raylib.BeginDrawing();
-                DrawFrame(presenter, runtime);
-                Raylib.EndDrawing();
+                DrawFrame(window, presenter, runtime);
+                window.Present();
 
                 if (++frames == 1 && (runtime.App.IsDevelopmentBuild || _options.Frames is not null))
                     Log.Info($"first frame after {SinceProcessStart().TotalMilliseconds:F0} ms");
                 if (frames >= _options.Frames) break;
+                pacer.WaitForNextFrame();
             }
-            if (_options.ScreenshotPath is { } path && !TrySaveScreenshot(presenter, runtime, path)) exitCode = 1;
+            if (_options.ScreenshotPath is { } path && !TrySaveScreenshot(window, presenter, runtime, path)) exitCode = 1;
         }
         finally
         {
@@ -92,6 +103,19 @@ public sealed class GameWindow
         return exitCode;
     }
 
+    /// <summary>Hands every waiting window event on; false when the window was asked to close.</summary>
+    private static bool ReadEvents(DesktopWindow window, Runtime runtime)
+    {
+        var open = true;
+        var scale = window.PixelsPerUnit;
+        while (window.TryNextEvent(out var e))
+        {
+            if (e.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) open = false;
+            else WindowInput.Handle(e, runtime.Input, scale);
+        }
+        return open;
+    }
+
     private void OnStopSignal(PosixSignalContext context)
     {
         // Leave through the loop, so the quit steps run and nothing is lost.
@@ -99,28 +123,28 @@ public sealed class GameWindow
         _stopSignalled = true;
     }
 
-    private static void ApplyScreen(Runtime runtime)
+    private static void ApplyScreen(DesktopWindow window, Runtime runtime)
     {
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (width, height) = window.PixelSize;
         if (width <= 0 || height <= 0) return;
         runtime.Screen.Width = width;
         runtime.Screen.Height = height;
-        runtime.Screen.Density = Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+        runtime.Screen.Density = window.ContentScale;
     }
 
-    private static void DrawFrame(WindowPresenter presenter, Runtime runtime)
+    private static void DrawFrame(DesktopWindow window, WindowPresenter presenter, Runtime runtime)
     {
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (width, height) = window.PixelSize;
         if (width > 0 && height > 0) presenter.Draw(runtime, width, height);
     }
 
     /// <summary>Draws the last frame again into the back buffer and saves it, so what was presented is what is saved.</summary>
-    private static bool TrySaveScreenshot(WindowPresenter presenter, Runtime runtime, string path)
+    private static bool TrySaveScreenshot(DesktopWindow window, WindowPresenter presenter, Runtime runtime, string path)
     {
         try
         {
-            DrawFrame(presenter, runtime);
-            presenter.SavePng(path);
+            DrawFrame(window, presenter, runtime);
+            presenter.SaveImage(path);
             Log.Info($"screenshot saved to {path}");
             return true;
         }

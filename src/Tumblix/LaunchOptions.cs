@@ -9,7 +9,7 @@ public sealed record LaunchOptions
     /// <summary>Run this many frames, then quit with status 0; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Where to save a PNG of the window after the last frame.</summary>
+    /// <summary>Where to save a picture of the window after the last frame (.png, .jpg or .jpeg).</summary>
     public string? ScreenshotPath { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
@@ -26,6 +26,9 @@ public sealed record LaunchOptions
 
     /// <summary>"dark" or "light".</summary>
     public string? Theme { get; init; }
+
+    /// <summary>Show every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     public bool ShowHelp { get; init; }
 }

@@ -17,12 +17,13 @@ public static class LaunchOptionsParser
     public const string Usage = """
         Usage: Tumblix [options]
           --frames N          run N frames, then quit
-          --screenshot PATH   save a PNG of the window after the last frame
+          --screenshot PATH   save the window after the last frame as PNG or JPEG (.png, .jpg, .jpeg)
           --size WxH          window size in pixels (default 450x800)
           --lang NAME         language to use instead of the system's (e.g. ja, ar, th)
           --data DIR          data folder
           --mode endless|time|level
           --theme dark|light
+          --verbose           show the whole log on the console, not only warnings and errors
           --help              show this text
         """;
 
@@ -35,6 +36,7 @@ public static class LaunchOptionsParser
         {
             var arg = args[i];
             if (arg is "-h" or "--help") { options = options with { ShowHelp = true }; continue; }
+            if (arg == "--verbose") { options = options with { Verbose = true }; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 return Fail($"Unexpected argument '{arg}'.", out error);
 
@@ -70,6 +72,8 @@ public static class LaunchOptionsParser
                 return true;
             case "--screenshot":
                 if (!TryFullPath(value, out var shot)) return Fail($"--screenshot needs a file path, not '{value}'.", out error);
+                if (ScreenshotFile.FormatFor(shot) is null)
+                    return Fail($"--screenshot saves {string.Join(", ", ScreenshotFile.Extensions)} files, not '{Path.GetFileName(shot)}'.", out error);
                 options = options with { ScreenshotPath = shot };
                 return true;
             case "--size":

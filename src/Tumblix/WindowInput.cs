@@ -1,41 +1,48 @@
 using System.Numerics;
-using Raylib_cs;
+using SDL;
 using Tumblix.Engine.Input;
 
 namespace Tumblix;
 
-/// <summary>Copies this frame's mouse and keys from the window into the runtime's input.</summary>
-public sealed class WindowInput
+/// <summary>
+/// Passes the window's mouse and key events to the runtime's input, in the order they came, so a
+/// press and release that both arrive before the next frame still make one whole press.
+/// </summary>
+public static class WindowInput
 {
-    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    private static readonly Dictionary<SDL_Keycode, Key> Keys = new()
     {
-        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.Space] = Key.Space,
-        [KeyboardKey.F1] = Key.F1, [KeyboardKey.F2] = Key.F2, [KeyboardKey.F3] = Key.F3, [KeyboardKey.F4] = Key.F4,
-        [KeyboardKey.F5] = Key.F5, [KeyboardKey.F6] = Key.F6, [KeyboardKey.F7] = Key.F7, [KeyboardKey.F8] = Key.F8,
-        [KeyboardKey.F9] = Key.F9, [KeyboardKey.F10] = Key.F10, [KeyboardKey.F11] = Key.F11, [KeyboardKey.F12] = Key.F12,
-        [KeyboardKey.One] = Key.D1, [KeyboardKey.Two] = Key.D2, [KeyboardKey.Three] = Key.D3, [KeyboardKey.Four] = Key.D4,
-        [KeyboardKey.Five] = Key.D5,
-        [KeyboardKey.T] = Key.T, [KeyboardKey.E] = Key.E, [KeyboardKey.L] = Key.L, [KeyboardKey.P] = Key.P,
-        [KeyboardKey.R] = Key.R, [KeyboardKey.S] = Key.S, [KeyboardKey.M] = Key.M,
+        [SDL_Keycode.SDLK_ESCAPE] = Key.Escape, [SDL_Keycode.SDLK_RETURN] = Key.Enter, [SDL_Keycode.SDLK_KP_ENTER] = Key.Enter,
+        [SDL_Keycode.SDLK_SPACE] = Key.Space,
+        [SDL_Keycode.SDLK_F1] = Key.F1, [SDL_Keycode.SDLK_F2] = Key.F2, [SDL_Keycode.SDLK_F3] = Key.F3, [SDL_Keycode.SDLK_F4] = Key.F4,
+        [SDL_Keycode.SDLK_F5] = Key.F5, [SDL_Keycode.SDLK_F6] = Key.F6, [SDL_Keycode.SDLK_F7] = Key.F7, [SDL_Keycode.SDLK_F8] = Key.F8,
+        [SDL_Keycode.SDLK_F9] = Key.F9, [SDL_Keycode.SDLK_F10] = Key.F10, [SDL_Keycode.SDLK_F11] = Key.F11, [SDL_Keycode.SDLK_F12] = Key.F12,
+        [SDL_Keycode.SDLK_1] = Key.D1, [SDL_Keycode.SDLK_2] = Key.D2, [SDL_Keycode.SDLK_3] = Key.D3, [SDL_Keycode.SDLK_4] = Key.D4,
+        [SDL_Keycode.SDLK_5] = Key.D5,
+        [SDL_Keycode.SDLK_T] = Key.T, [SDL_Keycode.SDLK_E] = Key.E, [SDL_Keycode.SDLK_L] = Key.L, [SDL_Keycode.SDLK_P] = Key.P,
+        [SDL_Keycode.SDLK_R] = Key.R, [SDL_Keycode.SDLK_S] = Key.S, [SDL_Keycode.SDLK_M] = Key.M,
     };
 
-    public void Read(InputState input)
+    /// <summary>
+    /// Queues one window event; <paramref name="pixelsPerUnit"/> turns the window's mouse
+    /// coordinates into framebuffer pixels (more than 1 on a high-density screen).
+    /// </summary>
+    public static void Handle(in SDL_Event e, InputState input, float pixelsPerUnit)
     {
-        var position = PointerInFramebuffer();
-        input.QueuePointer(position);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.QueuePress(position);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueueRelease(position);
-        // The window's queue keeps a key that went down and up again within one frame.
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (Keys.TryGetValue((KeyboardKey)key, out var mapped)) input.QueueKey(mapped);
-    }
-
-    /// <summary>The pointer in framebuffer pixels: on a high-density screen the window's own coordinates are smaller.</summary>
-    private static Vector2 PointerInFramebuffer()
-    {
-        var mouse = Raylib.GetMousePosition();
-        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(mouse.X * scaleX, mouse.Y * scaleY);
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                input.QueuePointer(new Vector2(e.motion.x, e.motion.y) * pixelsPerUnit);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+                when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                var at = new Vector2(e.button.x, e.button.y) * pixelsPerUnit;
+                input.QueuePointer(at);
+                if (e.button.down) input.QueuePress(at); else input.QueueRelease(at);
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat && Keys.TryGetValue(e.key.key, out var key):
+                input.QueueKey(key);
+                break;
+        }
     }
 }

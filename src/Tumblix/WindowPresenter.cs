@@ -40,19 +40,18 @@ public sealed class WindowPresenter : IDisposable
         _context.ResetContext();
     }
 
-    /// <summary>Reads back what the last <see cref="Draw"/> put in the framebuffer and saves it as PNG.</summary>
-    public void SavePng(string path)
+    /// <summary>
+    /// Reads back what the last <see cref="Draw"/> put in the framebuffer and saves it in the format
+    /// its name asks for (PNG or JPEG).
+    /// </summary>
+    public void SaveImage(string path)
     {
         if (_surface is null) throw new InvalidOperationException("Nothing has been drawn yet.");
         using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         if (!_surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
             throw new IOException("The window's pixels could not be read back.");
         _context.ResetContext();
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        ScreenshotFile.Save(bitmap, path);
     }
 
     private SKSurface SurfaceFor(int width, int height)

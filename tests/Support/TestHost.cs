@@ -17,6 +17,9 @@ namespace Tumblix.Support;
 /// outside services replaced by doubles, a 450 x 800 screen, and a clock stepped by hand at 60
 /// frames per second. <see cref="Restart"/> closes the program and starts it again on the same
 /// folder, as a player quitting and coming back would.
+/// A fault the runtime catches and logs (a step, routine, tween, timed call, queued work or scene
+/// build that threw) fails the test at the end of the step it happened in, or at
+/// <see cref="Dispose"/>, unless the test said it expects one (<see cref="ExpectFaults"/>).
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -26,6 +29,7 @@ public sealed class TestHost : IDisposable
     private readonly Action<Runtime>? _start;
     private readonly bool _ownsFolder;
     private bool _disposed;
+    private bool _faultsExpected;
 
     /// <param name="folder">A folder to use (and leave in place on Dispose); a fresh one that is deleted on Dispose when null.</param>
     /// <param name="random">The runtime's random source; a source seeded with 1 when null.</param>
@@ -56,9 +60,23 @@ public sealed class TestHost : IDisposable
     public RecordingAudioOutput Audio { get; } = new();
     public IRandomSource Random { get; }
 
+    /// <summary>The faults the current runtime caught.</summary>
+    public FaultLog Faults => Runtime.Faults;
+
+    /// <summary>For a test that makes the game fail on purpose: faults no longer fail it, and it reads them from <see cref="Faults"/>.</summary>
+    public TestHost ExpectFaults()
+    {
+        _faultsExpected = true;
+        return this;
+    }
+
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Runtime.Step(Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+            FailOnUnexpectedFaults();
+        }
     }
 
     /// <summary>Runs whole frames until at least the given time has passed.</summary>
@@ -87,6 +105,7 @@ public sealed class TestHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (runQuitSteps) Runtime.SendQuit();
+        FailOnUnexpectedFaults();
         Prefs.Dispose();
         Runtime = Build();
     }
@@ -96,10 +115,20 @@ public sealed class TestHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Prefs.Dispose();
-        if (!_ownsFolder) return;
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { /* a file still open elsewhere: the temp folder is cleaned later */ }
-        catch (UnauthorizedAccessException) { }
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(Folder, recursive: true); }
+            catch (IOException) { /* a file still open elsewhere: the temp folder is cleaned later */ }
+            catch (UnauthorizedAccessException) { }
+        }
+        // Faults caught outside a step (a click, a quit, the scene's build) are seen here.
+        FailOnUnexpectedFaults();
+    }
+
+    private void FailOnUnexpectedFaults()
+    {
+        if (_faultsExpected) return;
+        FaultCheck.ThrowIfAny(Runtime.Faults);
     }
 
     private Runtime Build()

@@ -33,6 +33,9 @@ public class LaunchOptionsParserTests
         { "--mode level", o => o.Mode, "level" },
         { "--theme dark", o => o.Theme, "dark" },
         { "--screenshot out/ci.png", o => o.ScreenshotPath, Path.GetFullPath("out/ci.png") },
+        { "--screenshot shot.JPG", o => o.ScreenshotPath, Path.GetFullPath("shot.JPG") },
+        { "--screenshot=shot.jpeg", o => o.ScreenshotPath, Path.GetFullPath("shot.jpeg") },
+        { "--verbose", o => o.Verbose, true },
         { "--data saves", o => o.DataDirectory, Path.GetFullPath("saves") },
         { "--help", o => o.ShowHelp, true },
         { "--frames 3 --size 300x300 --theme light", o => (o.Frames ?? 0, o.Width, o.Theme ?? ""), (3, 300, "light") },
@@ -58,6 +61,8 @@ public class LaunchOptionsParserTests
     [InlineData("--lang=", "--lang")]
     [InlineData("--mode arcade", "endless, time, level")]
     [InlineData("--theme blue", "dark, light")]
+    [InlineData("--screenshot shot.gif", ".png, .jpg, .jpeg")]
+    [InlineData("--screenshot shot", ".png, .jpg, .jpeg")]
     [InlineData("--speed 2", "Unknown option '--speed'")]
     [InlineData("game.db", "Unexpected argument 'game.db'")]
     [InlineData("--", "Unexpected argument")]

@@ -20,6 +20,10 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnabledCalled;
 
+    // Where the object registry's type index holds this component while its object is active.
+    internal List<Component>? IndexBucket;
+    internal int IndexSlot = -1;
+
     /// <summary>A disabled component gets no per-frame step; its routines go on, as the engine the game was written for does.</summary>
     public bool Enabled
     {

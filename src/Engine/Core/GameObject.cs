@@ -165,7 +165,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Every live component of type T on active objects, in scene order.</summary>
     public static IEnumerable<T> FindObjectsOfType<T>() where T : class => Runtime.Current.Objects.FindAll<T>();
 
-    public static T? FindObjectOfType<T>() where T : class => FindObjectsOfType<T>().FirstOrDefault();
+    public static T? FindObjectOfType<T>() where T : class => Runtime.Current.Objects.FindFirst<T>();
 
     public Vector2 Position2 => new(Transform.Position.X, Transform.Position.Y);
 

@@ -1,5 +1,3 @@
-using Tumblix.Engine.Logging;
-
 namespace Tumblix.Engine.Core;
 
 /// <summary>
@@ -10,8 +8,12 @@ namespace Tumblix.Engine.Core;
 public sealed class MainThreadQueue
 {
     private readonly object _gate = new();
+    private readonly FaultLog _faults;
     private List<Action> _pending = new();
     private List<Action> _running = new();
+
+    /// <summary>A failing action is logged and counted in the runtime's faults.</summary>
+    internal MainThreadQueue(FaultLog faults) => _faults = faults;
 
     public void Enqueue(Action action)
     {
@@ -32,7 +34,7 @@ public sealed class MainThreadQueue
             foreach (var action in _running)
             {
                 try { action(); }
-                catch (Exception e) { Log.Error($"A main-thread action failed: {e}"); }
+                catch (Exception e) { _faults.Record("A main-thread action", e); }
             }
         }
         finally { _running.Clear(); }

@@ -1,13 +1,17 @@
 
 namespace Tumblix.Engine.Core;
 
-/// <summary>Owns the scene's objects: the root list, creation order, and every kind of destruction.</summary>
+/// <summary>
+/// Owns the scene's objects: the root list, creation order, every kind of destruction, and the
+/// finds by name and by component type (the latter served by an index, not a walk of the tree).
+/// </summary>
 public sealed class ObjectRegistry
 {
     private readonly Runtime _runtime;
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _endOfFrame = new();
     private readonly List<(GameObject Target, double Due)> _timed = new();
+    private readonly ComponentIndex _index = new();
 
     internal ObjectRegistry(Runtime runtime) => _runtime = runtime;
 
@@ -33,10 +37,45 @@ public sealed class ObjectRegistry
             foreach (var d in Walk(child)) yield return d;
     }
 
-    public GameObject? FindByName(string name) => All().FirstOrDefault(g => g.ActiveInHierarchy && g.Name == name);
+    /// <summary>The first active object with this name, depth-first in scene order.</summary>
+    public GameObject? FindByName(string name)
+    {
+        for (var i = 0; i < _roots.Count; i++)
+            if (FindActive(_roots[i], name) is { } found) return found;
+        return null;
+    }
 
-    public IEnumerable<T> FindAll<T>() where T : class =>
-        All().Where(g => g.ActiveInHierarchy).SelectMany(g => g.GetComponents<T>());
+    private static GameObject? FindActive(GameObject go, string name)
+    {
+        if (go.IsDestroyed || !go.ActiveSelf) return null;
+        if (go.Name == name) return go;
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindActive(children[i], name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Every live component of type T on active objects, in scene order.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class => _index.All<T>();
+
+    /// <summary>The first live component of type T on an active object, in scene order; allocates nothing.</summary>
+    public T? FindFirst<T>() where T : class => _index.First<T>();
+
+    /// <summary>The index's lists of live components on active objects that are a T, unordered; read them, never change them.</summary>
+    internal List<List<Component>> IndexedOfType<T>() where T : class => _index.ListsFor(typeof(T));
+
+    /// <summary>Brings the component's place in the type index in line with its object's state.</summary>
+    internal void Reindex(Component c) => _index.Sync(c);
+
+    /// <summary>Reindexes an object and the descendants whose activity follows it; runs no component code.</summary>
+    internal void ReindexTree(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) _index.Sync(components[i]);
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed) ReindexTree(children[i]);
+    }
 
     internal void DestroyAtEndOfFrame(GameObject go)
     {
@@ -70,6 +109,7 @@ public sealed class ObjectRegistry
             c.EnabledCalled = false;
             if (c.Awoken) _runtime.Lifecycle.SafeCall(c, "OnDestroy", c.OnDestroy);
             c.IsDestroyed = true;
+            _index.Sync(c);
             _runtime.Routines.StopAll(c);
             _runtime.Timers.Cancel(c, null);
         }

@@ -33,6 +33,8 @@ public sealed class Runtime
         Random = random;
         App = app ?? new AppServices();
         Audio = audio ?? new SilentAudioOutput();
+        Faults = new FaultLog(this);
+        MainThread = new MainThreadQueue(Faults);
         Objects = new ObjectRegistry(this);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -46,7 +48,11 @@ public sealed class Runtime
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The exceptions the frame caught and logged so the game could go on.</summary>
+    public FaultLog Faults { get; }
+
     public ObjectRegistry Objects { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineScheduler Routines { get; }
@@ -83,19 +89,19 @@ public sealed class Runtime
     public void SendFocus(bool hasFocus)
     {
         _current = this;
-        Lifecycle.Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(hasFocus));
+        Lifecycle.BroadcastFocus(hasFocus);
     }
 
     public void SendPause(bool paused)
     {
         _current = this;
-        Lifecycle.Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
+        Lifecycle.BroadcastPause(paused);
     }
 
     /// <summary>Runs every quit step; the host closes the window after this returns.</summary>
     public void SendQuit()
     {
         _current = this;
-        Lifecycle.Broadcast("OnApplicationQuit", c => c.OnApplicationQuit());
+        Lifecycle.BroadcastQuit();
     }
 }

@@ -6,10 +6,17 @@ namespace Tumblix.Engine.Input;
 /// What the player did in this frame, filled by the host before the frame runs: the primary press
 /// in screen pixels (origin at the top left) and the keys that went down.
 /// </summary>
+/// <remarks>
+/// The host queues presses and releases in the order the window reported them. A frame takes them
+/// up to the first release, so a press that began and ended between two frames is one press (its
+/// beginning and end in the same frame, at its own position), and a second quick press behind it
+/// waits for the next frame instead of being merged into the first.
+/// </remarks>
 public sealed class InputState
 {
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _pendingDown = new();
+    private readonly Queue<(bool Down, Vector2 At)> _pendingPresses = new();
 
     public bool PressBegan { get; private set; }
     public bool PressHeld { get; private set; }
@@ -17,26 +24,50 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     public bool KeysDownThisFrame => _down.Count > 0;
 
-    private bool _pendingPress, _pendingRelease, _held;
+    private bool _held;
     private Vector2 _pendingPosition;
 
-    /// <summary>Queues a press at a screen point for the next frame.</summary>
-    public void QueuePress(Vector2 screen) { _pendingPress = true; _held = true; _pendingPosition = screen; }
-    public void QueueRelease(Vector2 screen) { _pendingRelease = true; _held = false; _pendingPosition = screen; }
+    /// <summary>Queues a press at a screen point.</summary>
+    public void QueuePress(Vector2 screen) => _pendingPresses.Enqueue((true, screen));
+
+    /// <summary>Queues the end of the press at a screen point.</summary>
+    public void QueueRelease(Vector2 screen) => _pendingPresses.Enqueue((false, screen));
+
+    /// <summary>Where the pointer is now, for frames with no queued press or release left.</summary>
     public void QueuePointer(Vector2 screen) => _pendingPosition = screen;
+
     public void QueueKey(Key key) => _pendingDown.Add(key);
 
     /// <summary>Makes the queued events this frame's; called by the runtime at the start of a frame.</summary>
     internal void BeginFrame()
     {
-        PressBegan = _pendingPress;
-        PressEnded = _pendingRelease;
+        PressBegan = PressEnded = false;
+        Vector2? eventAt = null;
+        while (_pendingPresses.TryPeek(out var next))
+        {
+            if (next.Down)
+            {
+                // One press a frame: a second one waits, so each keeps its own position.
+                if (PressBegan) break;
+                PressBegan = true;
+                _held = true;
+            }
+            else
+            {
+                PressEnded = true;
+                _held = false;
+            }
+            eventAt = next.At;
+            _pendingPresses.Dequeue();
+            // A release closes the frame: what follows it is the next frame's.
+            if (PressEnded) break;
+        }
         PressHeld = _held;
-        PointerPosition = _pendingPosition;
+        PointerPosition = eventAt ?? _pendingPosition;
         _down.Clear();
-        _down.UnionWith(_pendingDown);
+        // A foreach over the set itself, not UnionWith's interface walk, so a frame allocates nothing.
+        foreach (var key in _pendingDown) _down.Add(key);
         _pendingDown.Clear();
-        _pendingPress = _pendingRelease = false;
     }
 
     public bool GetKeyDown(Key key) => _down.Contains(key);

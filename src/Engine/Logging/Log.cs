@@ -24,6 +24,13 @@ public static class Log
     public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
 
+    /// <summary>Shows lines of this level and above on the console (warnings and errors unless asked for more).</summary>
+    public static void ShowOnConsole(LogLevel lowest)
+    {
+        lock (Gate)
+            foreach (var console in Sinks.OfType<ConsoleLogSink>()) console.MinimumLevel = lowest;
+    }
+
     /// <summary>Silences the console, for test runs and benchmarks.</summary>
     public static void RemoveConsole() { lock (Gate) Sinks.RemoveAll(s => s is ConsoleLogSink); }
 }

@@ -12,7 +12,25 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = new(0.95f, 0.95f, 0.97f, 1f);
 
-    public static Camera? Main => Runtime.Current.Objects.FindAll<Camera>().FirstOrDefault();
+    /// <summary>The current runtime's main camera (see <see cref="MainOf"/>).</summary>
+    public static Camera? Main => MainOf(Runtime.Current);
+
+    /// <summary>
+    /// The first enabled camera on an active object, in scene order: the one the world is drawn
+    /// through and presses are turned into world points with.
+    /// </summary>
+    public static Camera? MainOf(Runtime runtime)
+    {
+        var lists = runtime.Objects.IndexedOfType<Camera>();
+        Camera? best = null;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            var list = lists[i];
+            for (var j = 0; j < list.Count; j++)
+                if (list[j] is Camera { Enabled: true } c && (best is null || SceneOrder.Compare(c, best) < 0)) best = c;
+        }
+        return best;
+    }
 
     /// <summary>World units per screen pixel for a screen of this height.</summary>
     public float UnitsPerPixel(int screenHeight) => 2f * OrthographicSize / Math.Max(1, screenHeight);

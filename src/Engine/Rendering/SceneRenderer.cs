@@ -7,7 +7,8 @@ namespace Tumblix.Engine.Rendering;
 /// <summary>
 /// Draws a runtime's scene onto a canvas of a given pixel size: the world through the main camera,
 /// then the canvases. Keeps the sprite images and text layouts it made, so keep one per window
-/// (see <see cref="For"/>). Draws one frame at a time.
+/// (see <see cref="For"/>). Runs on the main thread, the one that steps the runtime, between two
+/// steps: the scene it reads holds still while it draws, so it takes no locks.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -17,7 +18,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly SpriteDrawer _sprites;
-    private readonly object _gate = new();
 
     public SceneRenderer(TextLayouter? text = null)
     {
@@ -33,45 +33,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The runtime's renderer, made on first use, so every frame of it shares one set of caches.</summary>
     public static SceneRenderer For(Runtime runtime)
     {
-        lock (runtime.Services)
-        {
-            if (runtime.Services.Find<SceneRenderer>() is { } existing) return existing;
-            var renderer = new SceneRenderer();
-            runtime.Services.Set(renderer);
-            return renderer;
-        }
+        if (runtime.Services.Find<SceneRenderer>() is { } existing) return existing;
+        var renderer = new SceneRenderer();
+        runtime.Services.Set(renderer);
+        return renderer;
     }
 
     public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        lock (_gate)
-        {
-            _sprites.BeginFrame();
-            var camera = MainCamera(runtime);
-            canvas.Clear(TintPaints.ToSk(camera?.BackgroundColor ?? NoCameraBackground));
-            if (camera is not null) _world.Draw(runtime, camera, canvas, width, height);
-            _ui.Draw(runtime, canvas, width, height);
-        }
-    }
-
-    /// <summary>The first active, enabled camera in scene order.</summary>
-    private static Camera? MainCamera(Runtime runtime)
-    {
-        var roots = runtime.Objects.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            if (FindCamera(roots[i]) is { } camera) return camera;
-        return null;
-    }
-
-    private static Camera? FindCamera(GameObject go)
-    {
-        if (go.IsDestroyed || !go.ActiveSelf) return null;
-        if (go.GetComponent<Camera>() is { Enabled: true } camera) return camera;
-        var children = go.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (FindCamera(children[i]) is { } found) return found;
-        return null;
+        _sprites.BeginFrame(runtime.Faults);
+        var camera = Camera.MainOf(runtime);
+        canvas.Clear(TintPaints.ToSk(camera?.BackgroundColor ?? NoCameraBackground));
+        if (camera is not null) _world.Draw(runtime, camera, canvas, width, height);
+        _ui.Draw(runtime, canvas, width, height);
     }
 
     public void Dispose() => _paints.Dispose();

@@ -19,7 +19,7 @@ internal sealed class SpriteDrawer
 
     public TintPaints Paints { get; }
 
-    public void BeginFrame() => _rasters.BeginFrame();
+    public void BeginFrame(Core.FaultLog faults) => _rasters.BeginFrame(faults);
 
     /// <summary>Draws the sprite stretched over <paramref name="dest"/> (canvas space, y down), mirrored when asked.</summary>
     public void Draw(SKCanvas canvas, Sprite sprite, SKRect dest, Color tint, bool flipX = false)

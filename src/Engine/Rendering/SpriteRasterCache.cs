@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using SkiaSharp;
+using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
 
 namespace Tumblix.Engine.Rendering;
@@ -10,6 +11,7 @@ namespace Tumblix.Engine.Rendering;
 /// Skia's fastest path). A size and tint are painted once they hold still for two frames (or at
 /// a sprite's first), so a sprite that pops or changes colour does not repaint every frame. The
 /// least recently used images of a sprite go first; all of them go when its <see cref="Sprite.Version"/> changes.
+/// Used by one renderer, on the main thread only, so it takes no locks.
 /// </summary>
 internal sealed class SpriteRasterCache
 {
@@ -28,14 +30,15 @@ internal sealed class SpriteRasterCache
     }
 
     private readonly ConditionalWeakTable<Sprite, Entry> _entries = new();
-    private readonly object _gate = new();
     private long _clock;
     private long _frame;
+    private FaultLog? _faults;
 
-    /// <summary>Starts a frame: exact sizes asked for in the last frame may now be painted.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a frame of the runtime whose <paramref name="faults"/> count a failing painter: exact sizes asked for in the last frame may now be painted.</summary>
+    public void BeginFrame(FaultLog faults)
     {
-        lock (_gate) _frame++;
+        _frame++;
+        _faults = faults;
     }
 
     /// <summary>
@@ -46,30 +49,27 @@ internal sealed class SpriteRasterCache
     {
         if (sprite.Width <= 0 || sprite.Height <= 0 || width <= 0 || height <= 0) return null;
         var key = KeyFor(width, height, tint, flipX);
-        lock (_gate)
+        var entry = EntryFor(sprite);
+        if (entry.Images.Count > 0 && !entry.Images.ContainsKey(key))
         {
-            var entry = EntryFor(sprite);
-            if (entry.Images.Count > 0 && !entry.Images.ContainsKey(key))
+            var steady = entry.Asked.TryGetValue(key, out var asked) && asked.Frame == _frame - 1
+                && MathF.Abs(asked.Width - drawnWidth) < SteadySlack && MathF.Abs(asked.Height - drawnHeight) < SteadySlack;
+            if (!steady)
             {
-                var steady = entry.Asked.TryGetValue(key, out var asked) && asked.Frame == _frame - 1
-                    && MathF.Abs(asked.Width - drawnWidth) < SteadySlack && MathF.Abs(asked.Height - drawnHeight) < SteadySlack;
-                if (!steady)
-                {
-                    if (entry.Asked.Count >= MaxImagesPerSprite) entry.Asked.Clear();
-                    entry.Asked[key] = (_frame, drawnWidth, drawnHeight);
-                    return null;
-                }
+                if (entry.Asked.Count >= MaxImagesPerSprite) entry.Asked.Clear();
+                entry.Asked[key] = (_frame, drawnWidth, drawnHeight);
+                return null;
             }
-            entry.Asked.Remove(key);
-            return Get(entry, sprite, key);
         }
+        entry.Asked.Remove(key);
+        return Get(entry, sprite, key);
     }
 
     /// <summary>The sprite painted at exactly <paramref name="width"/> x <paramref name="height"/> pixels, multiplied by an opaque tint; null when its painter fails.</summary>
     public SKImage? Get(Sprite sprite, int width, int height, SKColor tint, bool flipX)
     {
         if (sprite.Width <= 0 || sprite.Height <= 0 || width <= 0 || height <= 0) return null;
-        lock (_gate) return Get(EntryFor(sprite), sprite, KeyFor(width, height, tint, flipX));
+        return Get(EntryFor(sprite), sprite, KeyFor(width, height, tint, flipX));
     }
 
     private static Key KeyFor(int width, int height, SKColor tint, bool flipX) =>
@@ -103,7 +103,7 @@ internal sealed class SpriteRasterCache
         return image;
     }
 
-    private static SKImage? Paint(Sprite sprite, Key key, Entry entry)
+    private SKImage? Paint(Sprite sprite, Key key, Entry entry)
     {
         using var surface = SKSurface.Create(new SKImageInfo(key.Width, key.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (surface is null) return null;
@@ -126,7 +126,8 @@ internal sealed class SpriteRasterCache
         }
         catch (Exception e)
         {
-            Log.Error($"Painting sprite '{sprite.Name}' failed: {e}");
+            if (_faults is not null) _faults.Record($"Painting sprite '{sprite.Name}'", e);
+            else Log.Error($"Painting sprite '{sprite.Name}' failed: {e}");
             entry.Failed = true;
             return null;
         }

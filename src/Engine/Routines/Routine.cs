@@ -57,7 +57,7 @@ public sealed class Routine
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Logging.Log.Error($"Routine {Name ?? top.GetType().Name} on '{Owner.GameObject?.Name}' failed: {e}");
+                _runtime.Faults.Record($"Routine {Name ?? top.GetType().Name} on '{Owner.GameObject?.Name}'", e);
                 IsDone = true;
                 return;
             }

@@ -11,7 +11,16 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
-    public int Count => _routines.Count(r => !r.IsDone);
+    public int Count
+    {
+        get
+        {
+            var running = 0;
+            foreach (var r in _routines)
+                if (!r.IsDone) running++;
+            return running;
+        }
+    }
 
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {
@@ -39,7 +48,12 @@ public sealed class RoutineScheduler
             if (ReferenceEquals(r.Owner, owner)) r.Stop();
     }
 
-    public bool IsRunning(Component owner, string name) => _routines.Any(r => !r.IsDone && ReferenceEquals(r.Owner, owner) && r.Name == name);
+    public bool IsRunning(Component owner, string name)
+    {
+        foreach (var r in _routines)
+            if (!r.IsDone && ReferenceEquals(r.Owner, owner) && r.Name == name) return true;
+        return false;
+    }
 
     internal void Tick()
     {
@@ -49,6 +63,6 @@ public sealed class RoutineScheduler
             var r = _routines[i];
             if (r.IsReady) r.Advance();
         }
-        _routines.RemoveAll(r => r.IsDone);
+        _routines.RemoveAll(static r => r.IsDone);
     }
 }

@@ -35,7 +35,12 @@ public sealed class TimerScheduler
             if (ReferenceEquals(t.Owner, owner) && (name is null || t.Name == name)) t.Cancelled = true;
     }
 
-    internal bool IsPending(Component owner, string name) => _timers.Any(t => !t.Cancelled && ReferenceEquals(t.Owner, owner) && t.Name == name);
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var t in _timers)
+            if (!t.Cancelled && ReferenceEquals(t.Owner, owner) && t.Name == name) return true;
+        return false;
+    }
 
     internal void Tick()
     {
@@ -48,8 +53,9 @@ public sealed class TimerScheduler
             if (t.Owner.IsDestroyed) { t.Cancelled = true; continue; }
             if (t.Interval > 0f) t.Due += t.Interval;
             else t.Cancelled = true;
-            _runtime.Lifecycle.SafeCall(t.Owner, $"Timed call {t.Name}", t.Action);
+            try { t.Action(); }
+            catch (Exception e) { _runtime.Lifecycle.Fault(t.Owner, $"Timed call {t.Name}", e); }
         }
-        _timers.RemoveAll(t => t.Cancelled);
+        _timers.RemoveAll(static t => t.Cancelled);
     }
 }

@@ -1,5 +1,4 @@
 using Tumblix.Engine.Core;
-using Tumblix.Engine.Logging;
 
 namespace Tumblix.Engine.Scenes;
 
@@ -46,7 +45,7 @@ public sealed class SceneManager
         ActiveScene = name;
         LoadCount++;
         try { _builders[name](_runtime); }
-        catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
+        catch (Exception e) { _runtime.Faults.Record($"Building scene '{name}'", e); }
         SceneLoaded?.Invoke(name);
     }
 }

@@ -1,6 +1,6 @@
 namespace Tumblix.Engine.Storage;
 
-/// <summary>Saved preferences by key. Every write is durable when the call returns.</summary>
+/// <summary>Saved preferences by key. Every write is durable when the call returns (unless <see cref="Status"/> says otherwise).</summary>
 public interface IPreferenceStore
 {
     int GetInt(string key, int defaultValue = 0);
@@ -19,4 +19,7 @@ public interface IPreferenceStore
     /// started inside a batch joins it.
     /// </summary>
     void Batch(Action writes) => writes();
+
+    /// <summary>Whether the writes reach the disk this run, and why not.</summary>
+    PreferenceStoreStatus Status => PreferenceStoreStatus.Durable;
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tumblix.Engine.Logging;
 using Tumblix.Engine.Services;
@@ -6,9 +5,11 @@ using Tumblix.Engine.Services;
 namespace Tumblix.Engine.Storage;
 
 /// <summary>
-/// Preferences in one SQLite file. Each write is a single statement committed to the write-ahead
-/// log, so it is kept when the call returns and survives a killed process. A file that cannot be
-/// read as ours is kept aside under a new name and the game starts with empty preferences.
+/// Preferences in one SQLite file. A write outside a batch is a single statement committed to the
+/// write-ahead log, so it is kept when the call returns and survives a killed process; a batch is
+/// one transaction, so a save of several keys is kept whole or not at all. How the file is opened,
+/// and what happens when it cannot be, is <see cref="PreferenceFile"/>'s job; <see cref="Status"/>
+/// tells the outcome.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -16,21 +17,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private const long IntKind = 0, FloatKind = 1, StringKind = 2;
 
-    // SQLite's primary result codes for a file that is not, or no longer, a readable database.
-    private const int SqliteCorrupt = 11, SqliteCantOpen = 14, SqliteNotADatabase = 26;
-
     private readonly object _gate = new();
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select, _upsert, _has, _delete, _deleteAll;
-    private bool _disposed;
+    private readonly SqliteCommand[] _commands;
+    private SqliteTransaction? _batch;
+    private int _batchDepth;
+    private bool _batchFailed, _discarding, _abandoned, _disposed;
 
     /// <summary>The store in the application's data folder.</summary>
-    public SqlitePreferenceStore(AppServices app) : this(Path.Combine(app.DataPath, FileName)) { }
+    public SqlitePreferenceStore(AppServices app, PreferenceStoreHooks? hooks = null) : this(Path.Combine(app.DataPath, FileName), hooks) { }
 
-    public SqlitePreferenceStore(string path)
+    public SqlitePreferenceStore(string path, PreferenceStoreHooks? hooks = null)
     {
         FilePath = Path.GetFullPath(path);
-        _connection = OpenOrRecover(FilePath);
+        Hooks = hooks ?? new PreferenceStoreHooks();
+        (_connection, Status) = PreferenceFile.Open(FilePath, Hooks);
         _select = Command("SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
         _upsert = Command(
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -39,12 +41,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _has = Command("SELECT 1 FROM prefs WHERE key = $key", "$key");
         _delete = Command("DELETE FROM prefs WHERE key = $key", "$key");
         _deleteAll = Command("DELETE FROM prefs");
+        _commands = [_select, _upsert, _has, _delete, _deleteAll];
     }
 
     public string FilePath { get; }
 
-    /// <summary>False when even a fresh file could not be made: the preferences live in memory for this run.</summary>
-    public bool IsDurable { get; private set; } = true;
+    public PreferenceStoreHooks Hooks { get; }
+
+    public PreferenceStoreStatus Status { get; }
+
+    /// <summary>False when the file could not be written this run: the preferences live in memory.</summary>
+    public bool IsDurable => Status.IsDurable;
 
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key, IntKind) is long l and >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
@@ -64,9 +71,56 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key) => Run(key, "reading", () => Bind(_has, key).ExecuteScalar() is not null, false);
 
-    public void DeleteKey(string key) => Run(key, "deleting", () => Bind(_delete, key).ExecuteNonQuery(), 0);
+    public void DeleteKey(string key) => Change(key, "deleting", () => Bind(_delete, key).ExecuteNonQuery());
 
-    public void DeleteAll() => Run("*", "deleting", () => _deleteAll.ExecuteNonQuery(), 0);
+    public void DeleteAll() => Change("*", "deleting", () => _deleteAll.ExecuteNonQuery());
+
+    /// <summary>
+    /// One transaction around <paramref name="writes"/>; a batch inside a batch is a savepoint of
+    /// the outer one and is kept only when the outer one commits. A write that fails on the disk
+    /// is logged and the whole batch is rolled back at its end, so a half-saved state never
+    /// reaches the file; the game goes on. An exception thrown by <paramref name="writes"/> rolls
+    /// back what the batch (or that nested batch) wrote and goes on to the caller unchanged, as it
+    /// would have without the batch: the file keeps the last whole save.
+    /// </summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_abandoned) { writes(); return; }
+            if (_batch is { } outer) { Nested(outer, writes); return; }
+            if (_discarding || !Begin())
+            {
+                Discarding(writes);
+                return;
+            }
+            try { writes(); }
+            catch
+            {
+                End(commit: false);
+                throw;
+            }
+            End(commit: !_batchFailed);
+        }
+    }
+
+    /// <summary>
+    /// Stands in for a killed process: the file is closed as it stands, without committing the
+    /// batch under way, and every later call does nothing (writes are dropped, reads answer the
+    /// default), as nothing more would reach the file. For tests, through <see cref="Hooks"/>.
+    /// </summary>
+    public void Abandon()
+    {
+        lock (_gate)
+        {
+            if (_abandoned || _disposed) return;
+            _abandoned = true;
+            _batch = null; // closing the connection drops it uncommitted
+            _connection.Dispose();
+        }
+    }
 
     public void Dispose()
     {
@@ -74,14 +128,93 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            foreach (var c in new[] { _select, _upsert, _has, _delete, _deleteAll }) c.Dispose();
+            foreach (var c in _commands) c.Dispose();
+            if (_batch is not null) End(commit: false);
             _connection.Dispose();
         }
     }
 
+    private void Nested(SqliteTransaction outer, Action writes)
+    {
+        var savepoint = "batch" + _batchDepth++;
+        outer.Save(savepoint);
+        try { writes(); }
+        catch
+        {
+            if (_batch == outer) outer.Rollback(savepoint);
+            throw;
+        }
+        finally { _batchDepth--; }
+        if (_batch == outer) outer.Release(savepoint);
+    }
+
+    /// <summary>False when no transaction could be begun (the file is locked or failing): the batch is then not stored at all.</summary>
+    private bool Begin()
+    {
+        try { _batch = _connection.BeginTransaction(); }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preferences: a save of several keys was not kept: {e.Message.ReplaceLineEndings(" ")}");
+            return false;
+        }
+        _batchDepth = 1;
+        _batchFailed = false;
+        foreach (var c in _commands) c.Transaction = _batch;
+        return true;
+    }
+
+    // Written one by one, a part of the save could reach the file without the rest.
+    private void Discarding(Action writes)
+    {
+        var outer = _discarding;
+        _discarding = true;
+        try { writes(); }
+        finally { _discarding = outer; }
+    }
+
+    private void End(bool commit)
+    {
+        var batch = _batch;
+        _batch = null;
+        _batchDepth = 0;
+        if (batch is null) return; // abandoned under way
+        foreach (var c in _commands) c.Transaction = null;
+        try
+        {
+            if (commit)
+            {
+                Hooks.BeforeChange?.Invoke(PreferenceStoreHooks.Commit);
+                if (_abandoned) return;
+                batch.Commit();
+            }
+            else batch.Rollback();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preferences: a save of several keys was not kept: {e.Message.ReplaceLineEndings(" ")}");
+            TryRollback(batch);
+        }
+        finally
+        {
+            if (!_abandoned) batch.Dispose();
+        }
+    }
+
+    private static void TryRollback(SqliteTransaction batch)
+    {
+        try { batch.Rollback(); }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException) { /* SQLite already rolled it back */ }
+    }
+
     private object? Read(string key, long kind) => Run(key, "reading", () => Bind(_select, key, kind).ExecuteScalar(), null);
 
-    private void Write(string key, long kind, object value) => Run(key, "saving", () => Bind(_upsert, key, kind, value).ExecuteNonQuery(), 0);
+    private void Write(string key, long kind, object value) => Change(key, "saving", () => Bind(_upsert, key, kind, value).ExecuteNonQuery());
+
+    private void Change(string key, string doing, Func<int> action) => Run(key, doing, () =>
+    {
+        Hooks.BeforeChange?.Invoke(key);
+        return _abandoned || _discarding ? 0 : action();
+    }, 0);
 
     // A failing disk must not take the game down: the call is logged and answers as if the key were absent.
     private T Run<T>(string key, string doing, Func<T> action, T onFailure)
@@ -90,10 +223,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_abandoned) return onFailure;
             try { return action(); }
             catch (SqliteException e)
             {
-                Log.Error($"Preferences: {doing} '{key}' failed: {OneLine(e.Message)}");
+                if (_batch is not null) _batchFailed = true;
+                Log.Error($"Preferences: {doing} '{key}' failed{(_batch is null ? "" : " (the save it belongs to will not be kept)")}: {e.Message.ReplaceLineEndings(" ")}");
                 return onFailure;
             }
         }
@@ -112,118 +247,4 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         foreach (var name in parameters) command.Parameters.Add(new SqliteParameter { ParameterName = name });
         return command;
     }
-
-    private SqliteConnection OpenOrRecover(string path)
-    {
-        try { return Open(path); }
-        catch (Exception e) when (IsDamage(e))
-        {
-            string aside;
-            try { aside = MoveAside(path); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                return InMemory($"{path} is damaged ({OneLine(e.Message)}) and could not be moved aside ({OneLine(moveError.Message)})");
-            }
-            Log.Warning($"Preferences file {path} could not be read ({OneLine(e.Message)}); kept it as {Path.GetFileName(aside)} and started with empty preferences.");
-            try { return Open(path); }
-            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException)
-            {
-                return InMemory($"a fresh {path} could not be made ({OneLine(again.Message)})");
-            }
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            // Busy, locked, out of space, ...: the file may be fine, so it is left alone.
-            return InMemory($"{path} could not be opened ({OneLine(e.Message)})");
-        }
-    }
-
-    private SqliteConnection InMemory(string why)
-    {
-        Log.Error($"Preferences: {why}; preferences are kept in memory and will not be saved this run.");
-        IsDurable = false;
-        return Open(":memory:");
-    }
-
-    private static bool IsDamage(Exception e) =>
-        e is InvalidDataException ||
-        e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteCantOpen or SqliteNotADatabase;
-
-    private static SqliteConnection Open(string path)
-    {
-        if (path != ":memory:") Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false, // Dispose must really close the file
-        }.ToString());
-        try
-        {
-            connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
-            EnsureSchema(connection);
-            // Write-ahead log with normal sync: each write is committed atomically and survives a
-            // killed process at a few microseconds a write, so a save of many keys does not stall
-            // a frame the way a full disk sync per key would. Set only once the file is known to
-            // be ours, so a damaged file is kept aside exactly as it was.
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static void EnsureSchema(SqliteConnection connection)
-    {
-        var columns = new List<string>();
-        using (var info = connection.CreateCommand())
-        {
-            info.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
-            using var reader = info.ExecuteReader();
-            while (reader.Read()) columns.Add($"{reader.GetString(0)}:{reader.GetInt64(1)}");
-        }
-        if (columns.Count == 0)
-        {
-            // No affinity on value: an int, a float and a text are kept exactly as given.
-            Execute(connection, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value)");
-            return;
-        }
-        if (!columns.SequenceEqual(["key:1", "kind:0", "value:0"]))
-            throw new InvalidDataException($"unexpected prefs table ({string.Join(", ", columns)})");
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    /// <summary>Renames the damaged file (and any journal beside it) to a name no file has yet.</summary>
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        if (Directory.Exists(path)) Directory.Move(path, aside);
-        else File.Move(path, aside);
-        foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        return aside;
-    }
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -29,9 +29,12 @@ internal static class CharClass
 
     public static bool IsSpace(int cp) => cp is ' ' or '\t' or 0x1680 or (>= 0x2000 and <= 0x200A and not 0x2007) or 0x205F or 0x3000;
 
-    /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
+    /// <summary>
+    /// Scripts written without spaces (Chinese, Japanese), where a line may break between any two
+    /// characters. Korean is not among them: it puts spaces between words and breaks only there.
+    /// </summary>
     public static bool BreaksAnywhere(int cp) =>
-        cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF)
+        cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF)
             or (>= 0xFF01 and <= 0xFF60) or (>= 0xFF66 and <= 0xFF9F) or (>= 0x20000 and <= 0x3134F);
 
     /// <summary>Closing marks that must not begin a line.</summary>

@@ -32,8 +32,8 @@ public sealed class Tween
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
     public void Kill() => IsDone = true;
 
-    /// <summary>Advances by <paramref name="dt"/>; true once finished.</summary>
-    internal void Step(float dt, Action<Exception> onError)
+    /// <summary>Advances by <paramref name="dt"/>; an exception ends the tween and is counted in <paramref name="faults"/>.</summary>
+    internal void Step(float dt, FaultLog faults)
     {
         if (IsDone) return;
         if (Target.IsDestroyed) { IsDone = true; return; }
@@ -52,7 +52,7 @@ public sealed class Tween
         catch (Exception e)
         {
             IsDone = true;
-            onError(e);
+            faults.Record($"Tween on '{Target.Name}'", e);
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumblix.Engine.Core;
-using Tumblix.Engine.Logging;
 
 namespace Tumblix.Engine.Tweens;
 
@@ -12,7 +11,16 @@ public sealed class TweenManager
 
     internal TweenManager(Runtime runtime) => _runtime = runtime;
 
-    public int Count => _tweens.Count(t => !t.IsDone);
+    public int Count
+    {
+        get
+        {
+            var running = 0;
+            foreach (var t in _tweens)
+                if (!t.IsDone) running++;
+            return running;
+        }
+    }
 
     public Tween Add(GameObject target, float duration, Func<Action<float>> begin)
     {
@@ -21,7 +29,12 @@ public sealed class TweenManager
         return tween;
     }
 
-    public bool IsTweening(GameObject target) => _tweens.Any(t => !t.IsDone && t.Target == target);
+    public bool IsTweening(GameObject target)
+    {
+        foreach (var t in _tweens)
+            if (!t.IsDone && t.Target == target) return true;
+        return false;
+    }
 
     public void KillTarget(GameObject target)
     {
@@ -32,12 +45,8 @@ public sealed class TweenManager
     internal void Tick(float dt)
     {
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var t = _tweens[i];
-            t.Step(dt, e => Log.Error($"Tween on '{t.Target.Name}' failed: {e}"));
-        }
-        _tweens.RemoveAll(t => t.IsDone);
+        for (var i = 0; i < count; i++) _tweens[i].Step(dt, _runtime.Faults);
+        _tweens.RemoveAll(static t => t.IsDone);
     }
 
     public Tween Move(GameObject go, Vector3 to, float duration) => Add(go, duration, () =>

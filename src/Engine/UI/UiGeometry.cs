@@ -59,19 +59,24 @@ public static class UiGeometry
     /// <summary>The element's own space to screen pixels, through its outermost canvas; null when it is under no canvas.</summary>
     public static Matrix3x2? ElementToScreen(GameObject element, int width, int height, out Vector2 size, out Vector2 pivot)
     {
-        var chain = new List<GameObject>();
-        var root = -1;
-        for (var go = element; go is not null; go = go.Parent)
-        {
-            if (go.GetComponent<Canvas>() is not null) root = chain.Count;
-            chain.Add(go);
-        }
+        if (ToScreen(element, width, height, out var matrix, out size, out pivot)) return matrix;
         size = Canvas.SizeFor(width, height);
         pivot = CentrePivot;
-        if (root < 0) return null;
-        var matrix = CanvasToScreen(width, height);
-        for (var i = root - 1; i >= 0; i--)
-            matrix = ElementToParent(chain[i], size, pivot, out size, out pivot) * matrix;
-        return matrix;
+        return null;
+    }
+
+    // Walks up to the outermost canvas and composes the elements' transforms on the way back down,
+    // so a drag frame that asks for this builds no list of ancestors.
+    private static bool ToScreen(GameObject go, int width, int height, out Matrix3x2 matrix, out Vector2 size, out Vector2 pivot)
+    {
+        if (go.Parent is { } parent && ToScreen(parent, width, height, out var parentMatrix, out var parentSize, out var parentPivot))
+        {
+            matrix = ElementToParent(go, parentSize, parentPivot, out size, out pivot) * parentMatrix;
+            return true;
+        }
+        matrix = CanvasToScreen(width, height);
+        size = Canvas.SizeFor(width, height);
+        pivot = CentrePivot;
+        return go.GetComponent<Canvas>() is not null;
     }
 }

@@ -58,6 +58,7 @@ public class MainThreadQueueTests
     public void A_failing_action_is_logged_and_the_rest_still_run()
     {
         using var log = new LogCatcher();
+        _f.ExpectFaults();
         var ran = new List<int>();
         _f.Runtime.MainThread.Enqueue(() => ran.Add(1));
         _f.Runtime.MainThread.Enqueue(() => throw new InvalidOperationException("boom"));
@@ -66,5 +67,6 @@ public class MainThreadQueueTests
         _f.Step();
         Assert.Equal([1, 3], ran);
         Assert.Contains("boom", Assert.Single(log.Errors).Message);
+        Assert.Equal(1, _f.Runtime.Faults.Count);
     }
 }

@@ -72,11 +72,13 @@ public class ObjectLifecycleTests
         Tumblix.Engine.Logging.Log.AddSink(sink);
         try
         {
+            _f.ExpectFaults();
             new GameObject(_f.Runtime, "Faulty").AddComponent<Throwing>();
             var ok = _f.Add<Probe>("Fine");
             _f.Step();
             Assert.Contains("Update", ok.Calls);
             Assert.Contains(sink.Lines, l => l.Contains("'Faulty'") && l.Contains("boom"));
+            Assert.Equal("boom", Assert.Single(_f.Runtime.Faults.Kept).Exception.Message);
         }
         finally { Tumblix.Engine.Logging.Log.RemoveSink(sink); }
     }

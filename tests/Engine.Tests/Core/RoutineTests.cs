@@ -78,6 +78,7 @@ public class RoutineTests
     [Fact]
     public void Exception_in_a_routine_is_logged_and_other_routines_go_on()
     {
+        _f.ExpectFaults();
         var log = new List<string>();
         IEnumerator Fails() { yield return null; throw new InvalidOperationException("boom"); }
         var owner = _f.Add<Probe>();
@@ -85,6 +86,7 @@ public class RoutineTests
         owner.StartRoutine(Steps(log, 0.05f));
         _f.Step(5);
         Assert.Equal(new[] { "first", "after wait" }, log);
+        Assert.Equal(1, _f.Runtime.Faults.Count);
     }
 
     [Fact]

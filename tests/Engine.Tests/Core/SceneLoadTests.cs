@@ -22,7 +22,7 @@ public class SceneLoadTests
     {
         var board = GameObject.FindByName("Board")!;
         var ranAfter = false;
-        var trigger = new GameObject(_f.Runtime, "Trigger").AddComponent<Callback>();
+        var trigger = new GameObject(_f.Runtime, "Trigger").AddComponent<UpdateHook>();
         trigger.OnUpdate = () =>
         {
             _f.Runtime.Scenes.LoadScene("GameScene");
@@ -57,11 +57,5 @@ public class SceneLoadTests
         Assert.True(keeper != null);
         Assert.Equal(ticksAtLoad + 10, ticks);
         Assert.Equal(tweenAtLoad, sceneTween);
-    }
-
-    private sealed class Callback : Component
-    {
-        public Action? OnUpdate;
-        protected internal override void Update() => OnUpdate?.Invoke();
     }
 }

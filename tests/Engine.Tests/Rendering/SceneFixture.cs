@@ -26,7 +26,12 @@ internal sealed class SceneFixture
         Camera.BackgroundColor = Color.White;
     }
 
+    private bool _faultsExpected;
+
     public Runtime Runtime { get; }
+
+    /// <summary>For a test that makes a step fail on purpose: a fault the runtime catches no longer fails the step.</summary>
+    public void ExpectFaults() => _faultsExpected = true;
     public Camera Camera { get; }
     public SceneRenderer Renderer { get; } = new();
 
@@ -77,7 +82,11 @@ internal sealed class SceneFixture
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Runtime.Step(Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+            if (!_faultsExpected) FaultCheck.ThrowIfAny(Runtime.Faults);
+        }
     }
 
     public void Press(Vector2 screen)

@@ -179,6 +179,7 @@ public class SpriteRenderingTests
 
             Assert.True(SceneFixture.Is(first, 325, 400, Blue));
             Assert.Single(sink.Lines, l => l.Contains("broken-painter"));
+            Assert.Equal("Painting sprite 'broken-painter'", Assert.Single(f.Runtime.Faults.Kept).Where);
         }
         finally
         {

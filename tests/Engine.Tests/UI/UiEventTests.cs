@@ -131,6 +131,7 @@ public class UiEventTests
         Logging.Log.AddSink(sink);
         try
         {
+            s.F.ExpectFaults();
             s.Button.RemoveAllListeners();
             s.Button.AddListener(() => throw new InvalidOperationException("broken handler"));
             s.Button.AddListener(() => s.Clicks++);
@@ -139,6 +140,7 @@ public class UiEventTests
 
             Assert.Equal(1, s.Clicks);
             Assert.Contains(sink.Lines, l => l.Contains("broken handler"));
+            Assert.Equal(1, s.F.Runtime.Faults.Count);
         }
         finally
         {

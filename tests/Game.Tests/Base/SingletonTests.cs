@@ -4,7 +4,6 @@ using Tumblix.Support;
 
 namespace Tumblix.Game.Tests.Base;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly TestHost _host = GameHost.Bare();

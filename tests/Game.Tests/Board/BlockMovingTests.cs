@@ -7,7 +7,6 @@ using ZARN;
 namespace Tumblix.Game.Tests.Board;
 
 /// <summary>One cell's view: its value and special overlay, the stone look, and the timings of its effects.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BlockMovingTests
 {
     private const float Frame = TestHost.Frame;

@@ -8,7 +8,6 @@ using static ZARN.GameStatusState;
 namespace Tumblix.Game.Tests.Board;
 
 /// <summary>Running out of moves, the no-more-moves banner, the continue explosion, and pausing mid-tap.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoardEndTests
 {
     /// <summary>

@@ -9,7 +9,6 @@ using ZARN;
 namespace Tumblix.Game.Tests.Board;
 
 /// <summary>What the player sees of the board, read back from a rendered frame.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoardFrameTests
 {
     // Every value once along the bottom row and a six above the 5, a special 4 above the 4.

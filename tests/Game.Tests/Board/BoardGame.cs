@@ -17,7 +17,6 @@ internal sealed class BoardGame : IDisposable
     {
         Host = new TestHost(random: random, start: runtime =>
         {
-            GameHost.ResetProcessState();
             GameSceneBuilder.AddSound(runtime);
             BoardScene.Build(runtime);
             BoardHud.Build(runtime, new GameObject(runtime, "GamePlay").AddComponent<GamePlay>());

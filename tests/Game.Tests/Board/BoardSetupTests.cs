@@ -8,7 +8,6 @@ using static ZARN.GameStatusState;
 namespace Tumblix.Game.Tests.Board;
 
 /// <summary>New boards for each mode, and the endless board stored on leaving and resumed on the next start.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoardSetupTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Xunit;
 namespace Tumblix.Game.Tests.Board;
 
 /// <summary>Taps in the running game over generated boards.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoardTapProperties
 {
     [Property(Replay = "20240614,77", MaxTest = 60)]

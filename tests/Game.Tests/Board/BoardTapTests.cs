@@ -8,7 +8,6 @@ using static Tumblix.Game.Tests.Board.DealAndSpawnTests;
 namespace Tumblix.Game.Tests.Board;
 
 /// <summary>A tap in the running game: the lock, the after-tap timings, and the amounts the cell effects add later.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoardTapTests
 {
     private const float S = 1.5f;

@@ -5,7 +5,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Data;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameDataTests : IDisposable
 {
     private readonly TestHost _host = GameHost.Bare();
@@ -28,7 +27,7 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void The_stored_state_is_read_once_per_process_unless_forced()
+    public void The_stored_state_is_read_once_per_runtime_unless_forced()
     {
         GameData.LoadData(false);
         _host.Prefs.SetInt("best", 99);
@@ -171,14 +170,17 @@ public sealed class GameDataTests : IDisposable
     public void Without_the_frame_shop_every_frame_costs_50(int frame) => Assert.Equal(50, GameData.GetPrice(frame));
 
     [Fact]
-    public void A_reset_puts_the_initial_values_back()
+    public void A_new_runtime_starts_with_fresh_game_state_and_the_old_one_keeps_its_own()
     {
         (GameData.best, GameData.diceSpeed, GameData.language, GameData.mode) = (5, 1.6f, "german", GameMode.MODE_TIME);
         GameData.saveData = new SaveData();
+        var before = GameState.Current;
 
-        GameData.ResetForTests();
+        using var next = GameHost.Bare();
 
         Assert.Equal((0, 1.5f, "english", GameMode.MODE_RANDOM, 6, 4), (GameData.best, GameData.diceSpeed, GameData.language, GameData.mode, GameData.sizeX, GameData.bossAvatar));
         Assert.Null(GameData.saveData);
+        Assert.NotSame(before, GameState.Current);
+        Assert.Equal((5, "german"), (before.best, before.language));
     }
 }

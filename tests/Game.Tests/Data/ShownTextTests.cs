@@ -15,7 +15,6 @@ namespace Tumblix.Game.Tests.Data;
 /// Walks through every screen of the game's scene and looks at every label and world text on
 /// it: each wording is a key of the shipped table, and in another language none stays English.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ShownTextTests : IDisposable
 {
     private const string PlayerName = "Mia", OpponentName = "Leo", LeaderName = "Ada";
@@ -37,7 +36,6 @@ public sealed class ShownTextTests : IDisposable
 
     public void Dispose()
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _host?.Dispose();
     }
 
@@ -111,10 +109,8 @@ public sealed class ShownTextTests : IDisposable
     /// <summary>Builds the scene for the system language and opens each of its screens in turn, noting what every one shows.</summary>
     private void Tour(string culture)
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
             runtime.App.StartOptions[GameStartMode.OptionName] = "endless";
             GameSetup.Register(runtime);

@@ -7,7 +7,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Data;
 
-[Collection(GameStateCollection.Name)]
 public sealed class TranslationTests : IDisposable
 {
     private const string Fixture = """
@@ -81,7 +80,7 @@ public sealed class TranslationTests : IDisposable
     }
 
     [Fact]
-    public void The_table_is_loaded_once_per_process()
+    public void The_table_is_loaded_once_per_runtime()
     {
         LoadWith("de-DE", Fixture);
         File.WriteAllText(Path.Combine(_folder, "language.json"), """{"configuration":[{"english":"Best","german":"Neu"}]}""");

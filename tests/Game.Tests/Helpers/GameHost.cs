@@ -8,18 +8,17 @@ using ZARN;
 namespace Tumblix.Game.Tests.Helpers;
 
 /// <summary>
-/// Test hosts for the game: every start of the program (and every restart) begins with the
-/// process-wide game state at its initial values, as a new process would.
+/// Test hosts for the game: every start of the program (and every restart) is a new runtime,
+/// so it begins with fresh game state, as a new process would.
 /// </summary>
 internal static class GameHost
 {
     /// <summary>A host with nothing in its scene.</summary>
-    public static TestHost Bare(IRandomSource? random = null) => new(random: random, start: _ => ResetProcessState());
+    public static TestHost Bare(IRandomSource? random = null) => new(random: random);
 
     /// <summary>A host that loads the game's scene straight into a game: the start option "mode" (the endless game when not given).</summary>
     public static TestHost WithScene(string? mode = null, IRandomSource? random = null) => new(random: random, start: runtime =>
     {
-        ResetProcessState();
         runtime.App.StartOptions[GameStartMode.OptionName] = mode ?? "endless";
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GamePlay.SceneName);
@@ -31,17 +30,10 @@ internal static class GameHost
     /// </summary>
     public static TestHost Launch(Action<IPreferenceStore>? stored = null, IRandomSource? random = null) => new(random: random, start: runtime =>
     {
-        ResetProcessState();
         stored?.Invoke(runtime.Prefs);
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GamePlay.SceneName);
     });
-
-    public static void ResetProcessState()
-    {
-        GameData.ResetForTests();
-        ThemePalette.ResetStartOption();
-    }
 
     public static double Now(this TestHost host) => host.Runtime.Time.Time;
 

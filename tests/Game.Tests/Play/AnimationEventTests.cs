@@ -6,7 +6,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AnimationEventTests : IDisposable
 {
     private readonly TestHost _host = GameHost.Bare();

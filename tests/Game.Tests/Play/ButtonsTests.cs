@@ -11,7 +11,6 @@ using static ZARN.MENUSTATUS;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The menu buttons, dispatched by name from the main menu, and the back key in each state.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ButtonsTests : IDisposable
 {
     private readonly TestHost _host = GameHost.Launch(prefs => prefs.SetInt("Tutorial", 1));
@@ -19,7 +18,6 @@ public sealed class ButtonsTests : IDisposable
 
     public ButtonsTests()
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _managers = FakeManagers.AddTo(_host.Runtime);
         _host.StepSeconds(0.3f);
         _host.Audio.Clear();
@@ -170,7 +168,7 @@ public sealed class ButtonsTests : IDisposable
     }
 
     [Fact]
-    public void Every_second_opponent_found_in_a_process_gets_the_start_offer_first()
+    public void Every_second_opponent_found_in_a_runtime_gets_the_start_offer_first()
     {
         Play.ChallengeAfterSearch();
         Assert.Equal((GAME_PLAYING, GameMode.MODE_CHALLENGE), (Play.GameStatus, GameData.mode));
@@ -233,7 +231,10 @@ public sealed class ButtonsTests : IDisposable
     [InlineData("main menu", "dialog: Do you want to exit?")]
     [InlineData("dialog", "cancelled")]
     [InlineData("notice", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
-    [InlineData("paused", "dialog: Do you want to exit?")]
+    [InlineData("paused", "MENU_GAME GAME_PLAYING MODE_RANDOM")]
+    [InlineData("how to play", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
+    [InlineData("daily quests", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
+    [InlineData("leaderboard", "MENU_MAIN GAME_IDLE MODE_RANDOM")]
     [InlineData("game over", "reload")]
     [InlineData("versus play", "give up asked")]
     public void The_back_key_does_what_the_state_calls_for(string state, string seen)
@@ -247,6 +248,9 @@ public sealed class ButtonsTests : IDisposable
                 Press("btnEndless");
                 MenuInGame.Live!.GamePause();
                 break;
+            case "how to play": Press("btnHow"); break;
+            case "daily quests": Press("btnDailyQuest"); break;
+            case "leaderboard": Press("btnScore"); break;
             case "game over":
                 Press("btnEndless");
                 Play.GameStatus = GAME_OVER;

@@ -8,7 +8,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CellHitTests : IDisposable
 {
     private readonly TestHost _host = GameHost.WithScene();

@@ -6,7 +6,6 @@ using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ClockTests : IDisposable
 {
     private TestHost? _host;
@@ -36,6 +35,36 @@ public sealed class ClockTests : IDisposable
         Assert.Equal("00:00", lbTime.Value);
         Assert.Equal(5, Host.Audio.Names.Count(c => c == "sfx_time"));
         Assert.Equal(0f, play.loading.FillAmount);
+    }
+
+    [Fact]
+    public void A_tap_accepted_in_the_last_second_adds_nothing_once_the_game_is_over()
+    {
+        // The clock is manual, so a game left alone ends at the same moment every time.
+        var (_, started) = StartTimed();
+        Assert.True(Host.StepUntil(() => GamePlay.Live!.GameStatus == GAME_OVER, 62f));
+        var endsAfter = Host.Now() - started;
+        Host.Dispose();
+
+        var (play, again) = StartTimed();
+        // A line clear worth 30 points and 6 seconds when its effect starts, 0.25 s after the tap.
+        var board = BoardController.Live!;
+        for (var pos = 0; pos < 25; pos++) board.setNumforPos(pos, 0);
+        foreach (var (pos, value) in new[] { (11, 103), (7, 3), (10, 2), (14, 105), (0, 1), (4, 1) }) board.setNumforPos(pos, value);
+        board.onDisplayBoard();
+        Assert.True(Host.StepUntil(() => Host.Now() - again >= endsAfter - 0.15, 62f));
+        Assert.Equal((GAME_PLAYING, "00:00"), (play.GameStatus, GamePlay.SecondsText(play.SecondLeft)));
+
+        board.onTapAt(12);
+        Assert.True(Host.StepUntil(() => play.GameStatus == GAME_OVER, 1f));
+        var final = play.Score;
+        Host.StepSeconds(3f);
+
+        Assert.True(play.SecondLeft <= 0f, "seconds were added to a finished game: " + play.SecondLeft);
+        Assert.Equal("00:00", play.lbTime!.Value);
+        Assert.Equal(final, play.Score);
+        Assert.Equal(NumberText.N0(final), play.lbOverScore!.Value);
+        Assert.Equal(final, Tumblix.Engine.Storage.PlayerPrefs.GetInt("bestTime", -1));
     }
 
     [Fact]

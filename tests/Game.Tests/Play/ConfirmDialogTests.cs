@@ -8,7 +8,6 @@ using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ConfirmDialogTests : IDisposable
 {
     private readonly TestHost _host = GameHost.Bare();

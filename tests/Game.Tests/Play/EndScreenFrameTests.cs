@@ -14,7 +14,6 @@ namespace Tumblix.Game.Tests.Play;
 /// The end screen and the pause menu as a player sees them, rendered headless. With
 /// TUMBLIX_SCREENS set to a folder the frames are also saved there as PNG files.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class EndScreenFrameTests : IDisposable
 {
     private TestHost? _host;
@@ -25,7 +24,6 @@ public sealed class EndScreenFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt("ThemeIDTumblix", theme);
             GameData.themeID = theme;
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
@@ -40,6 +38,8 @@ public sealed class EndScreenFrameTests : IDisposable
     private static void ShowEndScreen(TestHost host, string result)
     {
         GameData.trophy = 12345;
+        // The game's own end decides the title: a lose needs a best the score does not reach.
+        GameData.best = GameData.bestTime = result == MenuEndGame.Lose ? 5000 : 0;
         GamePlay.Live!.Score = 1234;
         GamePlay.Live!.GameStatus = GAME_OVER;
         host.StepSeconds(2.5f);
@@ -116,6 +116,9 @@ public sealed class EndScreenFrameTests : IDisposable
 
         using var frame = host.Runtime.RenderBitmap();
         Assert.True(frame.IsColor(8, TestHost.ScreenHeight / 2, Sk(ThemePalette.For(theme).backgroundColor)));
+        // The frame is saved under the result's name, so it must show that result's title.
+        var titles = GameMenu.Live!.menuOver!.FindDeep("Result")!;
+        Assert.Equal([result], titles.Children.Where(t => t.ActiveSelf).Select(t => t.Name.ToLowerInvariant()));
         ShownFrames.SaveIfAsked(host, $"end-{mode}-{result}-{name}");
     }
 }

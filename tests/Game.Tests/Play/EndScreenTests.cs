@@ -7,21 +7,18 @@ using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class EndScreenTests : IDisposable
 {
     private readonly TestHost _game;
 
     public EndScreenTests()
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _game = GameHost.WithScene();
         Assert.True(_game.StepUntil(() => GamePlay.Live is { GameStatus: GAME_PLAYING }, 1f));
     }
 
     public void Dispose()
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _game.Dispose();
     }
 

@@ -10,7 +10,6 @@ using static ZARN.MENUSTATUS;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The end of a game: the waits before the end panel, the banner, bests, posts, the count-up and sharing.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class GameOverTests : IDisposable
 {
     private TestHost? _host;
@@ -22,10 +21,9 @@ public sealed class GameOverTests : IDisposable
 
     public void Dispose() => _host?.Dispose();
 
-    /// <summary>A game of the mode ("endless", "time" or "versus") in play, started from the main menu.</summary>
+    /// <summary>A game of the mode ("endless", "time", "level" or "versus") in play, started from the main menu.</summary>
     private void Playing(string mode, bool managers = true, bool loggedIn = false, Action<TestHost>? before = null)
     {
-        MenuEndGame.EndlessLeaderboard = () => null;
         _host = GameHost.Launch(prefs => prefs.SetInt("Tutorial", 1));
         Host.Runtime.Services.Set<IScorePosting>(_posts);
         if (managers) _managers = FakeManagers.AddTo(Host.Runtime);
@@ -36,6 +34,7 @@ public sealed class GameOverTests : IDisposable
         {
             case "endless": Play.EndlessMode(); break;
             case "time": Play.TimeMode(); break;
+            case "level": Play.autoNextLevel(); break;
             default: Play.ChallengeNow(); break;
         }
         Host.Step();
@@ -80,6 +79,35 @@ public sealed class GameOverTests : IDisposable
         Assert.Equal(banner ? 1 : 0, Host.Audio.Names.Count(n => n.StartsWith("sfx_congras")));
         // Last, after the endless count-up: the interstitial.
         Assert.True(Host.StepUntil(() => _managers.Count("ShowInterestitial") == 1, 0.5f));
+    }
+
+    [Fact]
+    public void A_level_game_that_runs_out_of_moves_ends_on_the_end_screen_with_a_way_home()
+    {
+        Playing("level", before: host =>
+        {
+            host.Prefs.SetInt("best", 100);
+            host.Prefs.SetInt("bestTime", 100);
+        });
+        Assert.Equal((MENU_GAME, "LEVEL 1", "GET 100 TO PASS THIS LEVEL"), (GameMenu.Live!.MenuStatus, Play.lbMode!.Value, Play.lbGoal!.Value));
+        Play.Score = 40;
+
+        BoardController.Live!.ShowGameOverNow();
+        Assert.True(Host.StepUntil(() => GameMenu.Live!.MenuStatus == MENU_OVER, 4f));
+
+        Assert.Equal(GAME_OVER, Play.GameStatus);
+        Assert.All(BoardController.Live!.listBlock, cell => Assert.True(cell._isStone));
+        Assert.Equal("40", Play.lbOverScore!.Value);
+        Assert.Equal([MenuEndGame.Lose], GameMenu.Live!.menuEndGame!.normalModeAnimator!.TriggerLog);
+        // The level game has no best and no leaderboard of its own.
+        Assert.Equal((100, 100), (PlayerPrefs.GetInt("best"), PlayerPrefs.GetInt("bestTime")));
+        Assert.Empty(_posts.Posts);
+        Host.StepSeconds(0.5f);
+        ShownFrames.SaveIfAsked(Host, "end-level");
+
+        Host.Click("Btn_BACK");
+        Host.Step(2);
+        Assert.Equal((MENU_MAIN, GAME_IDLE), (GameMenu.Live!.MenuStatus, GamePlay.Live!.GameStatus));
     }
 
     [Fact]

@@ -9,7 +9,6 @@ using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GamePlayStateTests : IDisposable
 {
     private readonly TestHost _game = GameHost.Bare();

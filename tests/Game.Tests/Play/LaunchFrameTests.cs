@@ -14,7 +14,6 @@ namespace Tumblix.Game.Tests.Play;
 /// button starts and the end screen the game-over sequence opens, each with every glyph drawn.
 /// With TUMBLIX_SCREENS set to a folder, the frames are also saved there.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LaunchFrameTests : IDisposable
 {
     private TestHost? _host;
@@ -38,7 +37,6 @@ public sealed class LaunchFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt("Tutorial", 1);
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
             GameSetup.Register(runtime);

@@ -8,7 +8,6 @@ using static ZARN.MENUSTATUS;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The game's social-network login: its answers, the guard while it runs, and what a success sets off.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LaunchLoginTests : IDisposable
 {
     private const string LoginError = "Login error: connect to the Internet!";
@@ -141,12 +140,12 @@ public sealed class LaunchLoginTests : IDisposable
     [InlineData("STARTCHALLENGERANDOM", "StartRandomMatch")]
     public void A_successful_login_carries_out_the_intent_that_waited_for_it(string intent, string call)
     {
-        typeof(GameData).GetField(intent)!.SetValue(null, true);
+        typeof(GameData).GetProperty(intent)!.SetValue(null, true);
 
         Play.LoginFB();
 
         Assert.Equal(1, _managers.Count(call));
-        Assert.False((bool)typeof(GameData).GetField(intent)!.GetValue(null)!);
+        Assert.False((bool)typeof(GameData).GetProperty(intent)!.GetValue(null)!);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ using static ZARN.MENUSTATUS;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>What a start of the scene shows first, from the stored keys and the intents the previous scene left.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LaunchTests : IDisposable
 {
     private TestHost? _host;
@@ -32,7 +31,7 @@ public sealed class LaunchTests : IDisposable
             }
         });
         foreach (var flag in intents.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            typeof(GameData).GetField(flag)!.SetValue(null, true);
+            typeof(GameData).GetProperty(flag)!.SetValue(null, true);
         GameData.opponentFBID = "999";
         GameData.opponentFBName = "Ann";
         if (network == "in") Host.Social.SetLoggedIn();
@@ -187,7 +186,6 @@ public sealed class LaunchTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.App.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);

@@ -9,7 +9,6 @@ using static ZARN.GameStatusState;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The layouts follow the window's shape: the screens and the camera, in the built scene.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LayoutTests : IDisposable
 {
     private readonly TestHost _host = GameHost.WithScene("endless");
@@ -38,14 +37,18 @@ public sealed class LayoutTests : IDisposable
 
     public static TheoryData<string, float, float, float, float, float, float> Table => new()
     {
-        // element, landscape x, y, scale, portrait x, y, scale
-        { "panelInGame_normal", -530, -560, 1.8f, 0, 0, 1 },
-        { "spBest", 0, 258, 1, -140, 385, 1 },
-        { "spScore", 0, 394, 1, 140, 385, 1 },
-        { "panelInGame_verus", -542, -140, 1.1f, 0, 240, 1 },
-        { "home_btnNormal", -450, -120, 1.6f, 0, 80, 1 },
-        { "home_btnVersus", 450, -120, 1.6f, 0, -80, 1 },
-        { "home_logo", 0, 280, 1.8f, 0, 325, 1 },
+        // element, landscape x, y, scale, portrait x, y, scale; in landscape the game's column
+        // stands left of the board and the play buttons clear the settings column.
+        { "panelInGame_normal", 300, -40, 1.4f, 0, 0, 1 },
+        { "spBest", 0, -62, 1, -140, 385, 1 },
+        { "spScore", 0, 62, 1, 140, 385, 1 },
+        { "panelInGame_verus", 300, 0, 0.8f, 0, 240, 1 },
+        { "home_btnNormal", -300, -30, 1.2f, 0, 80, 1 },
+        { "home_btnVersus", 330, -30, 1.2f, 0, -80, 1 },
+        { "home_logo", 0, 250, 1.5f, 0, 325, 1 },
+        { "home_footer", 0, 80, 1, 0, 100, 1 },
+        { "home_trophy", 200, -90, 1.3f, 180, -80, 1 },
+        { "home_dailyChallange", 0, 190, 1, 0, 417, 1 },
     };
 
     [Theory]
@@ -62,21 +65,6 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal((new Vector2(px, py), pk), Placement(go));
     }
 
-    [Theory]
-    [InlineData("home_footer", 1.4f)]
-    [InlineData("home_trophy", 1.4f)]
-    [InlineData("home_dailyChallange", 1.2f)]
-    public void Home_elements_only_grow_in_landscape(string element, float landscape)
-    {
-        var go = Element(element);
-        var portrait = Placement(go);
-
-        Resize(1334, 750);
-        Assert.Equal((portrait.Position, landscape), Placement(go));
-        Resize(750, 1334);
-        Assert.Equal(portrait, Placement(go));
-    }
-
     [Fact]
     public void The_how_to_play_cards_stack_in_portrait_and_stand_side_by_side_in_landscape()
     {
@@ -85,7 +73,7 @@ public sealed class LayoutTests : IDisposable
         _host.Runtime.Scenes.LoadNow(GamePlay.SceneName);
         _host.Step(GameHost.LaunchFrames);
         GameMenu.Live!.onTutorial();
-        var steps = GameMenu.Live.GameObject.Children.Single(c => c.Name == "menuTut").Find("steps")!;
+        var steps = GameMenu.Live.GameObject.Children.Single(c => c.Name == "menuTut").Find("Frame/steps")!;
         float[] Xs() => steps.Children.Select(c => c.Transform.LocalPosition.X).ToArray();
         Assert.Equal([0f, 0f, 0f], Xs());
 

@@ -9,7 +9,6 @@ using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PauseMenuTests : IDisposable
 {
     private readonly TestHost _game;

@@ -7,7 +7,6 @@ using ZARN;
 namespace Tumblix.Game.Tests.Play;
 
 /// <summary>The after-game prompt over the home screen and the panel that invites friends.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PausePromptTests : IDisposable
 {
     private readonly TestHost _game = GameHost.WithScene();

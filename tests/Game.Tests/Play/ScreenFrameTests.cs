@@ -12,14 +12,12 @@ namespace Tumblix.Game.Tests.Play;
 /// The screens as a player sees them, rendered headless in both themes and both window shapes.
 /// With TUMBLIX_SCREENS set to a folder, the frames are also saved there as PNG files.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ScreenFrameTests
 {
     private static TestHost Showing(string screen, int theme, int width, int height)
     {
         var host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;

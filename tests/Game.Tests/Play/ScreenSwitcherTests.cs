@@ -8,7 +8,6 @@ using static ZARN.MENUSTATUS;
 
 namespace Tumblix.Game.Tests.Play;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ScreenSwitcherTests : IDisposable
 {
     private readonly TestHost _host = GameHost.Bare();

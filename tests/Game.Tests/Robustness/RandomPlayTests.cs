@@ -15,7 +15,6 @@ namespace Tumblix.Game.Tests.Robustness;
 /// key, focus changes, window turns, and quitting and coming back. Nothing of it may log an
 /// error, leave the player without a screen, or lose what was stored.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RandomPlayTests : IDisposable
 {
     private const int Frames = 3000;

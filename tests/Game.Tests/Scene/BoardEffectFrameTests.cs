@@ -14,7 +14,6 @@ namespace Tumblix.Game.Tests.Scene;
 /// The board's moments as a player sees them, read back from rendered frames: a line clear's
 /// beams, the seconds it adds, and the tapped cell while the merging dice arrive.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoardEffectFrameTests : IDisposable
 {
     // Two threes, one special, merge into the tapped cell 12: a row clear from its middle.
@@ -29,7 +28,6 @@ public sealed class BoardEffectFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
             runtime.App.StartOptions[GameStartMode.OptionName] = mode;
             GameSetup.Register(runtime);

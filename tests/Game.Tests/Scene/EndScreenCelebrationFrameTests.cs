@@ -12,7 +12,6 @@ namespace Tumblix.Game.Tests.Scene;
 /// score have settled: a new best goes on celebrating over the whole screen (fireworks and
 /// falling confetti), while after a game below the best only the light behind the player turns.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class EndScreenCelebrationFrameTests : IDisposable
 {
     private TestHost? _host;
@@ -23,7 +22,6 @@ public sealed class EndScreenCelebrationFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
             runtime.App.StartOptions[GameStartMode.OptionName] = "endless";
             GameSetup.Register(runtime);

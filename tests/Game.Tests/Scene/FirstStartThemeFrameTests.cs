@@ -10,7 +10,6 @@ namespace Tumblix.Game.Tests.Scene;
 /// A first start opens how-to-play; the theme named at start must hold there as it does on the
 /// main menu, although the stored state (light by default) is read after the scene was built.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FirstStartThemeFrameTests : IDisposable
 {
     private TestHost? _host;
@@ -24,7 +23,6 @@ public sealed class FirstStartThemeFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.App.StartOptions[ThemePalette.StartOptionName] = option;
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);

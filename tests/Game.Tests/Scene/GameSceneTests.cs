@@ -7,7 +7,6 @@ using static ZARN.GameStatusState;
 
 namespace Tumblix.Game.Tests.Scene;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameSceneTests : IDisposable
 {
     private TestHost? _host;
@@ -62,7 +61,6 @@ public sealed class GameSceneTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.App.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);

@@ -7,7 +7,6 @@ using static ZARN.GameStatusState;
 namespace Tumblix.Game.Tests.Scene;
 
 /// <summary>The pause menu's card slides in over a dimmer that darkens the whole screen evenly, with no edge moving down it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PauseDimmerFrameTests : IDisposable
 {
     private TestHost? _host;
@@ -21,7 +20,6 @@ public sealed class PauseDimmerFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
             runtime.App.StartOptions[GameStartMode.OptionName] = "endless";
             GameSetup.Register(runtime);

@@ -4,7 +4,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Scene;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ThemeStartOptionTests : IDisposable
 {
     private TestHost? _host;
@@ -19,7 +18,6 @@ public sealed class ThemeStartOptionTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            GameHost.ResetProcessState();
             runtime.Prefs.SetInt(ThemePalette.StoredKey, stored);
             runtime.App.StartOptions[ThemePalette.StartOptionName] = option;
             GameSetup.Register(runtime);

@@ -10,7 +10,6 @@ using static ZARN.MENUSTATUS;
 namespace Tumblix.Game.Tests.Scene;
 
 /// <summary>How-to-play shows the dice a player then meets on the board, in the board's colours.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TutorialDiceFrameTests : IDisposable
 {
     private TestHost? _host;

@@ -6,7 +6,6 @@ using ZARN;
 
 namespace Tumblix.Game.Tests.Sound;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private static readonly Dictionary<string, Action<SoundManager>> Operations = new()

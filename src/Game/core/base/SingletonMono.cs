@@ -1,4 +1,5 @@
 using Tumblix.Engine.Core;
+using ZARN;
 
 /// <summary>
 /// A scene manager that exists once per scene: the first copy registers itself, a later copy
@@ -6,18 +7,20 @@ using Tumblix.Engine.Core;
 /// </summary>
 public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
 {
-    public static T? Instance;
+    /// <summary>The registered instance of the current runtime; null when there is none.</summary>
+    public static T? Instance { get => SingletonRules.Registered<T>(); set => SingletonRules.Register(value); }
 
     /// <summary>The registered instance when it is still alive in the running game, else null.</summary>
     public static T? Live => SingletonRules.IsLiveHere(Instance) ? Instance : null;
 
     protected override void Awake()
     {
-        SingletonRules.TryRegister(ref Instance, (T)this);
+        SingletonRules.TryRegister((T)this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        var slots = GameState.For(Runtime).Instances;
+        if (ReferenceEquals(slots.Get<T>(), this)) slots.Set<T>(null);
     }
 }

@@ -1,5 +1,6 @@
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
+using ZARN;
 
 /// <summary>
 /// A manager found in the scene or created on first access. A created one sits on a hidden
@@ -7,29 +8,37 @@ using Tumblix.Engine.Logging;
 /// </summary>
 public abstract class SingletonMonoAutoCreate<T> : Component where T : SingletonMonoAutoCreate<T>, new()
 {
-    private static T? _instance;
+    private static SingleInstances Slots => GameState.Current.Instances;
 
     public static T Instance
     {
         get
         {
-            if (SingletonRules.IsLiveHere(_instance)) return _instance!;
+            var known = Slots.Get<T>();
+            if (SingletonRules.IsLiveHere(known)) return known!;
             Log.Info("Don't have " + typeof(T).Name + " on Scene");
             var found = GameObject.FindObjectsOfType<T>().ToList();
             if (found.Count > 0)
             {
-                _instance = found[0];
+                Slots.Set(found[0]);
                 if (found.Count > 1) Log.Error("There is more than one " + typeof(T).Name + " in the scene.");
-                return _instance;
+                return found[0];
             }
             var holder = new GameObject("");
             GameObject.DontDestroyOnLoad(holder);
-            _instance = holder.AddComponent<T>();
-            return _instance;
+            var made = holder.AddComponent<T>();
+            Slots.Set(made);
+            return made;
         }
     }
 
-    protected override void OnDestroy() => _instance = null;
+    protected override void OnDestroy() => Forget();
 
-    protected override void OnApplicationQuit() => _instance = null;
+    protected override void OnApplicationQuit() => Forget();
+
+    private void Forget()
+    {
+        var slots = GameState.For(Runtime).Instances;
+        if (ReferenceEquals(slots.Get<T>(), this)) slots.Set<T>(null);
+    }
 }

@@ -6,7 +6,7 @@ namespace ZARN;
 public static class TextResources
 {
     /// <summary>Where the resources are read from; tests point it at a fixture folder.</summary>
-    internal static string Folder { get; set; } = DefaultFolder;
+    internal static string Folder { get => GameState.Current.resourceFolder; set => GameState.Current.resourceFolder = value; }
 
     internal static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 

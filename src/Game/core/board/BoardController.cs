@@ -349,10 +349,14 @@ public sealed class BoardController : SingletonMono<BoardController>
             SavedBoard.Clear();
             return;
         }
-        PlayerPrefs.SetInt(SavedBoard.ModeKey, 1);
-        PlayerPrefs.SetInt(SavedBoard.ScoreKey, play.Score);
-        for (var pos = 0; pos < listBlock.Count && pos < Rules.CellCount; pos++)
-            PlayerPrefs.SetInt(SavedBoard.CellKey(pos), StoredCell.Encode(Rules.getNumforPos(pos), listBlock[pos].IsSpecial));
+        // One batch: a kill part way must leave the last whole board, never this score on older cells.
+        PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetInt(SavedBoard.ModeKey, 1);
+            PlayerPrefs.SetInt(SavedBoard.ScoreKey, play.Score);
+            for (var pos = 0; pos < listBlock.Count && pos < Rules.CellCount; pos++)
+                PlayerPrefs.SetInt(SavedBoard.CellKey(pos), StoredCell.Encode(Rules.getNumforPos(pos), listBlock[pos].IsSpecial));
+        });
     }
 
     /// <summary>Turns every cell to stone at the end of a game.</summary>

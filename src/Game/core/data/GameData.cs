@@ -6,105 +6,109 @@ using Tumblix.Engine.Storage;
 namespace ZARN;
 
 /// <summary>
-/// The process-wide game state: set up once per process, kept across every scene reload, read
-/// and written directly by the controller, the board and the screens. Also stores and restores
-/// the player's progress and offers the translation operations.
+/// The game state by its familiar names, each a forwarder to the current runtime's
+/// <see cref="GameState"/>: kept across every scene reload, fresh for every new runtime. Also
+/// stores and restores the player's progress and offers the translation operations.
 /// </summary>
 public static class GameData
 {
-    public static GameMode mode = GameMode.MODE_RANDOM;
-    public static int level = 1;
-    public static int tut = 1;
-    public static int goal = 3;
-    public static int best = 0;
-    public static int bestTime = 0;
-    public static int bestChallenge = 0;
-    public static int currentAvatar = 0;
-    public static int themeID = 1;
-    public static int sizeX = 6;
-    public static int sizeY = 6;
-    public static float diceSpeed = 1.5f;
-    public static float ads_time = 120f;
-    public static float win_percent = 60f;
-    public static float totalTimePlay = 0f;
-    public static string boss_text = "";
-    public static string boss_link = "";
-    public static int wins = 0;
-    public static int lastWin = 0;
-    public static int lastTotal = 0;
-    public static int totalMatch = 0;
-    public static bool isBoss = false;
-    public static int bossScore = 0;
-    public static string myFBID = "";
-    public static string myFBName = "";
-    public static string opponentFBID = "";
-    public static string opponentFBName = "";
-    public static int opponentAvatarID = 1;
-    public static int opponentScore = 0;
-    public static bool BackToHomeScene = false;
-    public static bool BackInviteFriendQuest = false;
-    public static bool OpenLoginFB = false;
-    public static bool ChallengeNow = false;
-    public static bool STARTCHALLENGEBOSS = false;
-    public static bool STARTCHALLENGERANDOM = false;
-    public static int trophy = 0;
-    public static int showPopUpID = 0;
-    public static int numVideoReward = 0;
-    public static bool isAvatar2 = false;
-    public static bool isAvatar3 = false;
-    public static bool isAvatar4 = false;
-    public static bool isAvatar5 = false;
-    public static bool isAvatar6 = false;
-    public static bool isAvatar7 = false;
-    public static bool isAvatar8 = false;
-    public static bool isAvatar9 = false;
-    public static bool isAvatar10 = false;
-    public static bool isAvatar11 = false;
-    public static bool isAvatar12 = false;
-    public static bool isAvatar13 = false;
-    public static bool isAvatar14 = false;
-    public static bool isAvatar15 = false;
-    public static int totalBuy = 0;
-    public static int lastTrophy = 0;
-    public static int totalPlayChallenge = 0;
-    public static string bossID = "";
-    public static string bossName = "";
-    public static int bossAvatar = 4;
-    public static string CurrentMatchID = "";
-    public static int timeplay = 0;
-    public static string? lastVesusModeOpponentUserId = null;
-    public static List<LanguageConfigValue>? languages = null;
-    public static string language = "english";
-    public static ZARN.SaveData? saveData = null;
-    private static bool _isLoadingData = false;
-    public static int priceStart = 10;
-    public static int priceEnd = 10;
-    private static bool isLoadLang = false;
+    private static GameState State => GameState.Current;
+
+    public static GameMode mode { get => State.mode; set => State.mode = value; }
+    public static int level { get => State.level; set => State.level = value; }
+    public static int tut { get => State.tut; set => State.tut = value; }
+    public static int goal { get => State.goal; set => State.goal = value; }
+    public static int best { get => State.best; set => State.best = value; }
+    public static int bestTime { get => State.bestTime; set => State.bestTime = value; }
+    public static int bestChallenge { get => State.bestChallenge; set => State.bestChallenge = value; }
+    public static int currentAvatar { get => State.currentAvatar; set => State.currentAvatar = value; }
+    public static int themeID { get => State.themeID; set => State.themeID = value; }
+    public static int sizeX { get => State.sizeX; set => State.sizeX = value; }
+    public static int sizeY { get => State.sizeY; set => State.sizeY = value; }
+    public static float diceSpeed { get => State.diceSpeed; set => State.diceSpeed = value; }
+    public static float ads_time { get => State.ads_time; set => State.ads_time = value; }
+    public static float win_percent { get => State.win_percent; set => State.win_percent = value; }
+    public static float totalTimePlay { get => State.totalTimePlay; set => State.totalTimePlay = value; }
+    public static string boss_text { get => State.boss_text; set => State.boss_text = value; }
+    public static string boss_link { get => State.boss_link; set => State.boss_link = value; }
+    public static int wins { get => State.wins; set => State.wins = value; }
+    public static int lastWin { get => State.lastWin; set => State.lastWin = value; }
+    public static int lastTotal { get => State.lastTotal; set => State.lastTotal = value; }
+    public static int totalMatch { get => State.totalMatch; set => State.totalMatch = value; }
+    public static bool isBoss { get => State.isBoss; set => State.isBoss = value; }
+    public static int bossScore { get => State.bossScore; set => State.bossScore = value; }
+    public static string myFBID { get => State.myFBID; set => State.myFBID = value; }
+    public static string myFBName { get => State.myFBName; set => State.myFBName = value; }
+    public static string opponentFBID { get => State.opponentFBID; set => State.opponentFBID = value; }
+    public static string opponentFBName { get => State.opponentFBName; set => State.opponentFBName = value; }
+    public static int opponentAvatarID { get => State.opponentAvatarID; set => State.opponentAvatarID = value; }
+    public static int opponentScore { get => State.opponentScore; set => State.opponentScore = value; }
+    public static bool BackToHomeScene { get => State.BackToHomeScene; set => State.BackToHomeScene = value; }
+    public static bool BackInviteFriendQuest { get => State.BackInviteFriendQuest; set => State.BackInviteFriendQuest = value; }
+    public static bool OpenLoginFB { get => State.OpenLoginFB; set => State.OpenLoginFB = value; }
+    public static bool ChallengeNow { get => State.ChallengeNow; set => State.ChallengeNow = value; }
+    public static bool STARTCHALLENGEBOSS { get => State.STARTCHALLENGEBOSS; set => State.STARTCHALLENGEBOSS = value; }
+    public static bool STARTCHALLENGERANDOM { get => State.STARTCHALLENGERANDOM; set => State.STARTCHALLENGERANDOM = value; }
+    public static int trophy { get => State.trophy; set => State.trophy = value; }
+    public static int showPopUpID { get => State.showPopUpID; set => State.showPopUpID = value; }
+    public static int numVideoReward { get => State.numVideoReward; set => State.numVideoReward = value; }
+    public static bool isAvatar2 { get => State.isAvatar2; set => State.isAvatar2 = value; }
+    public static bool isAvatar3 { get => State.isAvatar3; set => State.isAvatar3 = value; }
+    public static bool isAvatar4 { get => State.isAvatar4; set => State.isAvatar4 = value; }
+    public static bool isAvatar5 { get => State.isAvatar5; set => State.isAvatar5 = value; }
+    public static bool isAvatar6 { get => State.isAvatar6; set => State.isAvatar6 = value; }
+    public static bool isAvatar7 { get => State.isAvatar7; set => State.isAvatar7 = value; }
+    public static bool isAvatar8 { get => State.isAvatar8; set => State.isAvatar8 = value; }
+    public static bool isAvatar9 { get => State.isAvatar9; set => State.isAvatar9 = value; }
+    public static bool isAvatar10 { get => State.isAvatar10; set => State.isAvatar10 = value; }
+    public static bool isAvatar11 { get => State.isAvatar11; set => State.isAvatar11 = value; }
+    public static bool isAvatar12 { get => State.isAvatar12; set => State.isAvatar12 = value; }
+    public static bool isAvatar13 { get => State.isAvatar13; set => State.isAvatar13 = value; }
+    public static bool isAvatar14 { get => State.isAvatar14; set => State.isAvatar14 = value; }
+    public static bool isAvatar15 { get => State.isAvatar15; set => State.isAvatar15 = value; }
+    public static int totalBuy { get => State.totalBuy; set => State.totalBuy = value; }
+    public static int lastTrophy { get => State.lastTrophy; set => State.lastTrophy = value; }
+    public static int totalPlayChallenge { get => State.totalPlayChallenge; set => State.totalPlayChallenge = value; }
+    public static string bossID { get => State.bossID; set => State.bossID = value; }
+    public static string bossName { get => State.bossName; set => State.bossName = value; }
+    public static int bossAvatar { get => State.bossAvatar; set => State.bossAvatar = value; }
+    public static string CurrentMatchID { get => State.CurrentMatchID; set => State.CurrentMatchID = value; }
+    public static int timeplay { get => State.timeplay; set => State.timeplay = value; }
+    public static string? lastVesusModeOpponentUserId { get => State.lastVesusModeOpponentUserId; set => State.lastVesusModeOpponentUserId = value; }
+    public static List<LanguageConfigValue>? languages { get => State.languages; set => State.languages = value; }
+    public static string language { get => State.language; set => State.language = value; }
+    public static ZARN.SaveData? saveData { get => State.saveData; set => State.saveData = value; }
+    public static int priceStart { get => State.priceStart; set => State.priceStart = value; }
+    public static int priceEnd { get => State.priceEnd; set => State.priceEnd = value; }
 
     /// <summary>Stores the player's state; with <paramref name="sync"/> and a login, also the server copy.</summary>
     public static void SaveData(bool sync)
     {
         var record = JsonRecords.ToJson(saveData ?? new ZARN.SaveData());
-        PlayerPrefs.SetInt("bestTime", bestTime);
-        PlayerPrefs.SetInt("best", best);
-        PlayerPrefs.SetInt("TutLevel", tut);
-        PlayerPrefs.SetInt("bestChallenge", bestChallenge);
-        PlayerPrefs.SetInt("Trophy", trophy);
-        PlayerPrefs.SetInt("LastTrophy", lastTrophy);
-        PlayerPrefs.SetInt("wins", wins);
-        PlayerPrefs.SetInt("lastWin", lastWin);
-        PlayerPrefs.SetInt("totalMatch", totalMatch);
-        PlayerPrefs.SetInt("LastTotal", lastTotal);
-        PlayerPrefs.SetInt("MyAvatar", currentAvatar);
-        PlayerPrefs.SetInt("ThemeIDTumblix", ThemePalette.ThemeToStore(themeID));
-        PlayerPrefs.SetInt("TotalBuy", totalBuy);
-        PlayerPrefs.SetString("myFBID", myFBID);
-        PlayerPrefs.SetString("myFBName", myFBName);
-        PlayerPrefs.SetString("bossID", bossID);
-        PlayerPrefs.SetString("bossName", bossName);
-        PlayerPrefs.SetString("boss_link", boss_link);
-        PlayerPrefs.SetString("boss_text", boss_text);
-        PlayerPrefs.SetString("SaveData", record);
+        // One batch: the bests, the counters and the record go to the file together or not at all.
+        PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetInt("bestTime", bestTime);
+            PlayerPrefs.SetInt("best", best);
+            PlayerPrefs.SetInt("TutLevel", tut);
+            PlayerPrefs.SetInt("bestChallenge", bestChallenge);
+            PlayerPrefs.SetInt("Trophy", trophy);
+            PlayerPrefs.SetInt("LastTrophy", lastTrophy);
+            PlayerPrefs.SetInt("wins", wins);
+            PlayerPrefs.SetInt("lastWin", lastWin);
+            PlayerPrefs.SetInt("totalMatch", totalMatch);
+            PlayerPrefs.SetInt("LastTotal", lastTotal);
+            PlayerPrefs.SetInt("MyAvatar", currentAvatar);
+            PlayerPrefs.SetInt("ThemeIDTumblix", ThemePalette.ThemeToStore(themeID));
+            PlayerPrefs.SetInt("TotalBuy", totalBuy);
+            PlayerPrefs.SetString("myFBID", myFBID);
+            PlayerPrefs.SetString("myFBName", myFBName);
+            PlayerPrefs.SetString("bossID", bossID);
+            PlayerPrefs.SetString("bossName", bossName);
+            PlayerPrefs.SetString("boss_link", boss_link);
+            PlayerPrefs.SetString("boss_text", boss_text);
+            PlayerPrefs.SetString("SaveData", record);
+        });
 
         if (!sync || !SocialNetwork.IsLoggedIn || Backend is not { } backend) return;
         var properties = new Dictionary<string, string> { ["SaveData"] = record };
@@ -116,11 +120,11 @@ public static class GameData
         });
     }
 
-    /// <summary>Reads the stored state once per process (again when forced) and, while logged in, asks for the server copy.</summary>
+    /// <summary>Reads the stored state once per runtime (again when forced) and, while logged in, asks for the server copy.</summary>
     public static void LoadData(bool forceLoad)
     {
-        if (_isLoadingData && !forceLoad) return;
-        _isLoadingData = true;
+        if (State.isLoadingData && !forceLoad) return;
+        State.isLoadingData = true;
 
         best = PlayerPrefs.GetInt("best", 0);
         bestTime = PlayerPrefs.GetInt("bestTime", 0);
@@ -177,12 +181,10 @@ public static class GameData
 
     public static int getYPos(int pos) => pos / sizeY;
 
-    public static void SynsDataToserver() { }
-
     public static void LoadLanguage()
     {
-        if (isLoadLang) return;
-        isLoadLang = true;
+        if (State.isLoadLang) return;
+        State.isLoadLang = true;
         languages = Translation.LoadTable();
         InitLanguage();
     }
@@ -198,18 +200,4 @@ public static class GameData
         Translation.TranslateWithNumber(languages, language, _str, getNumber0);
 
     private static IUserPropertiesBackend? Backend => Runtime.HasCurrent ? Runtime.Current.Services.Find<IUserPropertiesBackend>() : null;
-
-    /// <summary>Puts every field back to its value at process start, as a new process would see it.</summary>
-    internal static void ResetForTests()
-    {
-        foreach (var (field, value) in InitialValues)
-            field.SetValue(null, value is System.Collections.IList { Count: 0 } ? Activator.CreateInstance(field.FieldType) : value);
-    }
-
-    // Declared last, so it captures every field after its initialiser ran; the initial values stay written once, above.
-    private static readonly (System.Reflection.FieldInfo Field, object? Value)[] InitialValues = typeof(GameData)
-        .GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
-        .Where(f => !f.IsInitOnly && !f.IsLiteral)
-        .Select(f => (f, f.GetValue(null)))
-        .ToArray();
 }

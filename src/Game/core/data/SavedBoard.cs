@@ -15,10 +15,10 @@ public static class SavedBoard
     /// Drops the stored board: the resume flag goes to 0 and the cells and score go with it, so a
     /// finished game can never come back through a later resume.
     /// </summary>
-    public static void Clear()
+    public static void Clear() => PlayerPrefs.Batch(() =>
     {
         PlayerPrefs.SetInt(ModeKey, 0);
         PlayerPrefs.DeleteKey(ScoreKey);
         for (var pos = 0; pos < CellCount; pos++) PlayerPrefs.DeleteKey(CellKey(pos));
-    }
+    });
 }

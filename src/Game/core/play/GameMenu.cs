@@ -12,8 +12,9 @@ namespace ZARN;
 
 /// <summary>
 /// Owns the full-screen panels of the scene and slides between them: the new panel comes in
-/// from the left while the old one leaves to the right. Also lays the screens out for the
-/// window's shape and shows the logo of the current language.
+/// from the left while the old one leaves to the right. Also lays the home, in-game and match
+/// screens out for the window's shape, from their tables in scene/layout, and shows the logo of
+/// the current language.
 /// </summary>
 public sealed class GameMenu : SingletonMono<GameMenu>
 {
@@ -42,6 +43,13 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     public RectTransform? home_logo;
     public RectTransform? home_trophy;
     public RectTransform? home_dailyChallange;
+
+    /// <summary>The settings row of the home screen, laid out with the rest of it.</summary>
+    public RectTransform? home_settingRow;
+
+    /// <summary>The in-game captions of the mode and the level's goal.</summary>
+    public RectTransform? panelInGame_mode;
+    public RectTransform? panelInGame_goal;
     public GameObject[] logos = [];
     public GameObject[] logoPauses = [];
 
@@ -196,8 +204,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         Log.Info("Update Menu Orientation: " + getOrient);
         try
         {
-            if (getOrient == ScreenOrientation.Landscape) ApplyLandscape();
-            else ApplyPortrait();
+            ApplyLayout(getOrient);
         }
         catch (Exception e)
         {
@@ -205,53 +212,33 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         }
     }
 
-    private void ApplyLandscape()
+    /// <summary>Places the screens the switcher lays out from their tables for the shape.</summary>
+    private void ApplyLayout(ScreenOrientation shape)
     {
-        Place(panelInGame_normal, new Vector2(-530, -560), 1.8f);
-        Place(spBest, new Vector2(0, 258));
-        Place(spScore, new Vector2(0, 394));
-        PlaceLocal(panelInGame_verus, new Vector2(-542, -140), 1.1f);
-        Place(panelInGame_time, new Vector2(-400, -290), 0.9f);
-        Scale(home_footer, 1.4f);
-        Place(home_btnNormal, new Vector2(-450, -120), 1.6f);
-        Place(home_btnVersus, new Vector2(450, -120), 1.6f);
-        Place(home_logo, new Vector2(0, 280), 1.8f);
-        Scale(home_trophy, 1.4f);
-        Scale(home_dailyChallange, 1.2f);
+        Apply(MainMenuLayout.For(shape), this);
+        Apply(GameScreenLayout.For(shape), this);
+        MatchScreenLayout.For(shape).Block.Apply(panelInGame_verus);
     }
 
-    private void ApplyPortrait()
+    public static void Apply(MainMenuLayout layout, GameMenu menu)
     {
-        Place(panelInGame_normal, Vector2.Zero, 1f);
-        Place(spBest, new Vector2(-140, 385));
-        Place(spScore, new Vector2(140, 385));
-        PlaceLocal(panelInGame_verus, new Vector2(0, 240), 1f);
-        Place(panelInGame_time, new Vector2(0, 285), 1f);
-        Scale(home_footer, 1f);
-        Place(home_btnNormal, new Vector2(0, 80), 1f);
-        Place(home_btnVersus, new Vector2(0, -80), 1f);
-        Place(home_logo, new Vector2(0, 325), 1f);
-        Scale(home_trophy, 1f);
-        Scale(home_dailyChallange, 1f);
+        layout.Trophy.Apply(menu.home_trophy);
+        layout.SettingsRow.Apply(menu.home_settingRow);
+        layout.Logo.Apply(menu.home_logo);
+        layout.PlayButtons.Apply(menu.home_btnNormal);
+        layout.Versus.Apply(menu.home_btnVersus);
+        layout.DailyQuest.Apply(menu.home_dailyChallange);
+        layout.Footer.Apply(menu.home_footer);
     }
 
-    private static void Place(RectTransform? rect, Vector2 position, float? scale = null)
+    public static void Apply(GameScreenLayout layout, GameMenu menu)
     {
-        if (rect is null) return;
-        rect.AnchoredPosition = position;
-        if (scale is { } k) Scale(rect, k);
-    }
-
-    private static void PlaceLocal(GameObject? go, Vector2 position, float scale)
-    {
-        if (go is null) return;
-        go.Transform.LocalPosition = new Vector3(position, 0f);
-        go.Transform.LocalScale = new Vector3(scale, scale, scale);
-    }
-
-    private static void Scale(RectTransform? rect, float k)
-    {
-        if (rect is not null) rect.Transform.LocalScale = new Vector3(k, k, k);
+        layout.Mode.Apply(menu.panelInGame_mode);
+        layout.Goal.Apply(menu.panelInGame_goal);
+        layout.Scores.Apply(menu.panelInGame_normal);
+        layout.Best.Apply(menu.spBest);
+        layout.Score.Apply(menu.spScore);
+        layout.Countdown.Apply(menu.panelInGame_time);
     }
 
     /// <summary>Shows the home and pause logos drawn for the current language.</summary>

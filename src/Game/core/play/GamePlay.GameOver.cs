@@ -25,14 +25,11 @@ public sealed partial class GamePlay
     // Set when this game had its share card drawn; a card left from an earlier game is never shared.
     private bool _cardCaptured;
 
-    // Whether this game's score made a new best, once it has gone into the bests; null before.
-    private bool? _newBest;
-
     public void gameOver()
     {
         DisableOrientation(true);
         GameData.totalPlayChallenge += 1;
-        SocialNetwork.LogAppEvent("SCORE", _score, new Dictionary<string, object> { ["origin"] = "tumblix" });
+        SocialNetwork.LogAppEvent("SCORE", Score, new Dictionary<string, object> { ["origin"] = "tumblix" });
         if (GameData.mode == GameMode.MODE_RANDOM)
         {
             CaptureCard(card => card.CaptureScreenshot());
@@ -52,7 +49,7 @@ public sealed partial class GamePlay
     public IEnumerator GameOverAnimation()
     {
         yield return new WaitForSeconds(0.5f);
-        if (_score > 50 && _isBrilliant && IsVersusWon())
+        if (Score > 50 && _isBrilliant && IsVersusWon())
         {
             yield return new WaitForSeconds(0.5f);
             objBrilliant?.SetActive(true);
@@ -65,7 +62,7 @@ public sealed partial class GamePlay
         }
 
         var isHighScore = false;
-        var posts = SocialNetwork.IsLoggedIn && _score > 0 ? Runtime.Services.Find<IScorePosting>() : null;
+        var posts = SocialNetwork.IsLoggedIn && Score > 0 ? Runtime.Services.Find<IScorePosting>() : null;
         switch (GameData.mode)
         {
             case GameMode.MODE_TIME:
@@ -74,8 +71,8 @@ public sealed partial class GamePlay
                     SoundManager.Live?.onHighScore();
                     isHighScore = true;
                 }
-                posts?.SetLeaderboardScore("leaderboard", _score);
-                Write(lbOverScore, _score);
+                posts?.SetLeaderboardScore("leaderboard", Score);
+                Write(lbOverScore, Score);
                 Write(lbBestScore, GameData.bestTime);
                 Write(lbBest, GameData.bestTime);
                 GameMenu.Live?.onShowOverMenu(isHighScore ? MenuEndGame.Win : MenuEndGame.Lose);
@@ -87,15 +84,15 @@ public sealed partial class GamePlay
                 OnRateMe();
                 SetShown(lbOverScore, false);
                 Write(lbBest, GameData.best);
-                Write(lbOverScore, _score);
-                Write(lbOverScoreEnd, _score);
+                Write(lbOverScore, Score);
+                Write(lbOverScoreEnd, Score);
                 GameMenu.Live?.onShowOverMenu(isHighScore ? MenuEndGame.Win : MenuEndGame.Lose);
                 if (posts is not null)
                 {
-                    posts.SetLeaderboardScore("endless", _score);
-                    Write(lbOverScore, _score);
-                    Write(lbOverScoreEnd, _score);
-                    posts.PostScore(_score);
+                    posts.SetLeaderboardScore("endless", Score);
+                    Write(lbOverScore, Score);
+                    Write(lbOverScoreEnd, Score);
+                    posts.PostScore(Score);
                 }
                 Write(lbBestScore, GameData.best);
                 Write(lbBest, GameData.best);
@@ -109,13 +106,22 @@ public sealed partial class GamePlay
                 Write(lbBest, GameData.bestTime);
                 if (posts is not null)
                 {
-                    posts.SetLeaderboardScore("vsmode", _score);
-                    Write(lbOverScore, _score);
-                    Write(lbOverScoreEnd, _score);
-                    posts.PostScore(_score);
+                    posts.SetLeaderboardScore("vsmode", Score);
+                    Write(lbOverScore, Score);
+                    Write(lbOverScoreEnd, Score);
+                    posts.PostScore(Score);
                 }
-                Log.Info("Submit score: " + _score + " - to - vsmode");
+                Log.Info("Submit score: " + Score + " - to - vsmode");
                 OptionalManager.Find<IMatchDisplay>()?.ChallengeDone();
+                break;
+
+            case GameMode.MODE_LEVEL:
+                // A level ends only when its moves run out: the end screen shows its score, with no
+                // best of its own and no leaderboard, and its buttons lead home or to a new game.
+                Write(lbOverScore, Score);
+                if (lbOverScoreEnd is not null) lbOverScoreEnd.Value = "";
+                if (lbBestScore is not null) lbBestScore.Value = "";
+                GameMenu.Live?.onShowOverMenu(MenuEndGame.Lose);
                 break;
         }
         VideoCall();
@@ -125,25 +131,7 @@ public sealed partial class GamePlay
     /// Puts this game's score into its mode's best and stores it, once per game; true when it is
     /// a new best. The end sequence does it after its wait; leaving before then does it at once.
     /// </summary>
-    private bool KeepBest()
-    {
-        if (_newBest is { } known) return known;
-        var isNew = false;
-        switch (GameData.mode)
-        {
-            case GameMode.MODE_TIME or GameMode.MODE_CHALLENGE when _score > GameData.bestTime:
-                GameData.bestTime = _score;
-                isNew = true;
-                break;
-            case GameMode.MODE_RANDOM when _score > GameData.best:
-                GameData.best = _score;
-                isNew = true;
-                break;
-        }
-        if (isNew) GameData.SaveData(false);
-        _newBest = isNew;
-        return isNew;
-    }
+    private bool KeepBest() => _scores.KeepBest(GameData.mode);
 
     /// <summary>
     /// A game that has ended keeps its best even when the player leaves before the end sequence
@@ -181,20 +169,20 @@ public sealed partial class GamePlay
     /// <summary>The endless score counts up in steps of a twentieth, one step per 0.04 s.</summary>
     private IEnumerator CountUp()
     {
-        var step = _score / 20;
+        var step = Score / 20;
         var shown = 0;
         for (var i = 0; i < step; i++)
         {
             shown += step;
-            if (shown > _score)
+            if (shown > Score)
             {
-                WriteCount(_score);
+                WriteCount(Score);
                 continue;
             }
             WriteCount(shown);
             yield return new WaitForSeconds(CountUpStepSeconds);
         }
-        WriteCount(_score);
+        WriteCount(Score);
     }
 
     private void WriteCount(int value)

@@ -10,7 +10,7 @@ namespace ZARN;
 
 /// <summary>
 /// Every load of the scene starts here: the screen is prepared, the stored state read once per
-/// process, and the first screen chosen from the intents the previous scene left.
+/// runtime (a start of the program), and the first screen chosen from the intents the previous scene left.
 /// </summary>
 public sealed partial class GamePlay
 {
@@ -74,133 +74,91 @@ public sealed partial class GamePlay
         gameInit();
     }
 
-    /// <summary>Chooses the first screen of this load of the scene.</summary>
+    /// <summary>Chooses the first screen of this load of the scene and opens it.</summary>
     public void gameInit()
     {
-        if (GameStartMode.For(Runtime) is { } chosen)
-        {
-            StartChosen(chosen);
-            return;
-        }
-        if (PlayerPrefs.GetInt("Tutorial", 0) == 0)
-        {
-            PlayerPrefs.SetInt("Tutorial", 1);
-            TutShow();
-            return;
-        }
+        var plan = LaunchChoice.Choose(ReadLaunchFacts());
+        foreach (var (key, value) in plan.Stores) PlayerPrefs.SetInt(key, value);
+        if (plan.Cleared.HasFlag(LaunchIntents.BackToHomeScene)) GameData.BackToHomeScene = false;
+        if (plan.Cleared.HasFlag(LaunchIntents.OpenLoginFB)) GameData.OpenLoginFB = false;
+        if (plan.Cleared.HasFlag(LaunchIntents.ChallengeNow)) GameData.ChallengeNow = false;
+        if (plan.PreparesMenu) PrepareMenu();
+        Open(plan.Screen);
+    }
+
+    /// <summary>What the launch's choice depends on, read from the start options, the stored keys, the game state and the network.</summary>
+    private LaunchFacts ReadLaunchFacts()
+    {
+        var intents = LaunchIntents.None;
+        if (GameData.BackToHomeScene) intents |= LaunchIntents.BackToHomeScene;
+        if (GameData.OpenLoginFB) intents |= LaunchIntents.OpenLoginFB;
+        if (GameData.ChallengeNow) intents |= LaunchIntents.ChallengeNow;
+        return new LaunchFacts(
+            GameStartMode.For(Runtime),
+            PlayerPrefs.GetInt("Tutorial", 0),
+            PlayerPrefs.GetInt("TUMBLIXMODE", 0),
+            PlayerPrefs.GetInt("REPLAYRANDOMMODE", 0),
+            PlayerPrefs.GetInt("JUSTGAMEOVER", 0),
+            intents,
+            SocialNetwork.IsLoggedIn,
+            IsOnline,
+            OptionalManager.Find<IMatchController>() is not null);
+    }
+
+    private void PrepareMenu()
+    {
         if (SocialNetwork.IsLoggedIn) SetShown(btnSave, false);
         if (imgSound is not null) imgSound.Sprite = SoundManager.Live?.isMute == true ? spScreenOff : spScreenOn;
-        var m = PlayerPrefs.GetInt("TUMBLIXMODE", 0);
         if (lbMode is not null) lbMode.Value = GameData.TranslateForDice("RANDOM MODE");
         if (lbScore is not null) lbScore.Value = "0";
         if (lbGoal is not null) lbGoal.Value = "";
+    }
 
-        if (!GameData.BackToHomeScene)
+    private void Open(LaunchScreen screen)
+    {
+        switch (screen)
         {
-            if (m != 0)
-            {
-                PlayerPrefs.SetInt("TUMBLIXMODE", 0);
-                switch (m)
-                {
-                    case 1: LaunchVersusScreen(); break;
-                    case 2: LaunchQuickPlay(); break;
-                    case 3:
-                        PlayerPrefs.SetInt(SavedBoard.ModeKey, 1);
-                        EndlessMode();
-                        break;
-                    // A value no one writes must not leave the player without a menu.
-                    default: ShowHome(); break;
-                }
-                return;
-            }
-            if (PlayerPrefs.GetInt("REPLAYRANDOMMODE", 0) == 1)
-            {
-                PlayerPrefs.SetInt("REPLAYRANDOMMODE", 0);
-                EndlessMode();
-                return;
-            }
-            if (PlayerPrefs.GetInt("JUSTGAMEOVER", 0) == 1)
-            {
-                PlayerPrefs.SetInt("JUSTGAMEOVER", 0);
+            case LaunchScreen.TimedGame: TimeMode(); break;
+            case LaunchScreen.LevelGame: autoNextLevel(); break;
+            case LaunchScreen.EndlessGame: EndlessMode(); break;
+            case LaunchScreen.Tutorial: TutShow(); break;
+            case LaunchScreen.HomeAfterGameOver:
                 PopupInGame.Live?.ShowRandom();
-            }
-            GameMenu.Live?.onShowMainMenu();
-            return;
-        }
-
-        GameData.BackToHomeScene = false;
-        if (GameData.OpenLoginFB)
-        {
-            GameData.OpenLoginFB = false;
-            // ChallengeNow stays set for the login's result.
-            if (!SocialNetwork.IsLoggedIn) LoginFB();
-        }
-        else if (GameData.ChallengeNow)
-        {
-            GameData.ChallengeNow = false;
-            if (!IsOnline)
-            {
+                ShowHome();
+                break;
+            // The versus intents of the launch wait for the frame's login check.
+            case LaunchScreen.VersusWhenLoggedIn: _isWillChallege = true; break;
+            case LaunchScreen.QuickPlayWhenLoggedIn: _isWillChallegeRandom = true; break;
+            case LaunchScreen.HomeWithVersusDialog:
+                ShowHome();
+                Challenge();
+                break;
+            case LaunchScreen.HomeOffline:
+                ShowHome();
+                Notice("Connect to the Internet to play!");
+                break;
+            case LaunchScreen.HomeWithQuickPlayLogin:
+                ShowHome();
+                WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Login to Facebook to battle others!"), () =>
+                {
+                    GameData.STARTCHALLENGERANDOM = true;
+                    LoginFB();
+                }, null, true, GameData.TranslateForDice("LOGIN TO FACEBOOK"));
+                break;
+            case LaunchScreen.HomeAndLogin:
+                ShowHome();
+                LoginFB();
+                break;
+            case LaunchScreen.HomeInvitationOffline:
                 ShowHome();
                 Notice("Invitation error: check your Internet connection!");
-                return;
-            }
-            if (!SocialNetwork.IsLoggedIn)
-            {
-                ShowHome();
-                LoginFB();
-                return;
-            }
-            if (OptionalManager.Find<IMatchController>() is not { } matches)
-            {
-                ShowHome();
-                return;
-            }
-            matches.StartMatchWith(GameData.opponentFBID, GameData.opponentFBName, "");
-            SocialNetwork.LogAppEvent("FB invite Home");
-            return;
+                break;
+            case LaunchScreen.InvitedMatch:
+                OptionalManager.Find<IMatchController>()?.StartMatchWith(GameData.opponentFBID, GameData.opponentFBName, "");
+                SocialNetwork.LogAppEvent("FB invite Home");
+                break;
+            default: ShowHome(); break;
         }
-        ShowHome();
-    }
-
-    /// <summary>
-    /// "TUMBLIXMODE" 1: the versus screen once the player is logged in. A player who is logged
-    /// out or offline gets the main menu with the versus button's own dialog over it.
-    /// </summary>
-    private void LaunchVersusScreen()
-    {
-        if (SocialNetwork.IsLoggedIn)
-        {
-            _isWillChallege = true;
-            return;
-        }
-        ShowHome();
-        Challenge();
-    }
-
-    /// <summary>
-    /// "TUMBLIXMODE" 2: a quick play once the player is logged in. Offline, the main menu with the
-    /// offline dialog; logged out, the main menu with the login dialog, and the quick play follows
-    /// the login.
-    /// </summary>
-    private void LaunchQuickPlay()
-    {
-        if (!IsOnline)
-        {
-            ShowHome();
-            Notice("Connect to the Internet to play!");
-            return;
-        }
-        if (!SocialNetwork.IsLoggedIn)
-        {
-            ShowHome();
-            WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Login to Facebook to battle others!"), () =>
-            {
-                GameData.STARTCHALLENGERANDOM = true;
-                LoginFB();
-            }, null, true, GameData.TranslateForDice("LOGIN TO FACEBOOK"));
-            return;
-        }
-        _isWillChallegeRandom = true;
     }
 
     /// <summary>The per-frame step's part while logged in: the versus intents of the launch.</summary>
@@ -220,16 +178,6 @@ public sealed partial class GamePlay
     }
 
     private static void ShowHome() => GameMenu.Live?.onShowMainMenu();
-
-    private void StartChosen(GameMode mode)
-    {
-        switch (mode)
-        {
-            case GameMode.MODE_TIME: TimeMode(); break;
-            case GameMode.MODE_LEVEL: autoNextLevel(); break;
-            default: EndlessMode(); break;
-        }
-    }
 
     public void TutShow()
     {

@@ -35,6 +35,7 @@ public sealed partial class GamePlay
         GameData.diceSpeed = 1.6f;
     }
 
+    /// <summary>Starts the level game with its captions, on the game screen as the other games are.</summary>
     public void autoNextLevel()
     {
         if (lbMode is not null) lbMode.Value = "LEVEL " + GameData.level;
@@ -42,6 +43,9 @@ public sealed partial class GamePlay
         if (lbScore is not null) lbScore.Value = "0";
         GameData.mode = GameMode.MODE_LEVEL;
         GameStatus = GAME_PLAYING;
+        SetShown(lbTimeBonus, false);
+        if (loadingTime is not null) loadingTime.SetActive(false);
+        GameMenu.Live?.onShowGameMenu();
         Log.Info("auto call me");
     }
 

@@ -41,7 +41,7 @@ public sealed partial class GamePlay
         SocialNetwork.LogAppEvent("Play challenge");
     }
 
-    /// <summary>An opponent was found: every second one in a process gets the start-with-a-six offer first.</summary>
+    /// <summary>An opponent was found: every second one in a run of the program gets the start-with-a-six offer first.</summary>
     public void ChallengeAfterSearch()
     {
         GameData.numVideoReward += 1;

@@ -40,9 +40,6 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     private bool _isOverSound;
     public Image? loading;
     public Sprite? nomalSP;
-    private float maxSecond = 60f;
-    private float secondLeft = 60f;
-    private float dtTime = 1f;
     public Text? lbTime;
     public Text? lbTimeBonus;
     private bool _isLoadLeaderBoard;
@@ -50,7 +47,6 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     public bool _updateTimer = true;
     public Text? lbTrophy;
     public Image? loadingChallende;
-    private bool isTimeEnd;
     public Text? lbTimeChallenge;
     public Text? lbMode;
     public Text? lbGoal;
@@ -63,9 +59,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     private bool _isLoginChallenge;
     private bool _loginFBClicked;
     private bool _isChallengeStart;
-    private int _score;
     public Text? lbScore;
-    public int _bonus = 1;
     public Text? lbBest;
 
     /// <summary>The main menu's 60-second game button; it runs <see cref="TimeMode"/>.</summary>
@@ -73,6 +67,15 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     /// <summary>The weekly leaderboard and daily-quest panels of the main menu.</summary>
     public GameObject? leaderboardPanel, dailyQuestPanel;
+
+    private readonly GameClock _clock = new();
+    private readonly ScoreKeeper _scores = new();
+    private readonly ButtonDispatch _buttons;
+
+    public GamePlay() => _buttons = new ButtonDispatch(this);
+
+    /// <summary>The multiplier of every added amount.</summary>
+    public int _bonus { get => _scores.Bonus; set => _scores.Bonus = value; }
 
     public GameStatusState GameStatus
     {
@@ -95,45 +98,47 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         }
     }
 
-    /// <summary>Reading gives the score; writing adds the amount times the multiplier.</summary>
+    /// <summary>
+    /// Reading gives the score; writing adds the amount times the multiplier. A game that is over
+    /// keeps its score: an effect of the last tap that lands after the end must not change the
+    /// number the end screen shows and the best stores.
+    /// </summary>
     public int Score
     {
-        get => _score;
+        get => _scores.Score;
         set
         {
+            if (_gameStatus == GAME_OVER) return;
             if (value < 0)
             {
                 GameStatus = GAME_OVER;
-                _score = 0;
+                _scores.Clear();
             }
-            else if (_score + value >= 1)
+            else
             {
-                _score += value * _bonus;
+                _scores.Add(value);
             }
-            if (GameData.mode == GameMode.MODE_CHALLENGE) OptionalManager.Find<IMatchDisplay>()?.onScore(_score);
+            if (GameData.mode == GameMode.MODE_CHALLENGE) OptionalManager.Find<IMatchDisplay>()?.onScore(_scores.Score);
             StopRoutine(nameof(ScoreAnimation));
             StartRoutine(ScoreAnimation(), nameof(ScoreAnimation));
         }
     }
 
-    public float percentCompleted => 1f - secondLeft / maxSecond;
+    public float percentCompleted => _clock.PercentCompleted;
 
-    public bool Recording
-    {
-        get => false;
-        set { }
-    }
+    /// <summary>Nothing is recorded: the screen recorder comes with the device services.</summary>
+    public bool Recording => false;
 
     public bool RecordingActive => false;
 
     /// <summary>Seconds left on the clock.</summary>
-    internal float SecondLeft => secondLeft;
+    internal float SecondLeft => _clock.SecondLeft;
 
-    /// <summary>Adds seconds to the clock, never above 60; the endless game has no clock.</summary>
+    /// <summary>Adds seconds to the clock, never above 60; the endless game has no clock, and a game that is over gains none.</summary>
     public void TimeBonus(float t, bool ishow = true)
     {
-        if (GameData.mode == GameMode.MODE_RANDOM) return;
-        secondLeft = Math.Min(secondLeft + t, 60f);
+        if (GameData.mode == GameMode.MODE_RANDOM || _gameStatus == GAME_OVER) return;
+        _clock.AddBonus(t);
     }
 
     public IEnumerator TimeBonusAnimation(float t)
@@ -154,18 +159,18 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     /// <summary>The one-second tick of the timed and versus games.</summary>
     public void UpdateSecond()
     {
-        if (isTimeEnd) return;
+        if (_clock.HasRunOut) return;
         var timed = GameData.mode == GameMode.MODE_TIME;
         var versus = GameData.mode == GameMode.MODE_CHALLENGE;
-        if (secondLeft <= 10f)
+        if (_clock.InLastSeconds)
         {
             if (timed) ShowLastSeconds(loading, lbTime);
             if (versus)
             {
                 ShowLastSeconds(loadingChallende, lbTimeChallenge);
-                if (secondLeft <= 0f) SetShown(lbTimeChallenge, false);
+                if (_clock.SecondLeft <= 0f) SetShown(lbTimeChallenge, false);
             }
-            if ((timed || versus) && secondLeft > 0f && secondLeft < 5f) SoundManager.Live?.onTime();
+            if ((timed || versus) && _clock.InWarningSeconds) SoundManager.Live?.onTime();
         }
         else
         {
@@ -180,16 +185,12 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
                 if (loadingChallende is not null) loadingChallende.Sprite = nomalSP;
             }
         }
-        if (secondLeft <= 0f)
-        {
-            isTimeEnd = true;
-            if (timed || versus) GameStatus = GAME_OVER;
-        }
+        if (_clock.RunOutAtTick() && (timed || versus)) GameStatus = GAME_OVER;
         StopRoutine(nameof(TimeAnimation));
         StartRoutine(TimeAnimation(), nameof(TimeAnimation));
     }
 
-    public bool isTimeEnded() => isTimeEnd;
+    public bool isTimeEnded() => _clock.HasRunOut;
 
     public void UpdateAds() => GameData.totalTimePlay += Time.DeltaTime;
 
@@ -214,13 +215,6 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         GameObject.Destroy(leaderboardPanel);
         leaderboardPanel = null;
     }
-
-    public void gamePause() { }
-    public void gameResume() { }
-    public void StartVideo() { }
-    public void StopVideo() { }
-    public void ShowVideo() { }
-    public void OnReplayKit() { }
 
     public bool DetectTablet() => (float)Screen.Height / Screen.Width < 1.4f;
 
@@ -266,18 +260,18 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
 
     private void RunClock(float dt)
     {
-        dtTime -= dt;
-        if (dtTime < 0f)
-        {
-            dtTime = 1f;
-            UpdateSecond();
-        }
-        secondLeft = Math.Min(secondLeft - dt, maxSecond);
-        if (loading is not null) loading.FillAmount = Math.Min(1f, secondLeft / maxSecond);
-        if (loadingChallende is not null) loadingChallende.FillAmount = secondLeft / maxSecond;
+        if (_clock.TickDue(dt)) UpdateSecond();
+        _clock.RunDown(dt);
+        if (loading is not null) loading.FillAmount = _clock.Fill;
+        if (loadingChallende is not null) loadingChallende.FillAmount = _clock.SecondLeft / GameClock.FullSeconds;
         OptionalManager.Find<IMatchDisplay>()?.UpdateTimer();
     }
 
+    /// <summary>
+    /// The back key: pauses or gives up a game in play, resumes a paused one (as the pause menu's
+    /// buttons do), replays after the end, closes a dialog, leaves how-to-play, the daily quests
+    /// and the leaderboard for the main menu as their back buttons do, and on the main menu asks to exit.
+    /// </summary>
     private void OnBackKey()
     {
         switch (_gameStatus)
@@ -286,22 +280,42 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
                 if (GameData.mode is GameMode.MODE_RANDOM or GameMode.MODE_TIME) MenuInGame.Live?.GamePause();
                 else if (GameData.mode == GameMode.MODE_CHALLENGE) OptionalManager.Find<IMatchDisplay>()?.GiveUp();
                 break;
+            case GAME_PAUSE:
+                if (!CancelDialog()) MenuInGame.Live?.GamePause();
+                break;
             case GAME_OVER:
                 gameReplay();
                 break;
             default:
-                if (WarningPanelUI.Live is { isShowUp: true } dialog)
-                {
-                    // The cancel button is pressed even when it is hidden, so a dialog without one still closes.
-                    if (dialog.CancelBtn is { } cancel)
-                        foreach (var action in cancel.OnClick.ToArray()) action();
-                }
-                else
-                {
-                    WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Do you want to exit?"), ExitGame, null, true, "");
-                }
+                if (CancelDialog() || LeaveForMainMenu()) break;
+                WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Do you want to exit?"), ExitGame, null, true, "");
                 break;
         }
+    }
+
+    /// <summary>Presses the open dialog's cancel button; false when no dialog is open.</summary>
+    private static bool CancelDialog()
+    {
+        if (WarningPanelUI.Live is not { isShowUp: true } dialog) return false;
+        // The cancel button is pressed even when it is hidden, so a dialog without one still closes.
+        if (dialog.CancelBtn is { } cancel)
+            foreach (var action in cancel.OnClick.ToArray()) action();
+        return true;
+    }
+
+    /// <summary>Presses the back button of the screen over the main menu; false when none of them is open.</summary>
+    private bool LeaveForMainMenu()
+    {
+        foreach (var panel in new[] { dailyQuestPanel, leaderboardPanel })
+        {
+            if (!EngineObject.IsAlive(panel) || !panel!.ActiveInHierarchy) continue;
+            if (panel.Find("btnBack")?.GetComponent<Button>() is { } back) back.Click();
+            else panel.SetActive(false);
+            return true;
+        }
+        if (GameMenu.Live is not { MenuStatus: MENUSTATUS.MENU_TUT }) return false;
+        ClickButton("Btn_close");
+        return true;
     }
 
     /// <summary>The cell whose collider lies under a screen point; null for nothing or for an object that is not a cell.</summary>
@@ -315,7 +329,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     {
         yield return new WaitForSeconds(0.2f);
         if (lbScore is null) yield break;
-        lbScore.Value = NumberText.N0(_score);
+        lbScore.Value = NumberText.N0(_scores.Score);
         Pulse(lbScore, null);
     }
 
@@ -328,7 +342,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             GameMode.MODE_CHALLENGE => lbTimeChallenge,
             _ => null,
         };
-        if (label is not null) Pulse(label, () => label.Value = SecondsText(secondLeft));
+        if (label is not null) Pulse(label, () => label.Value = SecondsText(_clock.SecondLeft));
     }
 
     /// <summary>Scales a label to 1.5 in 0.2 s and back to 1 in 0.1 s; <paramref name="atPeak"/> runs as it turns back.</summary>
@@ -347,7 +361,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         if (bar is not null) bar.Color = LastSecondsColor;
         if (label is null) return;
         SetShown(label, true);
-        label.Value = SecondsText(secondLeft);
+        label.Value = SecondsText(_clock.SecondLeft);
     }
 
     /// <summary>"00:" and the whole seconds left in two digits; never a negative second.</summary>

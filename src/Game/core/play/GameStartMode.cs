@@ -4,17 +4,17 @@ namespace ZARN;
 
 /// <summary>
 /// A game to go straight into, for trying a mode: the start option "mode" (endless, time or
-/// level), else the variable TUMBLIX_MODE. Without either the launch chooses the first screen.
+/// level). It is a start option: the first load of the scene takes it, and later loads (back to
+/// the menu, a restart) choose their screen as usual.
 /// </summary>
 public static class GameStartMode
 {
     public const string OptionName = "mode";
-    public const string VariableName = "TUMBLIX_MODE";
 
-    /// <summary>The chosen mode, or null when none was chosen.</summary>
+    /// <summary>The chosen mode, or null when none was chosen or it was already taken.</summary>
     public static GameMode? For(Runtime runtime)
     {
-        var text = runtime.App.StartOptions.TryGetValue(OptionName, out var option) ? option : Environment.GetEnvironmentVariable(VariableName);
+        if (!runtime.App.StartOptions.Remove(OptionName, out var text)) return null;
         return string.IsNullOrWhiteSpace(text) ? null : Parse(text);
     }
 

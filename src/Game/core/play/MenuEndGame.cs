@@ -66,11 +66,8 @@ public sealed class MenuEndGame
     public int avt1 = 1;
     public int avt2 = 1;
 
-    /// <summary>
-    /// The entries of the last endless leaderboard answer, or null when none has arrived. Online
-    /// play supplies it; offline there is none.
-    /// </summary>
-    public static Func<IReadOnlyList<SuggestedPlayer>?> EndlessLeaderboard { get; set; } = () => null;
+    /// <summary>The entries of the last endless leaderboard answer, or null; see <see cref="GameState.EndlessLeaderboard"/>.</summary>
+    public static Func<IReadOnlyList<SuggestedPlayer>?> EndlessLeaderboard { get => GameState.Current.EndlessLeaderboard; set => GameState.Current.EndlessLeaderboard = value; }
 
     /// <summary>The id drawn from the built-in list for the first suggestion.</summary>
     public string suggestedId { get; private set; } = "";
@@ -266,7 +263,7 @@ public sealed class MenuEndGame
     }
 
     /// <summary>The lucky-dice screen's template, once that screen is in the game.</summary>
-    public static Prefab? LuckyDiceTemplate { get; set; }
+    public static Prefab? LuckyDiceTemplate { get => GameState.Current.LuckyDiceTemplate; set => GameState.Current.LuckyDiceTemplate = value; }
 
     /// <summary>Puts the "normal" size profile picture of <paramref name="facebookId"/> into the image.</summary>
     public void ShowFacebookPhoto(Image? image, string facebookId)
@@ -274,8 +271,6 @@ public sealed class MenuEndGame
         // Pictures come from the social network's picture cache, which joins the game with online
         // play; until then the picture holders keep their placeholder.
     }
-
-    public void ShareNow() { }
 
     private static void ShowOwnPicture(Image? image)
     {

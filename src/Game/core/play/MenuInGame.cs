@@ -130,24 +130,31 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
         else play.gameReplay();
     }
 
-    /// <summary>Opens the game's store page in the browser.</summary>
+    /// <summary>The notice the rating star shows when no browser opens, so the press is not met with nothing.</summary>
+    public const string NoBrowserText = "No web browser could be opened";
+
+    /// <summary>Opens the game's store page in the browser; says so in the dialog when none opens.</summary>
     public void Open()
     {
         if (string.IsNullOrEmpty(url) || Runtime.Services.Find<IUrlOpener>() is not { } opener)
         {
             Log.Warning("Unable to open URL, invalid OS");
+            TellNoBrowser();
             return;
         }
-        if (!opener.Open(url)) Log.Warning("Unable to open URL " + url);
+        if (opener.Open(url)) return;
+        Log.Warning("Unable to open URL " + url);
+        TellNoBrowser();
     }
+
+    private static void TellNoBrowser() =>
+        WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice(NoBrowserText), null, null, false, "");
 
     public void onLoginDone(bool success)
     {
         Log.Info("Login Done");
         SocialNetwork.LogAppEvent(success ? "Login success" : "Login fail");
     }
-
-    public void LoadingData() { }
 
     private void ShowSoundIcon(bool muted)
     {

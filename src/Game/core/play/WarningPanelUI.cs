@@ -30,11 +30,7 @@ public sealed class WarningPanelUI : SingletonMono<WarningPanelUI>
     /// <summary>The frame templates of the frame shop, by frame id − 1; absent until the shop is in the game.</summary>
     public IReadOnlyList<Prefab>? frameTemplates;
 
-    public bool isShowUp
-    {
-        get => panel is not null && panel.ActiveSelf;
-        set { }
-    }
+    public bool isShowUp => panel is not null && panel.ActiveSelf;
 
     protected override void Awake()
     {

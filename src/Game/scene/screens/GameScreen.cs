@@ -6,46 +6,46 @@ using Tumblix.Engine.UI;
 namespace ZARN;
 
 /// <summary>
-/// The in-game screen of the endless and timed games, drawn over the board: the pause button,
-/// the mode caption, the best and score boxes and the timed game's countdown. It has no
-/// background, so presses on the board go through.
+/// The in-game screen of the endless, timed and level games, drawn over the board: the pause
+/// button, the mode and goal captions (the level game's), the best and score boxes and the timed
+/// game's countdown. It has no background, so presses on the board go through. Where each stands
+/// is <see cref="GameScreenLayout"/>'s; the screen switcher lays it out again when the window turns.
 /// </summary>
 public static class GameScreen
 {
-    private static readonly Vector2 BoxSize = new(140, 110);
-    private const float BarWidth = 420f, BarHeight = 26f;
+    private const float BarWidth = GameScreenLayout.BarWidth, BarHeight = GameScreenLayout.BarHeight;
 
     public static GameObject Build(GameMenu menu, GamePlay play)
     {
         var p = ThemePalette.Current;
         var panel = new GameObject(menu.Runtime, "menuGame", menu.GameObject);
         panel.AddComponent<RectTransform>().Stretch();
+        var frame = UiKit.Frame(panel);
         menu.menuGame = panel;
 
-        var pause = UiKit.IconButton(panel, "btnPause", Icons.Pause(p.textGeneral), new Vector2(72, -72), 92, p.subButton, p);
-        UiKit.Anchor(pause.GameObject, new Vector2(0f, 1f));
-        play.lbMode = Caption(panel, "lbMode", -64, 34, p.textGeneral);
-        play.lbGoal = Caption(panel, "lbGoal", -104, 26, p.textMuted);
+        var pause = UiKit.IconButton(frame, "btnPause", Icons.Pause(p.textGeneral), Vector2.Zero, CornerLayout.ButtonSize, p.subButton, p);
+        CornerLayout.TopLeft.Apply(pause.GameObject);
+        play.lbMode = Caption(frame, "lbMode", GameScreenLayout.ModeFont, p.textGeneral);
+        play.lbGoal = Caption(frame, "lbGoal", GameScreenLayout.GoalFont, p.textMuted);
+        menu.panelInGame_mode = play.lbMode.GetComponent<RectTransform>();
+        menu.panelInGame_goal = play.lbGoal.GetComponent<RectTransform>();
 
-        var score = UiKit.Node(panel, "panelInGame_normal", Vector2.Zero, Vector2.Zero);
+        var score = UiKit.Node(frame, "panelInGame_normal", Vector2.Zero, Vector2.Zero);
         menu.panelInGame_normal = score.GetComponent<RectTransform>();
-        (menu.spBest, play.lblBest, play.lbBest) = Box(score, "spBest", "Best", new Vector2(-140, 385), p, p.textHighLight1);
-        (menu.spScore, play.lblScore, play.lbScore) = Box(score, "spScore", "Score", new Vector2(140, 385), p, p.textGeneral);
+        (menu.spBest, play.lblBest, play.lbBest) = Box(score, "spBest", "Best", p, p.textHighLight1);
+        (menu.spScore, play.lblScore, play.lbScore) = Box(score, "spScore", "Score", p, p.textGeneral);
 
-        menu.panelInGame_time = Countdown(panel, p, play);
+        menu.panelInGame_time = Countdown(frame, p, play);
+        GameMenu.Apply(GameScreenLayout.For(Tumblix.Engine.Services.Screen.Orientation), menu);
         return panel;
     }
 
-    private static Text Caption(GameObject panel, string name, float fromTop, float size, Color color)
-    {
-        var label = UiKit.Label(panel, name, "", new Vector2(0, fromTop), new Vector2(420, size * 1.4f), size, color, translate: false);
-        UiKit.Anchor(label.GameObject, new Vector2(0.5f, 1f));
-        return label;
-    }
+    private static Text Caption(GameObject frame, string name, float size, Color color) =>
+        UiKit.Label(frame, name, "", Vector2.Zero, new Vector2(GameScreenLayout.CaptionWidth, size * 1.4f), size, color, translate: false);
 
-    private static (RectTransform, Text, Text) Box(GameObject parent, string name, string title, Vector2 at, ThemePalette p, Color number)
+    private static (RectTransform, Text, Text) Box(GameObject parent, string name, string title, ThemePalette p, Color number)
     {
-        var box = UiKit.Card(parent, name, at, BoxSize, p.backgroundPopup, p, 26);
+        var box = UiKit.Card(parent, name, Vector2.Zero, GameScreenLayout.BoxSize, p.backgroundPopup, p, 26);
         var caption = UiKit.Label(box, "lbl" + title, title, new Vector2(0, 28), new Vector2(124, 32), 24, p.textMuted);
         var value = UiKit.Label(box, "lb" + title, "0", new Vector2(0, -14), new Vector2(128, 56), 42, number, translate: false);
         return (box.GetComponent<RectTransform>()!, caption, value);
@@ -54,7 +54,7 @@ public static class GameScreen
     /// <summary>The timed game's group: the bar that empties over 60 s, the last seconds and the bonus label.</summary>
     private static RectTransform Countdown(GameObject panel, ThemePalette p, GamePlay play)
     {
-        var group = UiKit.Node(panel, "loadingTime", new Vector2(0, 285), new Vector2(BarWidth + 140, 80));
+        var group = UiKit.Node(panel, "loadingTime", Vector2.Zero, GameScreenLayout.CountdownSize);
         UiKit.Icon(group, "imgClock", Icons.Clock(p.TimeBar), new Vector2(-BarWidth / 2f - 36, 0), new Vector2(44, 44));
         UiKit.Fill(group, "track", new Vector2(0, 0), new Vector2(BarWidth, BarHeight), p.TimeBarBackground, BarHeight / 2f);
         play.nomalSP = BarSprite();

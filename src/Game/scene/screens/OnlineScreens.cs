@@ -26,7 +26,9 @@ public static class OnlineScreens
         var challenge = new GameObject(menu.Runtime, "menuChallenge", root);
         challenge.AddComponent<RectTransform>().Stretch();
         menu.menuChallenge = challenge;
-        var block = UiKit.Card(challenge, "panelInGame_verus", new Vector2(0, 240), new Vector2(560, 150), p.backgroundPopup, p, 34);
+        var frame = UiKit.Frame(challenge);
+        var block = UiKit.Card(frame, "panelInGame_verus", Vector2.Zero, MatchScreenLayout.BlockSize, p.backgroundPopup, p, 34);
+        MatchScreenLayout.For(Tumblix.Engine.Services.Screen.Orientation).Block.Apply(block);
         UiKit.Icon(block, "imgVersus", Icons.Versus(p.versusButton), new Vector2(-200, 0), new Vector2(80, 80));
         UiKit.Label(block, "lbVersus", "VERSUS", new Vector2(40, 0), new Vector2(380, 80), 44, p.textGeneral);
         menu.panelInGame_verus = block;
@@ -43,8 +45,9 @@ public static class OnlineScreens
     {
         var panel = UiKit.Screen(root, "menuLoading", p);
         ScreenDecor.ScatterDice(panel, p);
-        UiKit.Label(panel, "lbTitle", "QUICK PLAY", new Vector2(0, 220), new Vector2(600, 90), 56, p.textGeneral);
-        var spinner = UiKit.Icon(panel, "spinner", Icons.Die(5, p.primaryButton, Color.White), Vector2.Zero, new Vector2(150, 150));
+        var frame = UiKit.Frame(panel);
+        UiKit.Label(frame, "lbTitle", "QUICK PLAY", new Vector2(0, 200), new Vector2(600, 90), 56, p.textGeneral);
+        var spinner = UiKit.Icon(frame, "spinner", Icons.Die(5, p.primaryButton, Color.White), Vector2.Zero, new Vector2(150, 150));
         spinner.AddComponent<RotateScript>();
         return panel;
     }

@@ -6,26 +6,39 @@ using Tumblix.Engine.UI;
 namespace ZARN;
 
 /// <summary>
-/// A screen whose content comes with online play: its title, a big picture and a back button
-/// that runs <paramref name="onBack"/>. Built hidden.
+/// A screen whose content comes with online play: its title, a big picture, the line that says
+/// so, and a back button that runs <paramref name="onBack"/>. Built hidden; laid out by
+/// <see cref="PlaceholderLayout"/>.
 /// </summary>
 public static class PlaceholderScreen
 {
+    /// <summary>The line every such screen shows until online play lands.</summary>
+    public const string ComingText = "Arrives with online play";
+
     public static GameObject Build(GameObject parent, string name, string title, Sprite picture, Action onBack)
     {
         var p = ThemePalette.Current;
         var panel = UiKit.Screen(parent, name, p);
         ScreenDecor.ScatterDice(panel, p);
-        var label = UiKit.Label(panel, "lbTitle", title, new Vector2(0, -150), new Vector2(600, 90), 56, p.textGeneral);
-        UiKit.Anchor(label.GameObject, new Vector2(0.5f, 1f));
-        var card = UiKit.Card(panel, "card", new Vector2(0, -30), new Vector2(380, 380), p.backgroundPopup, p, 48);
-        UiKit.Icon(card, "picture", picture, Vector2.Zero, new Vector2(220, 220));
-        var back = UiKit.IconButton(panel, "btnBack", Icons.Back(p.textGeneral), new Vector2(72, -72), 92, p.subButton, p);
-        UiKit.Anchor(back.GameObject, new Vector2(0f, 1f));
+        var frame = UiKit.Frame(panel);
+        var label = UiKit.Label(frame, "lbTitle", title, Vector2.Zero, PlaceholderLayout.Portrait.TitleSize, 56, p.textGeneral);
+        var card = UiKit.Card(frame, "card", Vector2.Zero, new Vector2(PlaceholderLayout.CardSize, PlaceholderLayout.CardSize), p.backgroundPopup, p, 48);
+        UiKit.Icon(card, "picture", picture, Vector2.Zero, new Vector2(PlaceholderLayout.PictureSize, PlaceholderLayout.PictureSize));
+        var note = UiKit.Label(frame, "lbComing", ComingText, Vector2.Zero, PlaceholderLayout.Portrait.NoteSize, 34, p.textMuted, bold: false);
+        var back = UiKit.BackButton(frame, "btnBack", p);
         back.AddListener(() =>
         {
             SoundManager.Live?.onCancel();
             onBack();
+        });
+        ShapeLayout.Add(frame, shape =>
+        {
+            var layout = PlaceholderLayout.For(shape);
+            layout.Title.Apply(label.GameObject);
+            label.GetComponent<RectTransform>()!.SizeDelta = layout.TitleSize;
+            layout.Card.Apply(card);
+            layout.Note.Apply(note.GameObject);
+            note.GetComponent<RectTransform>()!.SizeDelta = layout.NoteSize;
         });
         panel.SetActive(false);
         return panel;

@@ -30,28 +30,27 @@ public static class TutorialScreen
         var p = ThemePalette.Current;
         var panel = UiKit.Screen(parent, "menuTut", p);
         ScreenDecor.ScatterDice(panel, p);
-        var title = UiKit.Label(panel, "lbTitle", "HOW TO PLAY", new Vector2(0, -110), new Vector2(560, 90), 60, p.textGeneral);
-        UiKit.Anchor(title.GameObject, new Vector2(0.5f, 1f));
-        var close = UiKit.IconButton(panel, "Btn_close", Icons.Back(p.textGeneral), new Vector2(72, -72), 92, p.subButton, p);
-        UiKit.Anchor(close.GameObject, new Vector2(0f, 1f));
+        var frame = UiKit.Frame(panel);
+        var title = UiKit.Label(frame, "lbTitle", "HOW TO PLAY", Vector2.Zero, TutorialLayout.Portrait.TitleSize, 60, p.textGeneral);
+        var close = UiKit.BackButton(frame, "Btn_close", p);
         close.AddListener(() => onButton("Btn_close"));
 
-        var steps = UiKit.Node(panel, "steps", Vector2.Zero, Vector2.Zero);
+        var steps = UiKit.Node(frame, "steps", Vector2.Zero, Vector2.Zero);
         ShapeContent.Add(steps, (holder, shape) =>
         {
-            for (var i = 0; i < Steps.Length; i++)
-            {
-                // Stacked in portrait, side by side in landscape.
-                var (at, size) = shape == ScreenOrientation.Landscape
-                    ? (new Vector2(-410 + i * 410, 10), new Vector2(380, 250))
-                    : (new Vector2(0, 300 - i * 250), new Vector2(620, 210));
-                Step(holder, p, i, at, size);
-            }
+            var layout = TutorialLayout.For(shape);
+            for (var i = 0; i < Steps.Length; i++) Step(holder, p, i, layout.StepAt(i), layout.StepSize);
         });
 
-        var play = UiKit.Button(panel, "btnTut", "OK", new Vector2(0, 130), new Vector2(320, 116), p.primaryButton, p.textOnButton, p, Icons.Play(p.textOnButton), 48);
-        UiKit.Anchor(play.GameObject, new Vector2(0.5f, 0f));
+        var play = UiKit.Button(frame, "btnTut", "OK", Vector2.Zero, TutorialLayout.PlaySize, p.primaryButton, p.textOnButton, p, Icons.Play(p.textOnButton), 48);
         play.AddListener(() => onButton("btnTut"));
+        ShapeLayout.Add(frame, shape =>
+        {
+            var layout = TutorialLayout.For(shape);
+            layout.Title.Apply(title.GameObject);
+            title.GetComponent<RectTransform>()!.SizeDelta = layout.TitleSize;
+            layout.Play.Apply(play.GameObject);
+        });
         return panel;
     }
 

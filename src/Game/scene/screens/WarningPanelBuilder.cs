@@ -12,8 +12,13 @@ namespace ZARN;
 public static class WarningPanelBuilder
 {
     public static readonly Vector2 CardSize = new(620, 560);
-    public static readonly Vector2 ConfirmAt = new(-145, -200);
-    public static readonly Vector2 CancelAt = new(145, -200);
+    private static readonly Vector2 LeftButtonAt = new(-145, -200);
+    private static readonly Vector2 RightButtonAt = new(145, -200);
+
+    /// <summary>"OK" comes first in the reading direction: on the left, or on the right in a right-to-left language.</summary>
+    public static Vector2 ConfirmAt => UiKit.RightToLeft ? RightButtonAt : LeftButtonAt;
+
+    public static Vector2 CancelAt => UiKit.RightToLeft ? LeftButtonAt : RightButtonAt;
 
     public static WarningPanelUI Build(Runtime runtime)
     {
@@ -27,6 +32,8 @@ public static class WarningPanelBuilder
         var panel = UiKit.Layer(root, "panel", p.dimmer).GameObject;
         dialog.panel = panel;
         var card = UiKit.Card(panel, "card", new Vector2(0, 20), CardSize, p.backgroundPopup, p, 36);
+        // A short window (3:1) shrinks the card rather than cutting its top off.
+        card.AddComponent(new FitContent { size = CardSize + new Vector2(80, 100) });
         dialog.lbTitle = UiKit.Label(card, "lbTitle", "", new Vector2(0, CardSize.Y / 2f - 62), new Vector2(CardSize.X - 60, 70), 44, p.textTitlePopup, translate: false);
         dialog.alertText = UiKit.Label(card, "alertText", "", new Vector2(0, 10), new Vector2(CardSize.X - 70, 260), 34, p.textGeneral, bold: false, translate: false);
 

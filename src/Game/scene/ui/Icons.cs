@@ -103,12 +103,14 @@ public static class Icons
         k.DrawRoundRect(new SKRect(0.3f, 0.76f, 0.7f, 0.88f), 0.03f, 0.03f, p);
     });
 
-    public static Sprite Back(Color c) => Make("back", c, (k, p) =>
+    /// <summary>An arrow pointing left, or right for a language written right to left.</summary>
+    public static Sprite Back(Color c, bool pointsRight = false) => Make(pointsRight ? "back-rtl" : "back", c, (k, p) =>
     {
         using var s = Stroke(p, 0.11f);
-        k.DrawLine(0.22f, 0.5f, 0.8f, 0.5f, s);
-        k.DrawLine(0.22f, 0.5f, 0.46f, 0.26f, s);
-        k.DrawLine(0.22f, 0.5f, 0.46f, 0.74f, s);
+        float X(float x) => pointsRight ? 1f - x : x;
+        k.DrawLine(X(0.22f), 0.5f, X(0.8f), 0.5f, s);
+        k.DrawLine(X(0.22f), 0.5f, X(0.46f), 0.26f, s);
+        k.DrawLine(X(0.22f), 0.5f, X(0.46f), 0.74f, s);
     });
 
     public static Sprite Home(Color c) => Make("home", c, (k, p) =>

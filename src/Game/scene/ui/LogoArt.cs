@@ -4,18 +4,27 @@ using Tumblix.Engine.Rendering;
 
 namespace ZARN;
 
-/// <summary>The game's logo: two tumbling dice beside the wordmark, drawn for one script.</summary>
+/// <summary>
+/// The game's logo: two tumbling dice beside the wordmark, drawn for one script. The wordmark
+/// starts a fixed gap right of the turned dice, whatever its script's width, so the dice never
+/// touch its first character.
+/// </summary>
 public static class LogoArt
 {
-    /// <summary>The logo's box: small enough that the landscape scale of 1.8 keeps it clear of the top corners.</summary>
-    public static readonly System.Numerics.Vector2 Size = new(350, 88);
+    /// <summary>The logo's box: small enough that the home screen's landscape scale keeps it clear of the top corners.</summary>
+    public static readonly System.Numerics.Vector2 Size = new(400, 92);
+
+    private const float WordmarkLeft = -86f;
 
     public static GameObject Build(GameObject parent, string name, string wordmark, ThemePalette p)
     {
         var logo = UiKit.Node(parent, name, Vector2.Zero, Size);
-        Die(logo, 5, p.logoColor, new Vector2(-138, 4), 62, -14f);
-        Die(logo, 3, p.TextHighLight2, new Vector2(-98, -20), 46, 12f);
-        UiKit.Label(logo, "wordmark", wordmark, new Vector2(40, 0), new Vector2(266, 88), 68, p.textGeneral, translate: false);
+        // The smaller die's turned corner reaches x = -101; the wordmark starts 15 units right of it.
+        Die(logo, 5, p.logoColor, new Vector2(-168, 4), 62, -14f);
+        Die(logo, 3, p.TextHighLight2, new Vector2(-128, -20), 46, 12f);
+        var width = Size.X / 2f - WordmarkLeft;
+        UiKit.Label(logo, "wordmark", wordmark, new Vector2(WordmarkLeft + width / 2f, 0), new Vector2(width, Size.Y), 68, p.textGeneral,
+            translate: false, alignment: TextAlignment.Left);
         return logo;
     }
 

@@ -103,37 +103,26 @@ public sealed class ThemePalette
     /// scene lasts, so the stored state read after the scene is built (light on a first start)
     /// does not turn the screens made later, such as how-to-play, back to the stored theme.
     /// </summary>
-    public static int StartThemeOr(int stored) => _startTheme ?? stored;
+    public static int StartThemeOr(int stored) => GameState.Current.startTheme ?? stored;
 
     /// <summary>The theme a save stores: never the one named at start, which is not the player's choice.</summary>
     public static int ThemeToStore(int shown) =>
-        _startTheme == shown ? Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, 1) : shown;
+        GameState.Current.startTheme == shown ? Tumblix.Engine.Storage.PlayerPrefs.GetInt(StoredKey, 1) : shown;
 
     public const string StartOptionName = "theme";
 
-    private static bool _startOptionApplied;
-
-    /// <summary>The theme named at start while the first scene lasts; null afterwards and without one.</summary>
-    private static int? _startTheme;
-
     /// <summary>
-    /// A theme named at start ("dark" or "light") holds for the first scene of the process only,
+    /// A theme named at start ("dark" or "light") holds for the first scene of the runtime only,
     /// so the theme button still switches afterwards and nothing is stored for it.
     /// </summary>
     private static void ApplyStartOption()
     {
-        _startTheme = null;
-        if (_startOptionApplied) return;
-        _startOptionApplied = true;
+        var state = GameState.Current;
+        state.startTheme = null;
+        if (state.themeStartOptionApplied) return;
+        state.themeStartOptionApplied = true;
         if (!Tumblix.Engine.Core.Runtime.Current.App.StartOptions.TryGetValue(StartOptionName, out var theme)) return;
-        if (theme.Equals("dark", StringComparison.OrdinalIgnoreCase)) _startTheme = 0;
-        else if (theme.Equals("light", StringComparison.OrdinalIgnoreCase)) _startTheme = 1;
-    }
-
-    /// <summary>Lets the next start option apply again; for tests that start the game afresh.</summary>
-    internal static void ResetStartOption()
-    {
-        _startOptionApplied = false;
-        _startTheme = null;
+        if (theme.Equals("dark", StringComparison.OrdinalIgnoreCase)) state.startTheme = 0;
+        else if (theme.Equals("light", StringComparison.OrdinalIgnoreCase)) state.startTheme = 1;
     }
 }

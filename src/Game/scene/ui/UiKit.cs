@@ -38,6 +38,28 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>
+    /// The box a screen's layout table counts in (see <see cref="ScreenFrame"/>): every element of
+    /// the screen but its background goes under it.
+    /// </summary>
+    public static GameObject Frame(GameObject screen)
+    {
+        var frame = Node(screen, "Frame", Vector2.Zero, Canvas.PortraitReference);
+        frame.AddComponent<ScreenFrame>();
+        return frame;
+    }
+
+    /// <summary>True while the language is written right to left: back buttons and dialog buttons mirror with the text.</summary>
+    public static bool RightToLeft => GameData.language == "arabic";
+
+    /// <summary>The round back button of a screen's top corner; its arrow points the way back in the language's direction.</summary>
+    public static Button BackButton(GameObject frame, string name, ThemePalette palette)
+    {
+        var back = IconButton(frame, name, Icons.Back(palette.textGeneral, pointsRight: RightToLeft), Vector2.Zero, CornerLayout.ButtonSize, palette.subButton, palette);
+        CornerLayout.Back.Apply(back.GameObject);
+        return back;
+    }
+
     /// <summary>A see-through full-screen layer (for dimmers, pass a colour with alpha).</summary>
     public static Image Layer(GameObject parent, string name, Color color)
     {
@@ -81,18 +103,32 @@ public static class UiKit
         Color face, Color textColor, ThemePalette palette, Sprite? icon = null, float fontSize = 44f, bool translate = true)
     {
         var go = Pressable(parent, name, position, size, face, palette, Math.Min(Radius + 8f, size.Y / 2f));
-        // The label takes what the icon leaves; it stays on one line and shrinks to fit.
-        var left = -size.X / 2f + 20f;
+        // The label takes what the icon leaves, with a clear gap to it; a long text shrinks to fit,
+        // and a text of several words may take a second line rather than shrink too far.
+        var left = -size.X / 2f + ButtonPadding;
         if (icon is not null)
         {
             var iconSize = Math.Min(size.Y * 0.42f, 64f);
-            Icon(go, "Icon", icon, new Vector2(left + 8f + iconSize / 2f, 0), new Vector2(iconSize, iconSize));
-            left += iconSize + 18f;
+            Icon(go, "Icon", icon, new Vector2(left + iconSize / 2f, 0), new Vector2(iconSize, iconSize));
+            left += iconSize + IconGap;
         }
-        var right = size.X / 2f - 20f;
-        var label = Label(go, "Label", text, new Vector2((left + right) / 2f, 0), new Vector2(right - left, size.Y * 0.7f), fontSize, textColor, true, translate);
-        label.Wrap = false;
+        var right = size.X / 2f - ButtonPadding;
+        var label = Label(go, "Label", text, new Vector2((left + right) / 2f, 0), new Vector2(right - left, size.Y * 0.8f), fontSize, textColor, true, translate);
+        label.Wrap = WrapsBetter(label, right - left);
         return go.GetComponent<Button>()!;
+    }
+
+    private const float ButtonPadding = 22f, IconGap = 22f;
+
+    /// <summary>
+    /// Whether a button's label reads better on two lines: only a text of several words that would
+    /// otherwise shrink below three quarters of its size.
+    /// </summary>
+    private static bool WrapsBetter(Text label, float width)
+    {
+        if (!label.Value.Contains(' ')) return false;
+        var (oneLine, _) = Tumblix.Engine.Text.TextLayouter.Shared.Measure(label.Value, label.FontSize, label.Bold);
+        return oneLine * 0.75f > width;
     }
 
     /// <summary>A round button that shows an icon; its child "Icon" holds the picture.</summary>

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Text;
+using Tumblix.Backend.Settings;
+
+namespace Tumblix.Backend.Load;
+
+/// <summary>
+/// Load run of the local server: a leaderboard write and a read over N players from C concurrent
+/// clients, next to a bare ASP.NET Core endpoint on SQLite in the same run. Only 127.0.0.1 is
+/// contacted; each phase runs for a fixed time and the program ends by itself.
+/// dotnet run -c Release --project bench/Backend.Load -- [--seconds 10] [--clients 50] [--players 10000]
+/// </summary>
+public static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        var seconds = Option(args, "--seconds", 10);
+        var clients = Option(args, "--clients", 50);
+        var players = Option(args, "--players", 10_000);
+        var folder = Path.Combine(Path.GetTempPath(), "tumblix-load-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var settings = SettingsFile.Load(null);
+            await using var server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(folder, "backend"), Port = 0 });
+            await using var bare = await BareServer.StartAsync(folder, players);
+            var seeded = await Seeder.SeedAsync(server, settings.AppId, players);
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
+            {
+                Timeout = TimeSpan.FromSeconds(30),
+            };
+
+            var warmUp = TimeSpan.FromSeconds(2);
+            var measured = TimeSpan.FromSeconds(seconds);
+            var api = new Uri(server.BaseAddress, "api/v1/");
+            var app = settings.AppId;
+
+            HttpRequestMessage Write(Random r)
+            {
+                var (userId, token) = seeded[r.Next(seeded.Length)];
+                var request = new HttpRequestMessage(HttpMethod.Put, new Uri(api, $"leaderboards/entries/{userId}?name=endless&appId={app}"))
+                {
+                    Content = Json($$"""{"value":{{r.Next(12_000)}}}"""),
+                };
+                request.Headers.TryAddWithoutValidation("authorization", token);
+                return request;
+            }
+            HttpRequestMessage Read(Random r)
+            {
+                var (userId, token) = seeded[r.Next(seeded.Length)];
+                var request = new HttpRequestMessage(HttpMethod.Get,
+                    new Uri(api, $"leaderboards/entries?name=endless&appId={app}&offset=0&limit=20&count=True&userId={userId}&properties=avatar%2ctrophies"));
+                request.Headers.TryAddWithoutValidation("authorization", token);
+                return request;
+            }
+            HttpRequestMessage BareWrite(Random r) =>
+                new(HttpMethod.Put, new Uri(bare.BaseAddress, $"bare/scores/u{r.Next(players)}")) { Content = Json($$"""{"value":{{r.Next(12_000)}}}""") };
+            HttpRequestMessage BareRead(Random r) => new(HttpMethod.Get, new Uri(bare.BaseAddress, "bare/top"));
+
+            Console.WriteLine($"{players} players, {clients} concurrent clients, {seconds} s measured per phase after {warmUp.TotalSeconds} s warm-up, on 127.0.0.1");
+            var results = new List<LatencyStats>();
+            foreach (var (name, make) in new (string, Func<Random, HttpRequestMessage>)[]
+                     { ("bare write", BareWrite), ("backend write", Write), ("bare read", BareRead), ("backend read", Read) })
+                results.Add(await LoadPhase.RunAsync(name, clients, warmUp, measured, (_, r) => make(r), http));
+
+            Console.WriteLine($"{"phase",-15} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"failed",7}");
+            foreach (var r in results)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{r.Name,-15} {r.PerSecond,10:F0} {r.P50Ms,8:F2} {r.P99Ms,8:F2} {r.Failures,7}"));
+            foreach (var kind in new[] { "write", "read" })
+            {
+                var ours = results.Single(r => r.Name == "backend " + kind);
+                var baseline = results.Single(r => r.Name == "bare " + kind);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{kind}: backend/bare throughput {ours.PerSecond / baseline.PerSecond:F2}, p50 {ours.P50Ms / baseline.P50Ms:F2}x, p99 {ours.P99Ms / baseline.P99Ms:F2}x"));
+            }
+            return results.Any(r => r.Failures > 0) ? 1 : 0;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static StringContent Json(string text) =>
+        new(text, Encoding.UTF8, new MediaTypeHeaderValue("application/json") { CharSet = "UTF-8" });
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+    }
+}

@@ -1,0 +1,93 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Tumblix.Backend.Hosting;
+using Tumblix.Backend.Settings;
+
+namespace Tumblix.Backend;
+
+/// <summary>
+/// The local backend server, run in the calling process: the program's own command, the game when
+/// no server answers at its address, and the tests. The API lives under BaseAddress + "api/v1/".
+/// </summary>
+public sealed class BackendServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    private BackendServer(WebApplication app, Uri baseAddress)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>http://127.0.0.1:PORT/</summary>
+    public Uri BaseAddress { get; }
+
+    internal IServiceProvider Services => _app.Services;
+
+    /// <summary>Starts the server; a taken port, an unusable data folder or bad settings end in <see cref="BackendStartException"/>.</summary>
+    public static Task<BackendServer> StartAsync(BackendServerOptions options, CancellationToken ct = default) =>
+        StartAsync(options, new BackendHooks(), ct);
+
+    internal static async Task<BackendServer> StartAsync(BackendServerOptions options, BackendHooks hooks, CancellationToken ct)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Port is < 0 or > 65535) throw new BackendStartException($"the port {options.Port} is not a port number");
+        if (string.IsNullOrWhiteSpace(options.DataFolder)) throw new BackendStartException("a data folder is required");
+        var settings = SettingsFile.Load(options.ConfigPath);
+        var folder = PrepareFolder(options.DataFolder);
+
+        var app = BackendApp.Build(folder, options.Port, settings, hooks);
+        try
+        {
+            await SqliteDatabase.PrepareAsync(app.Services, ct);
+            // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
+            app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();
+            app.Services.GetRequiredService<CrossPromo.RemoteParameters>();
+        }
+        catch (BackendStartException)
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            await app.DisposeAsync();
+            throw new BackendStartException($"the database in {folder} cannot be opened: {e.Message}", e);
+        }
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch (IOException e)
+        {
+            await app.DisposeAsync();
+            throw new BackendStartException($"the port {options.Port} on 127.0.0.1 is already in use", e);
+        }
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var port = new Uri(address).Port;
+        return new BackendServer(app, new Uri($"http://127.0.0.1:{port}/"));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+
+    private static string PrepareFolder(string folder)
+    {
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new BackendStartException($"the data folder {folder} cannot be used: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Tumblix.Backend;
+
+/// <summary>Where the local server keeps its data, which port it takes and which settings file it reads.</summary>
+public sealed record BackendServerOptions
+{
+    /// <summary>Folder of the database and the log; created when missing.</summary>
+    public string DataFolder { get; init; } = "";
+
+    /// <summary>Port on 127.0.0.1; 0 takes a free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The settings file; null looks for config/localhost.json upward from the base directory.</summary>
+    public string? ConfigPath { get; init; }
+}

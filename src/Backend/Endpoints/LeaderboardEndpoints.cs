@@ -1,0 +1,60 @@
+using Microsoft.EntityFrameworkCore;
+using Tumblix.Backend.Auth;
+using Tumblix.Backend.Data;
+using Tumblix.Backend.Hosting;
+using Tumblix.Backend.Http;
+using Tumblix.Backend.Leaderboards;
+using Tumblix.Backend.Users;
+
+namespace Tumblix.Backend.Endpoints;
+
+/// <summary>Leaderboard pages and score submission.</summary>
+public static class LeaderboardEndpoints
+{
+    public const int MaxLimit = 100;
+
+    public static void Map(RouteGroupBuilder api)
+    {
+        api.MapGet("leaderboards/entries", PageAsync);
+        api.MapPut("leaderboards/entries/{userId}", SubmitAsync);
+    }
+
+    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, Clock clock)
+    {
+        var caller = Caller.Of(http);
+        var q = new QueryReader(http.Request);
+        var name = q.RequiredId("name");
+        var appId = q.RequiredId("appId");
+        caller.RequireApp(appId);
+        var offset = q.Int("offset", 0, 0, 1_000_000);
+        var limit = q.Int("limit", 20, 1, MaxLimit);
+        var count = q.Bool("count");
+        var userId = q.OptionalId("userId");
+        var sort = q.Optional("sort") switch
+        {
+            null or "" => LeaderboardSort.None,
+            "above" => LeaderboardSort.Above,
+            "below" => LeaderboardSort.Below,
+            _ => throw ApiException.BadRequest("\"sort\" must be above or below"),
+        };
+        if (sort != LeaderboardSort.None && userId == null) throw ApiException.BadRequest("\"sort\" needs a \"userId\"");
+        var properties = q.IdList("properties", PropertyStore.MaxKeysPerWrite);
+        var query = new LeaderboardQuery(appId, name, offset, limit, count, userId, sort, properties);
+        return Results.Json(await LeaderboardStore.PageAsync(db, query, clock.Now, http.RequestAborted), ApiJson.Answer);
+    }
+
+    private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, Clock clock, string userId)
+    {
+        var caller = Caller.Of(http);
+        caller.RequireUser(Ids.Checked(userId, "userId"));
+        var q = new QueryReader(http.Request);
+        var name = q.RequiredId("name");
+        var appId = q.RequiredId("appId");
+        caller.RequireApp(appId);
+        var body = await RequestBody.ReadAsync<ScoreRequest>(http.Request, http.RequestAborted);
+        if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
+        var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
+            ?? throw ApiException.NotFound("no such user");
+        return Results.Json(await LeaderboardStore.SubmitAsync(db, appId, name, user, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
+    }
+}

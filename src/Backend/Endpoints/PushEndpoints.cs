@@ -1,0 +1,98 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
+using Tumblix.Backend.Auth;
+using Tumblix.Backend.Data;
+using Tumblix.Backend.Hosting;
+using Tumblix.Backend.Http;
+using Tumblix.Backend.Push;
+
+namespace Tumblix.Backend.Endpoints;
+
+/// <summary>
+/// Push messages and device tokens. The local server has no push service to deliver through, so it
+/// records each message with the number of addressed players it knows, and keeps the tokens.
+/// </summary>
+public static class PushEndpoints
+{
+    public const int MaxRecipients = 100;
+    public const int MaxDataEntries = 32;
+    private static readonly string[] Platforms = ["android", "ios", "none"];
+
+    public static void Map(RouteGroupBuilder api)
+    {
+        api.MapPost("push/{appId}/data", DataAsync);
+        api.MapPost("push/{appId}/notification", NotificationAsync);
+        api.MapPut("push-tokens/{appId}/users/{userId}", TokenAsync);
+    }
+
+    private static async Task<IResult> DataAsync(HttpContext http, BackendDb db, Clock clock, string appId)
+    {
+        var caller = Caller.Of(http);
+        caller.RequireApp(Ids.Checked(appId, "appId"));
+        var body = await RequestBody.ReadAsync<PushDataRequest>(http.Request, http.RequestAborted);
+        var recipients = Recipients(body.UserIds);
+        if (body.Data.Count == 0) throw ApiException.BadRequest("\"data\" is empty");
+        var data = CheckedData(body.Data);
+        return await RecordAsync(http, db, caller, "data", recipients, null, null, data, clock.NowMs);
+    }
+
+    private static async Task<IResult> NotificationAsync(HttpContext http, BackendDb db, Clock clock, string appId)
+    {
+        var caller = Caller.Of(http);
+        caller.RequireApp(Ids.Checked(appId, "appId"));
+        var body = await RequestBody.ReadAsync<PushNotificationRequest>(http.Request, http.RequestAborted);
+        var recipients = Recipients(body.UserIds);
+        var title = TextFields.Checked(body.Notification?.Title, "title", TextFields.MaxNameLength);
+        var text = TextFields.Checked(body.Notification?.Body, "body", TextFields.MaxMessageLength);
+        var data = body.Data is { Count: > 0 } ? CheckedData(body.Data) : null;
+        return await RecordAsync(http, db, caller, "notification", recipients, title, text, data, clock.NowMs);
+    }
+
+    private static async Task<IResult> TokenAsync(HttpContext http, BackendDb db, Clock clock, string appId, string userId)
+    {
+        var caller = Caller.Of(http);
+        caller.RequireApp(Ids.Checked(appId, "appId"));
+        caller.RequireUser(Ids.Checked(userId, "userId"));
+        var body = await RequestBody.ReadAsync<PushTokenRequest>(http.Request, http.RequestAborted);
+        if (body.Token.Length is 0 or > 4096 || body.Token.Any(char.IsControl)) throw ApiException.BadRequest("\"token\" is not a valid push token");
+        if (!Platforms.Contains(body.Platform)) throw ApiException.BadRequest("\"platform\" must be android, ios or none");
+        var row = await db.PushTokens.FirstOrDefaultAsync(p => p.AppId == appId && p.UserId == userId, http.RequestAborted);
+        if (row == null) db.PushTokens.Add(row = new PushTokenRow { AppId = appId, UserId = userId });
+        row.Token = body.Token;
+        row.Platform = body.Platform;
+        row.UpdatedAt = clock.NowMs;
+        await db.SaveChangesAsync(http.RequestAborted);
+        return Results.Json(new JsonObject { ["platform"] = row.Platform, ["updatedAt"] = row.UpdatedAt }, ApiJson.Answer);
+    }
+
+    private static IReadOnlyList<string> Recipients(string userIds)
+    {
+        var ids = IdLists.Parse(userIds, "userIds", MaxRecipients);
+        return ids.Count > 0 ? ids : throw ApiException.BadRequest("\"userIds\" is empty");
+    }
+
+    private static string CheckedData(Dictionary<string, string> data)
+    {
+        if (data.Count > MaxDataEntries) throw ApiException.BadRequest($"\"data\" holds more than {MaxDataEntries} entries");
+        foreach (var (key, value) in data)
+        {
+            if (!Ids.IsValid(key)) throw ApiException.BadRequest("a \"data\" key is not a valid name");
+            TextFields.Checked(value, key, TextFields.MaxMessageLength);
+        }
+        return JsonSerializer.Serialize(data, ApiJson.Answer);
+    }
+
+    private static async Task<IResult> RecordAsync(HttpContext http, BackendDb db, Caller caller, string kind,
+        IReadOnlyList<string> recipients, string? title, string? text, string? data, long now)
+    {
+        var known = await db.AppUsers.CountAsync(a => a.AppId == caller.AppId && recipients.Contains(a.UserId), http.RequestAborted);
+        db.PushMessages.Add(new PushMessageRow
+        {
+            AppId = caller.AppId, SenderUserId = caller.UserId, Kind = kind, UserIds = string.Join(',', recipients),
+            Title = title, Body = text, DataJson = data, CreatedAt = now,
+        });
+        await db.SaveChangesAsync(http.RequestAborted);
+        return Results.Json(new JsonObject { ["recipients"] = known }, ApiJson.Answer);
+    }
+}

@@ -1,0 +1,46 @@
+using Microsoft.Data.Sqlite;
+using Microsoft.EntityFrameworkCore;
+using Tumblix.Backend.Data;
+
+namespace Tumblix.Backend.Hosting;
+
+/// <summary>
+/// The SQLite side of the database: the file in the data folder, write-ahead logging so readers do
+/// not wait for writers, and the schema made on first start. Only this class knows the provider.
+/// </summary>
+public static class SqliteDatabase
+{
+    public const string FileName = "backend.db";
+
+    public static string ConnectionString(string folder) => new SqliteConnectionStringBuilder
+    {
+        DataSource = Path.Combine(folder, FileName),
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Pooling = true,
+        DefaultTimeout = 30,
+    }.ToString();
+
+    public static void Configure(DbContextOptionsBuilder options, string folder) => options.UseSqlite(ConnectionString(folder));
+
+    public static async Task PrepareAsync(IServiceProvider services, CancellationToken ct)
+    {
+        using var scope = services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<BackendDb>();
+        await db.Database.OpenConnectionAsync(ct);
+        try
+        {
+            // WAL survives a killed process like the default journal does; NORMAL syncing only risks the last
+            // commits on a power cut, which a local development server can afford for its speed.
+            await using (var command = db.Database.GetDbConnection().CreateCommand())
+            {
+                command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;";
+                await command.ExecuteNonQueryAsync(ct);
+            }
+            await db.Database.EnsureCreatedAsync(ct);
+        }
+        finally
+        {
+            await db.Database.CloseConnectionAsync();
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Tumblix.Backend.Http;
+
+/// <summary>Reads a request body into a record, refusing empty, oversized, malformed and ill-typed JSON.</summary>
+public static class RequestBody
+{
+    public const int MaxBytes = 64 * 1024;
+
+    public static async Task<T> ReadAsync<T>(HttpRequest request, CancellationToken ct)
+    {
+        var text = await ReadTextAsync(request, ct);
+        if (text.Length == 0) throw ApiException.BadRequest("a JSON body is required");
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text, ApiJson.Strict);
+        }
+        catch (JsonException e)
+        {
+            // The path tells the sender which member was wrong; the message of the reader can quote the body, so it is not echoed.
+            throw ApiException.BadRequest(e.Path is { Length: > 0 } path ? $"invalid JSON body at {path}" : "invalid JSON body");
+        }
+        return value ?? throw ApiException.BadRequest("a JSON object is required");
+    }
+
+    public static async Task<string> ReadTextAsync(HttpRequest request, CancellationToken ct)
+    {
+        if (request.ContentLength > MaxBytes) throw TooLarge();
+        var sizeFeature = request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>();
+        if (sizeFeature is { IsReadOnly: false }) sizeFeature.MaxRequestBodySize = MaxBytes;
+        using var buffer = new MemoryStream();
+        var chunk = new byte[8192];
+        try
+        {
+            int read;
+            while ((read = await request.Body.ReadAsync(chunk, ct)) > 0)
+            {
+                if (buffer.Length + read > MaxBytes) throw TooLarge();
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw TooLarge();
+        }
+        try
+        {
+            return new UTF8Encoding(false, true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length).Trim();
+        }
+        catch (DecoderFallbackException)
+        {
+            throw ApiException.BadRequest("the body is not UTF-8 text");
+        }
+    }
+
+    private static ApiException TooLarge() => new(StatusCodes.Status413PayloadTooLarge, $"the body is larger than {MaxBytes} bytes");
+}

@@ -1,0 +1,71 @@
+using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
+using Tumblix.Backend.Data;
+using Tumblix.Backend.Users;
+
+namespace Tumblix.Backend.Matches;
+
+/// <summary>Match lists: the player's matches, latest first, optionally only the latest one against each opponent.</summary>
+public static class MatchStore
+{
+    public static async Task<JsonObject> ListAsync(BackendDb db, MatchListQuery query, JsonArray users, CancellationToken ct)
+    {
+        var fb = query.FacebookId;
+        var matches = db.Matches.AsNoTracking()
+            .Where(m => m.AppId == query.AppId && (m.InitiatorFacebookId == fb || m.TargetFacebookId == fb));
+        if (query.State != null) matches = matches.Where(m => m.State == query.State);
+        if (query.Opponents != null)
+        {
+            var opponents = query.Opponents;
+            matches = matches.Where(m => (m.InitiatorFacebookId == fb && opponents.Contains(m.TargetFacebookId))
+                || (m.TargetFacebookId == fb && opponents.Contains(m.InitiatorFacebookId)));
+        }
+        var ordered = matches.OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id);
+
+        List<MatchRow> page;
+        bool more;
+        if (query.Unique)
+        {
+            var latest = (await ordered.ToListAsync(ct))
+                .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
+                .Select(g => g.First())
+                .ToList();
+            page = latest.Skip(query.Offset).Take(query.Limit).ToList();
+            more = latest.Count > query.Offset + page.Count;
+        }
+        else
+        {
+            page = await ordered.Skip(query.Offset).Take(query.Limit + 1).ToListAsync(ct);
+            more = page.Count > query.Limit;
+            if (more) page.RemoveAt(page.Count - 1);
+        }
+
+        var answers = await MatchAnswers.LoadAsync(db, query.AppId, page, query.Properties, ct);
+        return new JsonObject
+        {
+            ["paging"] = new JsonObject { ["nextOffset"] = more ? query.Offset + page.Count : 0 },
+            ["matches"] = new JsonArray(page.Select(m => (JsonNode)answers.Of(m)).ToArray()),
+            ["users"] = users,
+        };
+    }
+
+    public static MatchRow NewMatch(string appId, UserRow initiator, UserRow target, long now) => new()
+    {
+        Id = Auth.AccessTokens.NewId(),
+        AppId = appId,
+        State = MatchStates.Pending,
+        CreatedAt = now,
+        UpdatedAt = now,
+        InitiatorUserId = initiator.Id,
+        InitiatorFacebookId = initiator.FacebookId!,
+        TargetUserId = target.Id,
+        TargetFacebookId = target.FacebookId!,
+    };
+
+    /// <summary>Pays the rewards of a match that has just been completed.</summary>
+    public static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
+    {
+        foreach (var (userId, amount) in MatchRules.Rewards(match))
+            await PropertyStore.AddCurrencyAsync(db, userId, match.AppId, amount, ct);
+    }
+}

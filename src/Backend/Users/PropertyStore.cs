@@ -1,0 +1,100 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
+using Tumblix.Backend.Data;
+using Tumblix.Backend.Http;
+
+namespace Tumblix.Backend.Users;
+
+/// <summary>
+/// The per-application properties of users. Values are JSON scalars (text, numbers, booleans);
+/// "currency", the trophy balance, must be a whole number of 0 or more.
+/// </summary>
+public static class PropertyStore
+{
+    public const string Currency = "currency";
+    public const int MaxValueLength = 32 * 1024;
+    public const int MaxKeysPerWrite = 32;
+
+    public static async Task<JsonObject> ReadAsync(BackendDb db, string userId, string appId, CancellationToken ct)
+    {
+        var rows = await db.UserProperties.AsNoTracking()
+            .Where(p => p.UserId == userId && p.AppId == appId)
+            .OrderBy(p => p.Key)
+            .ToListAsync(ct);
+        return ToObject(rows);
+    }
+
+    /// <summary>The named properties of many users at once; every asked user gets an object, empty when it has none.</summary>
+    public static async Task<Dictionary<string, JsonObject>> ReadManyAsync(
+        BackendDb db, IReadOnlyCollection<string> userIds, string appId, IReadOnlyCollection<string> keys, CancellationToken ct)
+    {
+        var result = userIds.Distinct().ToDictionary(id => id, _ => new JsonObject());
+        if (keys.Count == 0 || userIds.Count == 0) return result;
+        var rows = await db.UserProperties.AsNoTracking()
+            .Where(p => p.AppId == appId && userIds.Contains(p.UserId) && keys.Contains(p.Key))
+            .ToListAsync(ct);
+        foreach (var row in rows.OrderBy(r => r.Key, StringComparer.Ordinal))
+            result[row.UserId][row.Key] = JsonNode.Parse(row.ValueJson);
+        return result;
+    }
+
+    /// <summary>Checks every entry, then merges them into the stored properties; a null value removes the key.</summary>
+    public static async Task WriteAsync(BackendDb db, string userId, string appId, JsonObject values, CancellationToken ct)
+    {
+        if (values.Count > MaxKeysPerWrite) throw ApiException.BadRequest($"at most {MaxKeysPerWrite} properties may be written at once");
+        var checkedValues = new List<(string Key, string? Json)>();
+        foreach (var (key, value) in values)
+        {
+            if (!Ids.IsValid(key)) throw ApiException.BadRequest("a property name is not a valid name");
+            checkedValues.Add((key, value == null ? null : CheckedValue(key, value)));
+        }
+        var keys = checkedValues.Select(v => v.Key).ToList();
+        var existing = await db.UserProperties
+            .Where(p => p.UserId == userId && p.AppId == appId && keys.Contains(p.Key))
+            .ToDictionaryAsync(p => p.Key, ct);
+        foreach (var (key, json) in checkedValues)
+        {
+            existing.TryGetValue(key, out var row);
+            if (json == null)
+            {
+                if (row != null) db.UserProperties.Remove(row);
+            }
+            else if (row == null)
+            {
+                db.UserProperties.Add(new UserPropertyRow { UserId = userId, AppId = appId, Key = key, ValueJson = json });
+            }
+            else
+            {
+                row.ValueJson = json;
+            }
+        }
+    }
+
+    /// <summary>Adds to a user's trophy balance (match rewards); the row is made when the user has none.</summary>
+    public static async Task AddCurrencyAsync(BackendDb db, string userId, string appId, int amount, CancellationToken ct)
+    {
+        var row = await db.UserProperties.FirstOrDefaultAsync(p => p.UserId == userId && p.AppId == appId && p.Key == Currency, ct);
+        var balance = row != null && long.TryParse(row.ValueJson, out var stored) ? stored : 0;
+        var json = Math.Max(0, balance + amount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (row == null) db.UserProperties.Add(new UserPropertyRow { UserId = userId, AppId = appId, Key = Currency, ValueJson = json });
+        else row.ValueJson = json;
+    }
+
+    private static string CheckedValue(string key, JsonNode value)
+    {
+        if (value is not JsonValue scalar) throw ApiException.BadRequest($"property \"{key}\" must be text, a number or a boolean");
+        if (key == Currency && !(scalar.GetValueKind() == JsonValueKind.Number && scalar.TryGetValue<long>(out var n) && n >= 0 && n <= int.MaxValue))
+            throw ApiException.BadRequest("\"currency\" must be a whole number of 0 or more");
+        var json = scalar.ToJsonString(ApiJson.Answer);
+        if (json.Length > MaxValueLength) throw ApiException.BadRequest($"property \"{key}\" is longer than {MaxValueLength} characters");
+        return json;
+    }
+
+    private static JsonObject ToObject(IEnumerable<UserPropertyRow> rows)
+    {
+        var json = new JsonObject();
+        foreach (var row in rows) json[row.Key] = JsonNode.Parse(row.ValueJson);
+        return json;
+    }
+}

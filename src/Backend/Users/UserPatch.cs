@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Tumblix.Backend.Users;
+
+/// <summary>The fields a player may change on their backend user.</summary>
+public sealed record UserPatch(
+    [property: JsonPropertyName("facebookId")] string? FacebookId = null,
+    [property: JsonPropertyName("username")] string? Username = null,
+    [property: JsonPropertyName("language")] string? Language = null);

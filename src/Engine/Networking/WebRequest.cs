@@ -1,0 +1,149 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Tumblix.Engine.Networking;
+
+/// <summary>
+/// One HTTP exchange: built on the main thread, sent on the shared client, polled per frame
+/// through <see cref="IsDone"/> or awaited through <see cref="Completion"/>. The reply body is
+/// read whatever the status; a failure to reach the server (refused, reset, name lookup, time-out,
+/// an answer over <see cref="MaxReplyBytes"/>) sets <see cref="IsNetworkError"/> instead.
+/// The URL goes on the wire exactly as given: no path segments folded, no escapes re-cased.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    /// <summary>Answers above this size are refused rather than held in memory.</summary>
+    public const int DefaultMaxReplyBytes = 4 * 1024 * 1024;
+
+    private readonly List<KeyValuePair<string, string>> _headers = new();
+    private readonly CancellationTokenSource _abort = new();
+    private volatile bool _done;
+    private Task? _task;
+
+    public WebRequest(string method, string url, byte[]? body = null)
+    {
+        Method = method;
+        Url = url;
+        Body = body;
+    }
+
+    public string Method { get; }
+    public string Url { get; }
+    public byte[]? Body { get; }
+    public int MaxReplyBytes { get; init; } = DefaultMaxReplyBytes;
+
+    public IReadOnlyList<KeyValuePair<string, string>> Headers => _headers;
+
+    public bool IsDone => _done;
+    public bool IsNetworkError { get; private set; }
+
+    /// <summary>The transfer's failure, for the log; empty when the server answered.</summary>
+    public string Error { get; private set; } = "";
+
+    public int StatusCode { get; private set; }
+    public string Text { get; private set; } = "";
+
+    public Task Completion => _task ?? Task.CompletedTask;
+
+    /// <summary>Adds a header as given (no validation, so a bare token may be sent as authorization).</summary>
+    public void SetHeader(string name, string value) => _headers.Add(new(name, value));
+
+    /// <summary>Starts the transfer on <paramref name="client"/> (the shared one when null); returns at once.</summary>
+    public WebRequest Send(HttpClient? client = null)
+    {
+        if (_task is not null) throw new InvalidOperationException("A web request is sent once.");
+        _task = RunAsync(client ?? WebClient.Shared);
+        return this;
+    }
+
+    /// <summary>Gives up on the transfer; it ends as a network failure.</summary>
+    public void Abort(string reason = "aborted")
+    {
+        if (_done) return;
+        _abortReason = reason;
+        try { _abort.Cancel(); } catch (ObjectDisposedException) { }
+    }
+
+    private string _abortReason = "aborted";
+
+    private async Task RunAsync(HttpClient client)
+    {
+        try
+        {
+            using var message = BuildMessage();
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _abort.Token).ConfigureAwait(false);
+            StatusCode = (int)response.StatusCode;
+            Text = await ReadLimitedAsync(response.Content, _abort.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            Fail(_abort.IsCancellationRequested ? _abortReason : "time-out");
+        }
+        catch (HttpRequestException e) { Fail(e.Message); }
+        catch (IOException e) { Fail(e.Message); }
+        catch (InvalidOperationException e) { Fail(e.Message); }
+        catch (UriFormatException e) { Fail(e.Message); }
+        finally { _done = true; }
+    }
+
+    private void Fail(string error)
+    {
+        IsNetworkError = true;
+        Error = error;
+        StatusCode = 0;
+        Text = "";
+    }
+
+    private HttpRequestMessage BuildMessage()
+    {
+        var uri = new Uri(Url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        var message = new HttpRequestMessage(new HttpMethod(Method), uri);
+        if (Body is not null) message.Content = new ByteArrayContent(Body);
+        foreach (var (name, value) in _headers)
+        {
+            if (IsContentHeader(name))
+            {
+                // A request without a body has no content headers to carry.
+                if (message.Content is null) continue;
+                message.Content.Headers.Remove(name);
+                message.Content.Headers.TryAddWithoutValidation(name, value);
+            }
+            else message.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
+    }
+
+    private static bool IsContentHeader(string name) =>
+        name.Equals("content-type", StringComparison.OrdinalIgnoreCase) || name.Equals("content-length", StringComparison.OrdinalIgnoreCase);
+
+    private async Task<string> ReadLimitedAsync(HttpContent content, CancellationToken ct)
+    {
+        if (content.Headers.ContentLength is { } length && length > MaxReplyBytes) throw new IOException("the answer is too large");
+        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > MaxReplyBytes) throw new IOException("the answer is too large");
+            buffer.Write(chunk, 0, read);
+        }
+        var charset = content.Headers.ContentType?.CharSet;
+        var encoding = Encoding.UTF8;
+        if (!string.IsNullOrEmpty(charset))
+        {
+            try { encoding = Encoding.GetEncoding(charset.Trim('"')); }
+            catch (ArgumentException) { }
+        }
+        return encoding.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    public void Dispose()
+    {
+        Abort("released");
+        _abort.Dispose();
+    }
+
+    /// <summary>Names the exchange without its headers or body, which may carry credentials.</summary>
+    public override string ToString() => $"{Method} {Url}";
+}

@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Networking;
+using Zarn.Sdk.Models;
+using Zarn.Sdk.Services;
+using Zarn.Sdk.Utils;
+
+namespace Zarn.Sdk;
+
+/// <summary>
+/// The plain-HTTP transport: the engine's web requests straight to the backend. POST, PATCH and
+/// PUT go out as PUT with the method in an override header. The access token lives in memory only.
+/// </summary>
+public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
+{
+    public const string TAG = "WebRequestApi";
+    public const string JsonContentType = "application/json; charset=UTF-8";
+
+    private string _apiUrl = "";
+    private string _userId = "";
+    private string _accessToken = "";
+    private readonly List<WebRequest> _inFlight = new();
+
+    /// <summary>The client the exchanges use; the program's shared one unless a host sets another.</summary>
+    public HttpClient Client { get; set; } = WebClient.Shared;
+
+    public static string ApiUrl => Instance._apiUrl;
+
+    public string AccessToken => _accessToken;
+    public string UserId => _userId;
+
+    public void Request(string callbackId, string url, string method, string bodyJson) => RequestInternal(callbackId, url, method, bodyJson, null);
+
+    public void Install(string callbackId, string appId, string apiKey, string userId, string configJson)
+    {
+        ZarnLogger.LogFormat("Install {0}", appId);
+        var body = new Dictionary<string, object?>
+        {
+            ["sdk"] = ZarnJsonReader.Deserialize(configJson),
+            ["apps"] = new Dictionary<string, object?>(),
+            ["device"] = new Dictionary<string, object?> { ["idfv"] = "desktop-idfv", ["idfa"] = "desktop-idfa" },
+            ["display"] = new Dictionary<string, object?>(),
+            ["network"] = new Dictionary<string, object?>(),
+            ["system"] = new Dictionary<string, object?>(),
+        };
+        var api = ZarnApi.Instance;
+        if (!ZarnUtils.IsSafePathValue(appId) || !ZarnUtils.IsSafePathValue(userId))
+        {
+            api.OnInstallFailed("refused a path value that names another resource");
+            return;
+        }
+        RequestInternal(callbackId, GetInstallApiMethod(userId, appId), "POST", ZarnJsonWriter.Serialize(body), () => api.Authenticating = false);
+    }
+
+    public void SetApiUrl(string callbackId, string apiUrl)
+    {
+        ZarnLogger.Log(TAG, "SetApiUrl : " + apiUrl);
+        _apiUrl = apiUrl;
+        var text = ZarnJsonWriter.Serialize(new Dictionary<string, object?> { ["apiUrl"] = apiUrl });
+        ZarnCallbacks.CallApiCallback(new ZarnApiResult(text, callbackId));
+    }
+
+    public static string GetApiUrlForMethod(string restEndpoint) => ZarnSdk.ApiUrl + "/" + restEndpoint;
+
+    public static string GetInstallApiMethod(string? userId) => GetInstallApiMethod(userId, ZarnSdk.AppId);
+
+    private static string GetInstallApiMethod(string? userId, string appId) => string.IsNullOrEmpty(userId)
+        ? string.Format(CultureInfo.InvariantCulture, "applications/{0}/auth/user", ZarnUtils.EscapePathSegment(appId))
+        : string.Format(CultureInfo.InvariantCulture, "applications/{0}/auth/user/{1}", ZarnUtils.EscapePathSegment(appId), ZarnUtils.EscapePathSegment(userId));
+
+    public WebRequest BuildWebRequest(string url, string? method, string? requestBody)
+    {
+        WebRequest request;
+        switch (method)
+        {
+            case "DELETE" or "GET":
+                request = new WebRequest(method, url);
+                break;
+            case "POST" or "PATCH" or "PUT":
+                request = new WebRequest("PUT", url, Encoding.UTF8.GetBytes(requestBody ?? ""));
+                request.SetHeader("X-HTTP-Method-Override", method);
+                break;
+            default:
+                throw new InvalidOperationException("Invalid HTTP Method");
+        }
+        request.SetHeader("accept", JsonContentType);
+        request.SetHeader("content-type", JsonContentType);
+        var apiKey = ZarnSdk.ApiKey;
+        if (_accessToken.Length == 0 && apiKey.Length > 0) request.SetHeader("ZARN-API-KEY", apiKey);
+        if (_accessToken.Length > 0) request.SetHeader("authorization", _accessToken);
+        return request;
+    }
+
+    public void RequestInternal(string callbackId, string url, string method, string bodyJson, Action? onComplete)
+    {
+        ZarnLogger.Log(TAG, "Request : " + url);
+        ZarnSdk.Instance.StartRoutine(Exchange(callbackId, GetApiUrlForMethod(url), method, bodyJson, onComplete, ZarnSdkOptions.Current.RequestTimeoutSeconds));
+    }
+
+    private IEnumerator Exchange(string callbackId, string url, string method, string bodyJson, Action? onComplete, float timeout)
+    {
+        ZarnLogger.Log(TAG, "_Request : " + url);
+        WebRequest request;
+        try { request = BuildWebRequest(url, method, bodyJson); }
+        catch (InvalidOperationException e)
+        {
+            ZarnLogger.Log(TAG, e.Message);
+            // Every end of an exchange runs the completion, so a failed install never wedges the retry.
+            onComplete?.Invoke();
+            yield break;
+        }
+        using (request)
+        {
+            request.Send(Client);
+            _inFlight.Add(request);
+            var waited = 0f;
+            while (!request.IsDone && waited < timeout)
+            {
+                yield return null;
+                waited += Runtime.Current.Time.DeltaTime;
+            }
+            _inFlight.Remove(request);
+            if (!request.IsDone || request.IsNetworkError)
+            {
+                ZarnLogger.Log(TAG, request.IsDone ? request.Error : "time-out after " + timeout.ToString(CultureInfo.InvariantCulture) + " s");
+                onComplete?.Invoke();
+                yield break;
+            }
+            HandleAnswer(callbackId, request.Text, onComplete);
+        }
+    }
+
+    private void HandleAnswer(string callbackId, string text, Action? onComplete)
+    {
+        if (!ZarnApi.CarriesCredential(text)) ZarnLogger.Log(TAG, "Request callback : " + text);
+        var result = new ZarnApiResult(text, callbackId);
+        var map = result.ResultDictionary;
+        // Only a token given as text in an answer without error is taken: a bad answer stores nothing.
+        if (!result.Error && map.TryGetValue("accessToken", out var token) && token is string { Length: > 0 } tokenText)
+        {
+            _accessToken = tokenText;
+            if (map.TryGetValue("userId", out var user) && ZarnJsonValues.TextOf(user) is { Length: > 0 } userId)
+            {
+                _userId = userId;
+                ZarnPrefs.Instance.SetString(ZarnPrefs.PREF_USER_ID_TAG, userId);
+            }
+            ZarnApi.Instance.OnAuthenticatedFromNative();
+        }
+        onComplete?.Invoke();
+        ZarnCallbacks.CallApiCallback(result);
+    }
+
+    /// <summary>The transfers under way, so a host that idles between frames can wait for one to end.</summary>
+    public Task[] InFlight => _inFlight.Select(r => r.Completion).ToArray();
+
+    public override string ToString() => TAG;
+}

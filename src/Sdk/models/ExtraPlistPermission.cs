@@ -1,0 +1,7 @@
+namespace Zarn.Sdk.Models;
+
+public sealed class ExtraPlistPermission
+{
+    public string PermissionKey = "";
+    public string PermissionValue = "";
+}

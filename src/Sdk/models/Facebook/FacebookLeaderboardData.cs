@@ -1,0 +1,6 @@
+namespace Zarn.Sdk.Models.Facebook;
+
+public sealed class FacebookLeaderboardData
+{
+    public List<FacebookUserScore>? data;
+}

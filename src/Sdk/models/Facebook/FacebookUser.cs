@@ -1,0 +1,7 @@
+namespace Zarn.Sdk.Models.Facebook;
+
+public sealed class FacebookUser
+{
+    public string? name;
+    public string? id;
+}

@@ -1,0 +1,7 @@
+namespace Zarn.Sdk.Models;
+
+public sealed class ZarnLeaderboardEntries
+{
+    public ZarnLeaderboardEntry[]? entries;
+    public long resetAt;
+}

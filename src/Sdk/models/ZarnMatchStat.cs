@@ -1,0 +1,7 @@
+namespace Zarn.Sdk.Models;
+
+public sealed class ZarnMatchStat
+{
+    public int wins;
+    public int total;
+}

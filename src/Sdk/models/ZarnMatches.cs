@@ -1,0 +1,7 @@
+namespace Zarn.Sdk.Models;
+
+public sealed class ZarnMatches
+{
+    public ZarnMatch[]? matches;
+    public ZarnMatchStat? stats;
+}

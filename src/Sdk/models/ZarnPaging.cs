@@ -1,0 +1,6 @@
+namespace Zarn.Sdk.Models;
+
+public sealed class ZarnPaging
+{
+    public int nextOffset;
+}

@@ -1,0 +1,19 @@
+using Tumblix.Engine.Core;
+
+namespace Zarn.Sdk.Utils;
+
+/// <summary>A scene component that registers itself when created and goes with its scene.</summary>
+public abstract class ZarnSingletonMono<T> : Component where T : ZarnSingletonMono<T>
+{
+    public static T? Instance => SingletonSlot.Held<T>(Runtime.Current);
+
+    public static T? GetInstance() => Instance;
+
+    protected override void Awake()
+    {
+        if (SingletonSlot.Held<T>(Runtime) is not null) { GameObject.Destroy(GameObject); return; }
+        Runtime.Services.Set((T)this);
+    }
+
+    protected override void OnDestroy() => SingletonSlot.Forget((T)this);
+}

@@ -1,0 +1,104 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Tumblix;
+
+/// <summary>
+/// The native window with its OpenGL context, through SDL. Skia draws into the context's
+/// framebuffer; the window's events are read with <see cref="TryNextEvent"/>.
+/// </summary>
+public sealed unsafe class DesktopWindow : IDisposable
+{
+    private const int StencilBits = 8;
+
+    private readonly SDL_Window* _window;
+    private readonly SDL_GLContextState* _gl;
+
+    private DesktopWindow(SDL_Window* window, SDL_GLContextState* gl)
+    {
+        _window = window;
+        _gl = gl;
+    }
+
+    /// <summary>Opens the window, or says in <paramref name="error"/> why it could not.</summary>
+    public static DesktopWindow? TryOpen(string title, int width, int height, out string error)
+    {
+        SdlLogBridge.Install();
+        // The game answers SIGINT and SIGTERM itself, through its quit steps.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_APP_NAME, title);
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            error = NoDisplay.Message(SDL_GetError() ?? "");
+            SDL_Quit();
+            return null;
+        }
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var window = SDL_CreateWindow(title, width, height, flags);
+        if (window == null)
+        {
+            error = $"Tumblix: the window could not be opened: {SDL_GetError()}";
+            SDL_Quit();
+            return null;
+        }
+        var gl = SDL_GL_CreateContext(window);
+        if (gl == null || !SDL_GL_MakeCurrent(window, gl))
+        {
+            error = $"Tumblix: the window has no usable OpenGL: {SDL_GetError()}";
+            SDL_DestroyWindow(window);
+            SDL_Quit();
+            return null;
+        }
+        // Wait for the display between frames where the driver can; the frame pacer covers the rest.
+        SDL_GL_SetSwapInterval(1);
+        error = "";
+        return new DesktopWindow(window, gl);
+    }
+
+    /// <summary>The framebuffer's size in pixels: larger than the window's own size on a high-density screen.</summary>
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            int w, h;
+            return SDL_GetWindowSizeInPixels(_window, &w, &h) ? (w, h) : (0, 0);
+        }
+    }
+
+    /// <summary>Framebuffer pixels per window unit, the scale of mouse positions.</summary>
+    public float PixelsPerUnit
+    {
+        get
+        {
+            int w, h;
+            if (!SDL_GetWindowSize(_window, &w, &h) || w <= 0) return 1f;
+            var (pixels, _) = PixelSize;
+            return pixels > 0 ? pixels / (float)w : 1f;
+        }
+    }
+
+    /// <summary>How large the desktop asks things to be drawn on this window's screen (1 = normal).</summary>
+    public float ContentScale => Math.Max(1f, SDL_GetWindowDisplayScale(_window));
+
+    public bool Focused => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
+    public bool Minimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    public bool TryNextEvent(out SDL_Event e)
+    {
+        SDL_Event next;
+        var got = SDL_PollEvent(&next);
+        e = next;
+        return got;
+    }
+
+    public void Present() => SDL_GL_SwapWindow(_window);
+
+    public void Dispose()
+    {
+        SDL_GL_DestroyContext(_gl);
+        SDL_DestroyWindow(_window);
+        SDL_Quit();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
+using Tumblix.Backend.Data;
+using Tumblix.Backend.Hosting;
+using Tumblix.Backend.Settings;
+
+namespace Tumblix.Backend.Tests.Support;
+
+/// <summary>
+/// The real server on a free port of 127.0.0.1 with a temporary data folder, a manual clock and a
+/// captured log; deleted again when the test ends.
+/// </summary>
+public sealed class LocalServer : IAsyncLifetime
+{
+    public const string KeyHeader = "ZARN-API-KEY";
+
+    public ManualTime Time { get; } = new();
+    public CapturedLog Log { get; } = new();
+    public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "tumblix-backend-tests", Guid.NewGuid().ToString("N"));
+    public BackendSettings Settings { get; } = SettingsFile.Load(null);
+    public BackendServer Server { get; private set; } = null!;
+    public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
+    public int Seed { get; init; } = 1;
+
+    public string AppId => Settings.AppId;
+    public Uri Api => new(Server.BaseAddress, "api/v1/");
+
+    public async Task InitializeAsync() => Server = await StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Http.Dispose();
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    public Task<BackendServer> StartAsync(int port = 0) => BackendServer.StartAsync(
+        new BackendServerOptions { DataFolder = DataFolder, Port = port },
+        new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log }, CancellationToken.None);
+
+    /// <summary>Stops and starts the server again on the same data folder.</summary>
+    public async Task RestartAsync()
+    {
+        await Server.DisposeAsync();
+        Server = await StartAsync();
+    }
+
+    /// <summary>Sends a request as the SDK does; a path starting with "/" is taken from the server's root instead of the API.</summary>
+    public async Task<Answer> SendAsync(string method, string path, string? body = null, string? token = null,
+        string? apiKey = null, IEnumerable<(string, string)>? headers = null)
+    {
+        var uri = path.StartsWith('/') ? new Uri(Server.BaseAddress, path) : new Uri(Api + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        using var request = new HttpRequestMessage(new HttpMethod(method), uri);
+        if (body != null) request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json") { CharSet = "UTF-8" });
+        if (token != null) request.Headers.TryAddWithoutValidation("authorization", token);
+        if (apiKey != null) request.Headers.TryAddWithoutValidation(KeyHeader, apiKey);
+        foreach (var (name, value) in headers ?? []) request.Headers.TryAddWithoutValidation(name, value);
+        using var response = await Http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        JsonNode? json = null;
+        try { json = text.Length > 0 ? JsonNode.Parse(text) : null; } catch (System.Text.Json.JsonException) { }
+        return new Answer(response.StatusCode, text, json);
+    }
+
+    public async Task<Player> InstallAsync(string facebookId, string name, string? userId = null)
+    {
+        var path = $"applications/{AppId}/auth/user" + (userId == null ? "" : "/" + userId);
+        var body = $$$"""{"sdk":{"runtimeVersion":"Tumblix Engine 1.0","facebookId":"{{{facebookId}}}","username":"{{{name}}}","language":"english"},"apps":{},"device":{"idfv":"x","idfa":"y"},"display":{},"network":{},"system":{}}""";
+        var answer = await SendAsync("POST", path, body, apiKey: Settings.ApiKey);
+        Assert.Equal(System.Net.HttpStatusCode.OK, answer.Status);
+        return new Player(answer.Object["userId"]!.GetValue<string>(), answer.Object["accessToken"]!.GetValue<string>(), facebookId);
+    }
+
+    /// <summary>Rows in every table, to show that a refused request stored nothing.</summary>
+    public async Task<int> RowCountAsync()
+    {
+        using var scope = Server.Services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<BackendDb>();
+        return await db.Users.CountAsync() + await db.AppUsers.CountAsync() + await db.UserProperties.CountAsync()
+            + await db.AccessTokens.CountAsync() + await db.LeaderboardEntries.CountAsync() + await db.Matches.CountAsync()
+            + await db.PushTokens.CountAsync() + await db.PushMessages.CountAsync();
+    }
+
+    public async Task<T> WithDbAsync<T>(Func<BackendDb, Task<T>> read)
+    {
+        using var scope = Server.Services.CreateScope();
+        return await read(scope.ServiceProvider.GetRequiredService<BackendDb>());
+    }
+}

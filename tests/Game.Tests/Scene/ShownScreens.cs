@@ -1,0 +1,154 @@
+using System.Globalization;
+using Tumblix.Engine.Core;
+using Tumblix.Engine.Physics;
+using Tumblix.Engine.UI;
+using Tumblix.Game.Tests.Helpers;
+using Tumblix.Support;
+using ZARN;
+using static ZARN.GameStatusState;
+
+namespace Tumblix.Game.Tests.Scene;
+
+/// <summary>
+/// Every screen a player can reach, opened in a headless game at a window size, a language and a
+/// theme, with the objects that make up what is shown on top.
+/// </summary>
+internal static class ShownScreens
+{
+    public static readonly string[] Names =
+    [
+        "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
+        "dailyquests", "leaderboard", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
+    ];
+
+    /// <summary>A culture of each of the 20 built-in languages.</summary>
+    public static readonly string[] Cultures =
+    [
+        "en-US", "ja-JP", "vi-VN", "fr-FR", "ru-RU", "es-ES", "id-ID", "de-DE", "th-TH", "zh-CN",
+        "ko-KR", "pt-BR", "ar-SA", "nl-NL", "da-DK", "nb-NO", "tr-TR", "it-IT", "sv-SE", "fi-FI",
+    ];
+
+    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end";
+
+    public static TestHost Open(string screen, int width, int height, string culture = "en-US", int theme = 1)
+    {
+        var host = new TestHost(start: runtime =>
+        {
+            runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
+            runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
+            runtime.Screen.Width = width;
+            runtime.Screen.Height = height;
+            runtime.App.StartOptions[GameStartMode.OptionName] = screen switch
+            {
+                "timed" => "time",
+                "level" => "level",
+                _ => "endless",
+            };
+            GameSetup.Register(runtime);
+            runtime.Scenes.LoadNow(GamePlay.SceneName);
+            // The scene starts into a game; the other screens are asked for instead.
+            GamePlay.Live!.Enabled = IsGame(screen);
+        });
+        if (IsGame(screen)) Assert.True(host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_PLAYING, 1f));
+        var menu = GameMenu.Live!;
+        switch (screen)
+        {
+            case "home": menu.onShowMainMenu(); break;
+            case "settings":
+                menu.onShowMainMenu();
+                host.StepSeconds(0.5f);
+                GamePlay.Live!.ClickButton("btnSetting");
+                break;
+            case "pause": MenuInGame.Live!.GamePause(); break;
+            case "rate":
+                host.UrlOpener.Opens = false;
+                MenuInGame.Live!.GamePause();
+                host.StepSeconds(0.5f);
+                MenuInGame.Live!.ClickButton("btnLogin");
+                break;
+            case "login":
+                menu.onShowMainMenu();
+                WarningPanelUI.Live!.ShowConfirm(GameData.TranslateForDice("Login to Facebook to battle others!"), null, null, true, GameData.TranslateForDice("LOGIN TO FACEBOOK"));
+                break;
+            case "prompt-versus" or "prompt-save" or "prompt-leaderboard":
+                menu.onShowMainMenu();
+                host.StepSeconds(0.5f);
+                var prompt = PopupInGame.Live!;
+                if (screen == "prompt-versus") prompt.ShowVSMode();
+                else if (screen == "prompt-save") prompt.ShowSaveProgress();
+                else prompt.ShowLeaderBoard();
+                break;
+            case "exit":
+                menu.onShowMainMenu();
+                WarningPanelUI.Live!.ShowConfirm(GameData.TranslateForDice("Do you want to exit?"), null, null, true, "");
+                break;
+            case "notice":
+                menu.onShowMainMenu();
+                WarningPanelUI.Live!.ShowConfirm(GameData.TranslateForDice("Connect to the Internet to play!"), null, null, false, GameData.TranslateForDice("NO INTERNET"));
+                break;
+            case "tutorial": menu.onTutorial(); break;
+            case "dailyquests":
+                menu.onShowMainMenu();
+                GamePlay.Live!.DailyQuest();
+                break;
+            case "leaderboard":
+                menu.onShowMainMenu();
+                GamePlay.Live!.LeaderBoad();
+                break;
+            case "versus": menu.onFighting(); break;
+            case "loading": menu.onLoading(); break;
+            case "invite":
+                menu.onShowMainMenu();
+                host.StepSeconds(0.5f);
+                MenuInviteFacebook.Live!.ShowInfo();
+                break;
+            case "end":
+                GamePlay.Live!.Score = 1234;
+                GamePlay.Live!.GameStatus = GAME_OVER;
+                host.StepSeconds(2.5f);
+                break;
+        }
+        // The launch shows the logo drawn for the language; with the controller held back, it is asked for here.
+        menu.ChangeLogo();
+        host.StepSeconds(1f);
+        return host;
+    }
+
+    /// <summary>The objects that hold what the screen shows on top of everything else.</summary>
+    public static GameObject[] Roots(string screen)
+    {
+        var menu = GameMenu.Live!;
+        return screen switch
+        {
+            "pause" => [MenuInGame.Live!.menuPause!],
+            "exit" or "notice" or "login" or "rate" => [WarningPanelUI.Live!.panel!],
+            "prompt-versus" or "prompt-save" or "prompt-leaderboard" => [PopupInGame.Live!.objPanel!],
+            "dailyquests" => [menu.GameObject.Find("DailyQuestPanel")!],
+            "leaderboard" => [menu.GameObject.Find("LeaderboardPanel")!],
+            "versus" => [menu.versusPanel!],
+            "invite" => [MenuInviteFacebook.Live!.objInfo!],
+            "home" or "settings" => [menu.menuMain!],
+            _ => [menu.activeMenu!],
+        };
+    }
+
+    /// <summary>The screen's buttons that a press can reach: active, and not stacked by design under another one on the same spot.</summary>
+    public static List<Button> Buttons(GameObject[] roots, int width, int height)
+    {
+        var all = roots.SelectMany(r => r.GetComponentsInChildren<Button>()).Where(b => b.IsActiveAndEnabled).ToList();
+        var centres = all.Select(b => ScreenGeometry.Bounds(b.GameObject, width, height)).Select(r => (r.MidX, r.MidY)).ToList();
+        // The settings row folds its buttons under the gear, built last and drawn on top of them.
+        return all.Where((b, i) => !centres.Skip(i + 1).Any(c => Math.Abs(c.MidX - centres[i].MidX) < 1 && Math.Abs(c.MidY - centres[i].MidY) < 1)).ToList();
+    }
+
+    /// <summary>The shown texts under the roots.</summary>
+    public static List<Text> Texts(GameObject[] roots) =>
+        roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0 && t.Color.A > 0.05f).ToList();
+
+    /// <summary>The board's cells with their press boxes, when a game is shown.</summary>
+    public static List<BoxCollider2D> Cells(string screen)
+    {
+        if (screen is not ("game" or "timed" or "level") || BoardController.Live is not { } board) return [];
+        return board.GameObject.GetComponentsInChildren<BoxCollider2D>().Where(c => c.IsActiveAndEnabled).ToList();
+    }
+}

@@ -1,0 +1,136 @@
+using Tumblix.Support;
+using Zarn.Sdk.Models;
+using Zarn.Sdk.Tests.Support;
+
+namespace Zarn.Sdk.Tests;
+
+/// <summary>Both transports against the real local server: install, authentication and every endpoint.</summary>
+public sealed class ServerIntegrationTests : IClassFixture<LocalServer>
+{
+    private readonly LocalServer _server;
+
+    public ServerIntegrationTests(LocalServer server) => _server = server;
+
+    public static TheoryData<TransportType> Transports => new() { TransportType.AndroidLibrary, TransportType.WebRequest };
+
+    private SdkHost Installed(TransportType transport)
+    {
+        var sdk = new SdkHost(EnvironmentType.Localhost, transport, _server.Port, requestTimeout: 1e6f);
+        ZarnSdk.Instance.Init();
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+        return sdk;
+    }
+
+    private static T Answer<T>(SdkHost sdk, Action<Action<T>> call) where T : ZarnApiResult
+    {
+        T? result = null;
+        call(r => result = r);
+        sdk.Pump(() => result is not null);
+        return result!;
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void Install_authenticates_and_keeps_the_same_user_across_a_restart(TransportType transport)
+    {
+        using var sdk = Installed(transport);
+        var userId = sdk.Host.Prefs.GetString("localhost.API_USER_ID");
+        Assert.NotEqual("", userId);
+        Assert.Equal(userId, ZarnApi.Instance.UserId);
+        Assert.True(ZarnApi.Instance.IsNewUser);
+        Assert.NotEqual("", ZarnApi.Instance.AccessToken);
+
+        sdk.Host.Restart();
+        ZarnSdk.Instance.Init();
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+
+        Assert.False(ZarnApi.Instance.IsNewUser);
+        Assert.Equal(userId, ZarnApi.Instance.UserId);
+        Assert.Equal(userId, sdk.Host.Prefs.GetString("localhost.API_USER_ID"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_score_set_is_read_back_from_the_leaderboard(TransportType transport)
+    {
+        using var sdk = Installed(transport);
+        var api = ZarnApi.Instance;
+        var board = "endless-" + transport;
+
+        var set = Answer<ZarnApiResult>(sdk, cb => api.SetLeaderboardScore(board, 1200, cb));
+        Assert.False(set.Error, set.ResponseText);
+        var page = Answer<ZarnApiLeaderboardResult>(sdk, cb => api.GetLeaderboardForUser(board, api.UserId, null, LeaderboardSortType.None, 0, ZarnApi.DEFAULT_LIMIT, cb));
+
+        Assert.False(page.Error, page.ResponseText);
+        var entry = Assert.Single(page.Entries, e => e.userId == api.UserId);
+        Assert.Equal(1200, entry.value);
+        Assert.True(page.CountTotalUser >= 1);
+    }
+
+    public static TheoryData<TransportType, string> EndpointCases()
+    {
+        var data = new TheoryData<TransportType, string>();
+        foreach (var transport in new[] { TransportType.AndroidLibrary, TransportType.WebRequest })
+            foreach (var name in EndpointCalls.Keys) data.Add(transport, name);
+        return data;
+    }
+
+    private static readonly Dictionary<string, Action<ZarnApi, Action<ZarnApiResult>>> EndpointCalls = new()
+    {
+        ["GetUserData"] = (a, cb) => a.GetUserData(cb),
+        ["SetUserData"] = (a, cb) => a.SetUserData(new() { ["username"] = "Ann é" }, cb),
+        ["GetUserDataProperties"] = (a, cb) => a.GetUserDataProperties(cb),
+        ["SetUserDataProperties"] = (a, cb) => a.SetUserDataProperties(new() { ["currency"] = 5 }, cb),
+        ["GetFacebookAppUsers"] = (a, cb) => a.GetFacebookAppUsers(new[] { "fb-1", "fb-2" }, cb),
+        ["GetFacebookAppUserProperties"] = (a, cb) => a.GetFacebookAppUserProperties(new[] { "fb-1" }, new[] { "currency", "avatar" }, cb),
+        ["GetLeaderboard"] = (a, cb) => a.GetLeaderboard("vsmode", new[] { "avatar" }, 0, 20, cb),
+        ["GetMatchesForFacebookUsers"] = (a, cb) => a.GetMatchesForFacebookUsers("fb-1", new[] { "fb-2" }, null, false, MatchState.Pending, cb),
+        ["GetUniqueMatches"] = (a, cb) => a.GetUniqueMatches("fb-1", new[] { "currency" }, 0, 20, cb),
+        ["GetAllMatches"] = (a, cb) => a.GetAllMatches("fb-1", "fb-2", null, 0, 20, cb),
+        ["StartQuickPlay"] = (a, cb) => a.SetUserData(new() { ["facebookId"] = "fb-q-" + a.UserId }, _ => a.StartQuickPlay("fb-q-" + a.UserId, cb)),
+    };
+
+    [Theory]
+    [MemberData(nameof(EndpointCases))]
+    public void Each_endpoint_is_answered_without_error(TransportType transport, string endpoint)
+    {
+        using var sdk = Installed(transport);
+        var result = Answer<ZarnApiResult>(sdk, cb => EndpointCalls[endpoint](ZarnApi.Instance, cb));
+        Assert.False(result.Error, endpoint + ": " + result.ResponseText);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_match_is_started_scored_and_surrendered(TransportType transport)
+    {
+        using var opponent = Installed(transport);
+        Answer<ZarnApiResult>(opponent, cb => ZarnApi.Instance.SetUserData(new() { ["facebookId"] = "fb-b-" + transport }, cb));
+        using var sdk = Installed(transport);
+        var api = ZarnApi.Instance;
+        Answer<ZarnApiResult>(sdk, cb => api.SetUserData(new() { ["facebookId"] = "fb-a-" + transport }, cb));
+
+        var started = Answer<ZarnApiMatchResult>(sdk, cb => api.StartMatch("fb-a-" + transport, "fb-b-" + transport, cb));
+        Assert.False(started.Error, started.ResponseText);
+        var matchId = started.Match!.matchId!;
+        var scored = Answer<ZarnApiMatchResult>(sdk, cb => api.SetMatchScore(matchId, "fb-a-" + transport, 42, cb));
+        Assert.False(scored.Error, scored.ResponseText);
+        Assert.Equal(42, scored.Match!.initiator.score);
+        Tumblix.Engine.Core.Runtime.Current = opponent.Runtime;
+        var surrendered = Answer<ZarnApiResult>(opponent, cb => ZarnApi.Instance.SurrenderMatch(matchId, "fb-b-" + transport, cb));
+        Assert.False(surrendered.Error, surrendered.ResponseText);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void Ids_with_slashes_question_marks_and_non_ascii_stay_one_path_segment(TransportType transport)
+    {
+        using var sdk = Installed(transport);
+        var api = ZarnApi.Instance;
+        foreach (var id in new[] { "a/b", "x?y=1", "é漢", "%2E%2E", "../users" })
+        {
+            var result = Answer<ZarnApiMatchResult>(sdk, cb => api.SetMatchScore(id, "fb", 1, cb));
+            Assert.True(result.Error, id);
+            Assert.Null(result.Match);
+        }
+    }
+}

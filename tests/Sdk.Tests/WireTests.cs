@@ -1,0 +1,93 @@
+using Tumblix.Support;
+using Zarn.Sdk.Models;
+using Zarn.Sdk.Tests.Support;
+
+namespace Zarn.Sdk.Tests;
+
+/// <summary>What reaches the wire, seen by a listener that records each request as it arrived.</summary>
+public sealed class WireTests
+{
+    private static SdkHost Host(StubHttpServer stub, TransportType transport)
+    {
+        var sdk = new SdkHost(EnvironmentType.Localhost, transport, stub.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), requestTimeout: 1e6f);
+        ZarnApi.Instance.SetApiUrl(ZarnSdk.ApiUrl, null);
+        return sdk;
+    }
+
+    private static StubRequest Send(SdkHost sdk, StubHttpServer stub, Action<ZarnApi> call)
+    {
+        var before = stub.Requests.Count;
+        call(ZarnApi.Instance);
+        sdk.Pump(() => stub.Requests.Count > before && (ZarnApi.Instance.Transport is not WebRequestApi || WebRequestApi.Instance.InFlight.Length == 0));
+        return stub.Requests.ToArray()[^1];
+    }
+
+    [Theory]
+    [InlineData(TransportType.WebRequest)]
+    [InlineData(TransportType.AndroidLibrary)]
+    public void Escaped_paths_and_lower_case_escapes_go_out_unchanged(TransportType transport)
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{}"));
+        using var sdk = Host(stub, transport);
+
+        var surrender = Send(sdk, stub, a => a.SurrenderMatch("a/../b", "f", null));
+        var board = Send(sdk, stub, a => a.GetUniqueMatches("f", new[] { "currency", "avatar" }, 0, 20, null));
+
+        Assert.StartsWith("/api/v1/matches/a%2f..%2fb/surrender ", surrender.RequestLine.Split(' ', 2)[1] + " ");
+        Assert.Contains("properties=currency%2cavatar&", board.RequestLine);
+    }
+
+    [Fact]
+    public void Plain_http_sends_posts_as_put_with_the_override_and_gets_without_body()
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{}"));
+        using var sdk = Host(stub, TransportType.WebRequest);
+
+        var patch = Send(sdk, stub, a => a.Request<ZarnApiResult>("users/U", ZarnApi.HttpMethod.PATCH, new() { ["a"] = 1 }, null));
+        var get = Send(sdk, stub, a => a.Request<ZarnApiResult>("users/U", ZarnApi.HttpMethod.GET, null, null));
+
+        Assert.Equal("PUT /api/v1/users/U HTTP/1.1", patch.RequestLine);
+        Assert.Equal("PATCH", patch.Header("X-HTTP-Method-Override"));
+        Assert.Equal("{\"a\":1}", patch.Body);
+        Assert.Equal("application/json; charset=UTF-8", patch.Header("content-type"));
+        Assert.Equal(SdkHost.ApiKey, patch.Header("ZARN-API-KEY"));
+        Assert.Null(patch.Header("authorization"));
+        Assert.Equal("GET /api/v1/users/U HTTP/1.1", get.RequestLine);
+        Assert.Null(get.Header("X-HTTP-Method-Override"));
+        Assert.Equal("", get.Body);
+    }
+
+    [Fact]
+    public void After_a_token_answer_requests_carry_the_bare_token_and_no_key()
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{\"accessToken\":\"T-77\",\"userId\":\"U9\"}"));
+        using var sdk = Host(stub, TransportType.WebRequest);
+        var order = new List<string>();
+        ZarnApi.Instance.OnAuthenticated = () => order.Add("authenticated");
+
+        var install = Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, _ => order.Add("callback")));
+        stub.Answer = StubAnswer.Json("{}");
+        var later = Send(sdk, stub, a => a.GetUserData(null));
+
+        Assert.Equal($"PUT /api/v1/applications/{SdkHost.AppId}/auth/user HTTP/1.1", install.RequestLine);
+        Assert.Equal("POST", install.Header("X-HTTP-Method-Override"));
+        Assert.StartsWith("{\"sdk\":{\"runtimeVersion\":", install.Body);
+        Assert.Equal(new[] { "authenticated", "callback" }, order);
+        Assert.Equal("U9", sdk.Host.Prefs.GetString("localhost.API_USER_ID"));
+        Assert.Equal("GET /api/v1/users/U9 HTTP/1.1", later.RequestLine);
+        Assert.Equal("T-77", later.Header("authorization"));
+        Assert.Null(later.Header("ZARN-API-KEY"));
+        Assert.False(ZarnApi.Instance.Authenticating);
+    }
+
+    [Fact]
+    public void SetApiUrl_answers_before_it_returns_and_requests_keep_the_settings_base()
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{}"));
+        using var sdk = Host(stub, TransportType.WebRequest);
+        string? echoed = null;
+        ZarnApi.Instance.SetApiUrl("http://elsewhere.invalid", r => echoed = (string?)r.ResultDictionary["apiUrl"]);
+        Assert.Equal("http://elsewhere.invalid", echoed);
+        Assert.Equal("/api/v1/x", Send(sdk, stub, a => a.Request<ZarnApiResult>("x", ZarnApi.HttpMethod.GET, null, null)).RequestLine.Split(' ')[1]);
+    }
+}
