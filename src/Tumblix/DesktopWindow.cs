@@ -27,6 +27,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         // The game answers SIGINT and SIGTERM itself, through its quit steps.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_APP_NAME, title);
+        // Without a Wayland session, probing for one only makes the Wayland library print its
+        // own complaints to the terminal; X11 is the display there is, if any.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             error = NoDisplay.Message(SDL_GetError() ?? "");

@@ -36,6 +36,18 @@ public class TextLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("다른 플레이어와 대결하면 훨씬 더 재미있어요!", 300f)]   // Korean spaces its words, like Latin scripts
+    [InlineData("Facebook에 로그인하고 다른 플레이어와 대결하세요!", 360f)]
+    [InlineData("Chạm vào ô trống giữa các xúc xắc giống nhau", 300f)]
+    public void A_text_written_with_spaces_breaks_only_between_its_words(string text, float width)
+    {
+        var lines = Layouter.Layout(text, 32f, false, width).Lines.Select(l => l.Text).ToList();
+
+        Assert.True(lines.Count > 1, "the text fits on one line: the case shows nothing");
+        Assert.Equal(text, string.Join(" ", lines));
+    }
+
     [Fact]
     public void Line_breaks_in_the_text_start_new_lines()
     {

@@ -43,12 +43,12 @@ public sealed class LayoutTests : IDisposable
         { "spBest", 0, -62, 1, -140, 385, 1 },
         { "spScore", 0, 62, 1, 140, 385, 1 },
         { "panelInGame_verus", 300, 0, 0.8f, 0, 240, 1 },
-        { "home_btnNormal", -300, -30, 1.2f, 0, 80, 1 },
-        { "home_btnVersus", 330, -30, 1.2f, 0, -80, 1 },
-        { "home_logo", 0, 250, 1.5f, 0, 325, 1 },
-        { "home_footer", 0, 80, 1, 0, 100, 1 },
+        { "home_btnNormal", -300, -20, 1.2f, 0, 80, 1 },
+        { "home_btnVersus", 330, -20, 1.2f, 0, -80, 1 },
+        { "home_logo", 0, 220, 1.4f, 0, 325, 1 },
+        { "home_footer", 190, 100, 1, 0, 100, 1 },
         { "home_trophy", 200, -90, 1.3f, 180, -80, 1 },
-        { "home_dailyChallange", 0, 190, 1, 0, 417, 1 },
+        { "home_dailyChallange", -190, 100, 1, 0, 417, 1 },
     };
 
     [Theory]

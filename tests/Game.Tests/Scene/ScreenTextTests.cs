@@ -15,6 +15,9 @@ public sealed class ScreenTextTests
     /// <summary>The smallest text a player reads comfortably, in pixels of the default window.</summary>
     private const float ReadablePixels = 12f;
 
+    /// <summary>The clear space between a button's icon and its label, in pixels of the default window.</summary>
+    private const float IconGapPixels = 8f;
+
     private const int Width = TestHost.ScreenWidth, Height = TestHost.ScreenHeight;
 
     public static TheoryData<string> Cultures => new(ShownScreens.Cultures);
@@ -46,6 +49,12 @@ public sealed class ScreenTextTests
             yield return $"overflows its box ({layout.Width:0} x {layout.Height:0} in {box.X:0} x {box.Y:0})";
         var pixels = layout.FontSize * ScreenGeometry.PixelsPerUnit(text.GameObject, Width, Height);
         if (pixels < ReadablePixels) yield return $"is drawn at {pixels:0.0} px";
+        if (text.GameObject.Parent is { } owner && owner.GetComponent<Button>() is not null && owner.Find("Icon") is { } icon)
+        {
+            var (ink, picture) = (ScreenGeometry.Ink(text, Width, Height), ScreenGeometry.Bounds(icon, Width, Height));
+            var gap = Math.Max(ink.Left - picture.Right, picture.Left - ink.Right);
+            if (gap < IconGapPixels) yield return $"keeps {gap:0.0} px from its button's icon";
+        }
         for (var i = 1; i < layout.Lines.Count; i++)
         {
             var (before, after) = (layout.Lines[i - 1].Text, layout.Lines[i].Text);

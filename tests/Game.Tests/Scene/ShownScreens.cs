@@ -128,6 +128,7 @@ internal static class ShownScreens
             "versus" => [menu.versusPanel!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],
+            "game" or "timed" or "level" => [menu.menuGame!],
             _ => [menu.activeMenu!],
         };
     }

@@ -7,7 +7,8 @@ namespace ZARN;
 /// The home screen's layout, one table per window shape, read by the screen's builder and by the
 /// screen switcher when the window turns. Positions count in the screen's <see cref="ScreenFrame"/>.
 /// In portrait everything stacks on the centre line; in landscape the play buttons stand left and
-/// right of the centre line, under the logo, clear of the settings column in the top right corner.
+/// right of the centre line, under the logo, clear of the settings column in the top right corner,
+/// and the daily quests and the footer share the bottom row.
 /// </summary>
 public sealed class MainMenuLayout
 {
@@ -50,11 +51,12 @@ public sealed class MainMenuLayout
     {
         Trophy = new(Placement.TopLeft, new Vector2(200, -90), 1.3f),
         SettingsRow = new(Placement.TopRight, new Vector2(-80, -677)),
-        Logo = Placement.At(0, 250, 1.5f),
-        PlayButtons = Placement.At(-300, -30, 1.2f),
-        Versus = Placement.At(330, -30, 1.2f),
-        DailyQuest = new(Placement.Bottom, new Vector2(0, 190)),
-        Footer = new(Placement.Bottom, new Vector2(0, 80)),
+        Logo = Placement.At(0, 220, 1.4f),
+        PlayButtons = Placement.At(-300, -20, 1.2f),
+        Versus = Placement.At(330, -20, 1.2f),
+        // The daily quests and the footer share the bottom row.
+        DailyQuest = new(Placement.Bottom, new Vector2(-190, 100)),
+        Footer = new(Placement.Bottom, new Vector2(190, 100)),
     };
 
     public static MainMenuLayout For(ScreenOrientation shape) => shape == ScreenOrientation.Landscape ? Landscape : Portrait;

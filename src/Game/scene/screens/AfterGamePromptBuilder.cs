@@ -20,25 +20,25 @@ public static class AfterGamePromptBuilder
         var panel = new GameObject(runtime, "objPanel", root);
         panel.AddComponent<RectTransform>().Stretch();
         UiKit.Layer(panel, "Dimmer", palette.dimmer);
-        var card = UiKit.Card(panel, "Card", new Vector2(0, 0), new Vector2(620, 800), palette.backgroundPopup, palette);
-        card.AddComponent(new FitContent { size = new Vector2(660, 840) });
+        var card = UiKit.Card(panel, "Card", PromptLayout.Card.At, PromptLayout.Card.Size, palette.backgroundPopup, palette);
+        card.AddComponent(new FitContent { size = PromptLayout.FitSize });
 
-        var pictureBack = UiKit.Fill(card, "Picture", new Vector2(0, 220), new Vector2(230, 230), palette.backgroundTitlePopup, 115f).GameObject;
-        var iconSize = new Vector2(140, 140);
+        var pictureBox = PromptLayout.Picture;
+        var pictureBack = UiKit.Fill(card, "Picture", pictureBox.At, pictureBox.Size, palette.backgroundTitlePopup, pictureBox.Size.X / 2f).GameObject;
+        var iconSize = PromptLayout.IconSize;
         var objVS = UiKit.Icon(pictureBack, "objVS", Icons.Versus(palette.versusButton), Vector2.Zero, iconSize).GameObject;
         var objSave = UiKit.Icon(pictureBack, "objSave", Icons.Save(palette.TextHighLight2), Vector2.Zero, iconSize).GameObject;
         var objHigh = UiKit.Icon(pictureBack, "objHigh", Icons.Leaderboard(palette.textHighLight1), Vector2.Zero, iconSize).GameObject;
         var objInvite = UiKit.Icon(pictureBack, "objInvite", Icons.Envelope(palette.primaryButton), Vector2.Zero, iconSize).GameObject;
 
-        var title = UiKit.Label(card, "lbTittle", "", new Vector2(0, 50), new Vector2(560, 80), 48f, palette.textTitlePopup, translate: false);
-        var info = UiKit.Label(card, "lbInfo", "", new Vector2(0, -70), new Vector2(540, 140), 34f, palette.textGeneral, bold: false, translate: false);
+        var title = UiKit.Label(card, "lbTittle", "", PromptLayout.Title.At, PromptLayout.Title.Size, 48f, palette.textTitlePopup, translate: false);
+        var info = UiKit.Label(card, "lbInfo", "", PromptLayout.Info.At, PromptLayout.Info.Size, 34f, palette.textGeneral, bold: false, translate: false);
 
-        var buttonAt = new Vector2(0, -270);
-        var buttonSize = new Vector2(400, 100);
+        var (buttonAt, buttonSize) = (PromptLayout.Action.At, PromptLayout.Action.Size);
         var challenge = UiKit.Button(card, "btnChallenge", "", buttonAt, buttonSize, palette.versusButton, palette.textOnButton, palette, translate: false);
         var login = UiKit.Button(card, "btnFB", "", buttonAt, buttonSize, palette.primaryButton, palette.textOnButton, palette, translate: false);
         var invite = UiKit.Button(card, "btnInvite", "INVITE", buttonAt, buttonSize, palette.primaryButton, palette.textOnButton, palette);
-        var close = UiKit.IconButton(card, "btnClose", ScreenArt.Close(palette.textMuted), new Vector2(250, 340), 80f, palette.subButton, palette);
+        var close = UiKit.IconButton(card, "btnClose", ScreenArt.Close(palette.textMuted), PromptLayout.Close, palette.subButton, palette);
 
         var animation = card.AddComponent(new PopupAnimation { ani = card.AddComponent<Animator>() });
 

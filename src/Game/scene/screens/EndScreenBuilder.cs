@@ -49,19 +49,19 @@ public static class EndScreenBuilder
 
     private static void BuildNormal(GameObject panel, MenuEndGame end, ThemePalette palette, GamePlay? play)
     {
-        var chip = UiKit.Card(panel, "Trophies", new Vector2(240, 590), new Vector2(210, 80), palette.backgroundTrophy, palette, 40f);
+        var chip = UiKit.Card(panel, "Trophies", EndScreenLayout.Trophies.At, EndScreenLayout.Trophies.Size, palette.backgroundTrophy, palette, 40f);
         UiKit.Icon(chip, "Icon", Icons.Trophy(palette.textHighLight1), new Vector2(-62, 0), new Vector2(50, 50));
         end.lbEndGameTrophies = UiKit.Label(chip, "lbEndGameTrophies", "0", new Vector2(26, 0), new Vector2(130, 60), 38f, palette.textGeneral, translate: false);
 
-        var result = UiKit.Node(panel, "Result", new Vector2(0, 480), new Vector2(700, 130));
-        var win = UiKit.Label(result, "Win", "NEW BEST!", Vector2.Zero, new Vector2(700, 120), 88f, palette.textHighLight1).GameObject;
-        var lose = UiKit.Label(result, "Lose", "GAME OVER", Vector2.Zero, new Vector2(700, 120), 88f, palette.textGeneral).GameObject;
+        var result = UiKit.Node(panel, "Result", EndScreenLayout.Result.At, EndScreenLayout.Result.Size);
+        var win = UiKit.Label(result, "Win", "NEW BEST!", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textHighLight1).GameObject;
+        var lose = UiKit.Label(result, "Lose", "GAME OVER", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textGeneral).GameObject;
         end.normalModeAnimator = ResultAnimator(result, (MenuEndGame.Win, win), (MenuEndGame.Lose, lose));
         ModeCaption(panel, palette);
 
-        end.avatarNormalMode = Picture(panel, "avatarNormalMode", new Vector2(0, 265), 150f, palette);
+        end.avatarNormalMode = Picture(panel, "avatarNormalMode", EndScreenLayout.Player, palette);
 
-        var scores = UiKit.Card(panel, "Scores", new Vector2(0, 25), new Vector2(620, 320), palette.backgroundPopup, palette);
+        var scores = UiKit.Card(panel, "Scores", EndScreenLayout.Scores.At, EndScreenLayout.Scores.Size, palette.backgroundPopup, palette);
         UiKit.Label(scores, "lblScore", "SCORE", new Vector2(0, 115), new Vector2(560, 50), 34f, palette.textMuted);
         var overScore = UiKit.Label(scores, "lbOverScore", "0", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
         var overScoreEnd = UiKit.Label(scores, "lbOverScoreEnd", "", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
@@ -69,17 +69,17 @@ public static class EndScreenBuilder
         UiKit.Label(scores, "lblBest", "BEST", new Vector2(0, -82), new Vector2(560, 46), 30f, palette.textMuted);
         var bestScore = UiKit.Label(scores, "lbBestScore", "0", new Vector2(0, -125), new Vector2(560, 64), 52f, palette.TextHighLight2, translate: false);
 
-        UiKit.Label(panel, "lblSuggestions", "Challenge your friends", new Vector2(0, -180), new Vector2(640, 50), 32f, palette.textMuted);
-        (end.friend1, end.tfAvt1) = Suggestion(panel, "friend1", -220f, palette);
-        (end.friend2, end.tfAvt2) = Suggestion(panel, "friend2", 0f, palette);
-        (end.friend3, end.tfAvt3) = Suggestion(panel, "friend3", 220f, palette);
-        end.btnFriend1 = ChallengeButton(panel, "btnFriend1", 0f, palette);
-        end.btnFriend2 = ChallengeButton(panel, "btnFriend2", 220f, palette);
+        UiKit.Label(panel, "lblSuggestions", "Challenge your friends", EndScreenLayout.Suggestions.At, EndScreenLayout.Suggestions.Size, 32f, palette.textMuted);
+        (end.friend1, end.tfAvt1) = Suggestion(panel, "friend1", EndScreenLayout.FriendX[0], palette);
+        (end.friend2, end.tfAvt2) = Suggestion(panel, "friend2", EndScreenLayout.FriendX[1], palette);
+        (end.friend3, end.tfAvt3) = Suggestion(panel, "friend3", EndScreenLayout.FriendX[2], palette);
+        end.btnFriend1 = ChallengeButton(panel, "btnFriend1", EndScreenLayout.FriendX[1], palette);
+        end.btnFriend2 = ChallengeButton(panel, "btnFriend2", EndScreenLayout.FriendX[2], palette);
 
-        var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), new Vector2(-200, -530), 120f, palette.subButton, palette);
-        var replay = UiKit.IconButton(panel, "btnReplay", Icons.Replay(palette.textOnButton), new Vector2(0, -530), 160f, palette.primaryButton, palette);
-        var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), new Vector2(200, -530), 120f, palette.subButton, palette);
-        EndScreenCelebration.Add(panel, end.normalModeAnimator!, palette, new Vector2(0, 265), 560f);
+        var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), EndScreenLayout.Home, palette.subButton, palette);
+        var replay = UiKit.IconButton(panel, "btnReplay", Icons.Replay(palette.textOnButton), EndScreenLayout.Replay, palette.primaryButton, palette);
+        var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), EndScreenLayout.Share, palette.subButton, palette);
+        EndScreenCelebration.Add(panel, end.normalModeAnimator!, palette, EndScreenLayout.Player.At, EndScreenLayout.CelebrationSize);
 
         if (play is null) return;
         play.lbOverScore = overScore;
@@ -90,23 +90,24 @@ public static class EndScreenBuilder
 
     private static void BuildVersus(GameObject panel, MenuEndGame end, ThemePalette palette, GamePlay? play)
     {
-        end.lbVersusModeMyName = UiKit.Label(panel, "lbVersusModeMyName", "", new Vector2(-180, 560), new Vector2(300, 60), 36f, palette.textGeneral, translate: false);
-        end.lbVersusModeFriendName = UiKit.Label(panel, "lbVersusModeFriendName", "", new Vector2(180, 560), new Vector2(300, 60), 36f, palette.textGeneral, translate: false);
-        end.imgVersusModeMyAtatar = Picture(panel, "imgVersusModeMyAtatar", new Vector2(-180, 410), 180f, palette);
-        end.friendAvatar = Picture(panel, "friendAvatar", new Vector2(180, 410), 180f, palette);
-        end.tfAvatarFriend = UiKit.Node(end.friendAvatar.GameObject, "tfAvatarFriend", Vector2.Zero, new Vector2(180, 180));
-        UiKit.Icon(panel, "Versus", Icons.Versus(palette.versusButton), new Vector2(0, 410), new Vector2(90, 90));
-        end.lbVersusModeMyScore = UiKit.Label(panel, "lbVersusModeMyScore", "0", new Vector2(-180, 270), new Vector2(300, 70), 52f, palette.textGeneral, translate: false);
-        end.lbVersusModeFriendScore = UiKit.Label(panel, "lbVersusModeFriendScore", "", new Vector2(180, 270), new Vector2(300, 70), 52f, palette.textGeneral, translate: false);
+        var (name, picture, score) = (EndScreenLayout.MatchName, EndScreenLayout.MatchPicture, EndScreenLayout.MatchScore);
+        end.lbVersusModeMyName = UiKit.Label(panel, "lbVersusModeMyName", "", EndScreenLayout.Left(name).At, name.Size, 36f, palette.textGeneral, translate: false);
+        end.lbVersusModeFriendName = UiKit.Label(panel, "lbVersusModeFriendName", "", name.At, name.Size, 36f, palette.textGeneral, translate: false);
+        end.imgVersusModeMyAtatar = Picture(panel, "imgVersusModeMyAtatar", EndScreenLayout.Left(picture), palette);
+        end.friendAvatar = Picture(panel, "friendAvatar", picture, palette);
+        end.tfAvatarFriend = UiKit.Node(end.friendAvatar.GameObject, "tfAvatarFriend", Vector2.Zero, picture.Size);
+        UiKit.Icon(panel, "Versus", Icons.Versus(palette.versusButton), EndScreenLayout.MatchVersus.At, EndScreenLayout.MatchVersus.Size);
+        end.lbVersusModeMyScore = UiKit.Label(panel, "lbVersusModeMyScore", "0", EndScreenLayout.Left(score).At, score.Size, 52f, palette.textGeneral, translate: false);
+        end.lbVersusModeFriendScore = UiKit.Label(panel, "lbVersusModeFriendScore", "", score.At, score.Size, 52f, palette.textGeneral, translate: false);
 
-        var result = UiKit.Node(panel, "Result", new Vector2(0, 110), new Vector2(700, 130));
-        var win = UiKit.Label(result, "Win", "VICTORY!", Vector2.Zero, new Vector2(700, 120), 88f, palette.textHighLight1).GameObject;
-        var lose = UiKit.Label(result, "Lose", "NICE TRY!", Vector2.Zero, new Vector2(700, 120), 88f, palette.textGeneral).GameObject;
-        end.lbDraw = UiKit.Label(result, "lbDraw", "", Vector2.Zero, new Vector2(700, 120), 88f, palette.TextHighLight2, translate: false);
+        var result = UiKit.Node(panel, "Result", EndScreenLayout.MatchResult.At, EndScreenLayout.MatchResult.Size);
+        var win = UiKit.Label(result, "Win", "VICTORY!", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textHighLight1).GameObject;
+        var lose = UiKit.Label(result, "Lose", "NICE TRY!", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textGeneral).GameObject;
+        end.lbDraw = UiKit.Label(result, "lbDraw", "", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.TextHighLight2, translate: false);
         end.versusModeGameOverAnimator = ResultAnimator(result,
             (MenuEndGame.Win, win), (MenuEndGame.Lose, lose), (MenuEndGame.Draw, end.lbDraw.GameObject));
 
-        var body = UiKit.Card(panel, "Scores", new Vector2(0, -150), new Vector2(620, 260), palette.backgroundPopup, palette);
+        var body = UiKit.Card(panel, "Scores", EndScreenLayout.MatchScores.At, EndScreenLayout.MatchScores.Size, palette.backgroundPopup, palette);
         UiKit.Label(body, "lblScore", "SCORE", new Vector2(0, 85), new Vector2(560, 50), 34f, palette.textMuted);
         end.lbVersusEndScore = UiKit.Label(body, "lbVersusEndScore", "0", new Vector2(-150, -10), new Vector2(280, 110), 84f, palette.textGeneral, translate: false);
         end.lbVersusEndScoreOpponenent = UiKit.Label(body, "lbVersusEndScoreOpponenent", "", new Vector2(150, -10), new Vector2(280, 110), 84f, palette.textGeneral, translate: false);
@@ -117,9 +118,9 @@ public static class EndScreenBuilder
             .Map(MenuEndGame.Win, Pop("friend win", 1.15f))
             .Map(MenuEndGame.Lose, Pop("friend lose", 0.85f));
 
-        var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), new Vector2(-110, -500), 130f, palette.subButton, palette);
-        var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), new Vector2(110, -500), 130f, palette.subButton, palette);
-        EndScreenCelebration.Add(panel, end.versusModeGameOverAnimator!, palette, new Vector2(-180, 410), 440f);
+        var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), EndScreenLayout.MatchHome, palette.subButton, palette);
+        var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), EndScreenLayout.MatchShare, palette.subButton, palette);
+        EndScreenCelebration.Add(panel, end.versusModeGameOverAnimator!, palette, EndScreenLayout.Left(picture).At, EndScreenLayout.MatchCelebrationSize);
         if (play is not null) play.buttons = [.. play.buttons, home.GameObject, share.GameObject];
     }
 
@@ -154,7 +155,7 @@ public static class EndScreenBuilder
     /// <summary>Which game ended, in a chip drawn as on the home screen's buttons: "NORMAL", or the clock with 60.</summary>
     private static void ModeCaption(GameObject panel, ThemePalette palette)
     {
-        var chip = UiKit.Card(panel, "Mode", new Vector2(0, 385), new Vector2(230, 62), palette.backgroundTrophy, palette, 31f);
+        var chip = UiKit.Card(panel, "Mode", EndScreenLayout.Mode.At, EndScreenLayout.Mode.Size, palette.backgroundTrophy, palette, 31f);
         var endless = UiKit.Node(chip, "Endless", Vector2.Zero, new Vector2(230, 62));
         UiKit.Icon(endless, "Icon", Icons.Play(palette.primaryButton), new Vector2(-78, 0), new Vector2(34, 34));
         UiKit.Label(endless, "Label", "NORMAL", new Vector2(18, 0), new Vector2(150, 48), 30f, palette.textGeneral);
@@ -164,22 +165,24 @@ public static class EndScreenBuilder
         chip.AddComponent(new EndScreenMode { endless = endless, timed = timed });
     }
 
-    private static Image Picture(GameObject parent, string name, Vector2 position, float size, ThemePalette palette)
+    private static Image Picture(GameObject parent, string name, LayoutBox box, ThemePalette palette)
     {
-        var image = UiKit.Icon(parent, name, PlayerPlaceholder(palette), position, new Vector2(size, size));
+        var image = UiKit.Icon(parent, name, PlayerPlaceholder(palette), box.At, box.Size);
         image.PreserveAspect = true;
         return image;
     }
 
     private static (Image Picture, GameObject Frame) Suggestion(GameObject parent, string name, float x, ThemePalette palette)
     {
-        var picture = Picture(parent, name, new Vector2(x, -265), 130f, palette);
-        var frame = UiKit.Node(picture.GameObject, "tfAvt", Vector2.Zero, new Vector2(130, 130));
+        var box = LayoutBox.Round(x, EndScreenLayout.FriendY, EndScreenLayout.FriendSize);
+        var picture = Picture(parent, name, box, palette);
+        var frame = UiKit.Node(picture.GameObject, "tfAvt", Vector2.Zero, box.Size);
         return (picture, frame);
     }
 
     private static Button ChallengeButton(GameObject parent, string name, float x, ThemePalette palette) =>
-        UiKit.Button(parent, name, "CHALLENGE", new Vector2(x, -380), new Vector2(200, 64), palette.versusButton, palette.textOnButton, palette, fontSize: 26f);
+        UiKit.Button(parent, name, "CHALLENGE", new Vector2(x, EndScreenLayout.ChallengeY), EndScreenLayout.ChallengeSize,
+            palette.versusButton, palette.textOnButton, palette, fontSize: 26f);
 
     private static Sprite PlayerPlaceholder(ThemePalette palette) =>
         ScreenArt.Player(palette.subButton, palette.textMuted, palette.TimeBarBackground);

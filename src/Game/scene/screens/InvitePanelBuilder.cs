@@ -16,15 +16,16 @@ public static class InvitePanelBuilder
 
         var dimmer = UiKit.Layer(root, "bg", palette.dimmer).GameObject;
         dimmer.SetActive(false);
-        var card = UiKit.Card(root, "objInfo", Vector2.Zero, new Vector2(600, 680), palette.backgroundPopup, palette);
-        card.AddComponent(new FitContent { size = new Vector2(640, 720) });
+        var card = UiKit.Card(root, "objInfo", InvitePanelLayout.Card.At, InvitePanelLayout.Card.Size, palette.backgroundPopup, palette);
+        card.AddComponent(new FitContent { size = InvitePanelLayout.FitSize });
 
-        var picture = UiKit.Fill(card, "Picture", new Vector2(0, 190), new Vector2(210, 210), palette.backgroundTitlePopup, 105f).GameObject;
-        var envelope = UiKit.Icon(picture, "imgInvite", Icons.Envelope(palette.primaryButton), Vector2.Zero, new Vector2(130, 130));
-        var name = UiKit.Label(card, "lbName", "", new Vector2(0, 30), new Vector2(540, 80), 48f, palette.textTitlePopup, translate: false);
-        var info = UiKit.Label(card, "lbInfo", "", new Vector2(0, -60), new Vector2(520, 90), 34f, palette.textGeneral, bold: false, translate: false);
-        var invite = UiKit.Button(card, "btnInvite", "", new Vector2(0, -220), new Vector2(380, 100), palette.primaryButton, palette.textOnButton, palette, translate: false);
-        var close = UiKit.IconButton(card, "btnClose", ScreenArt.Close(palette.textMuted), new Vector2(240, 280), 80f, palette.subButton, palette);
+        var pictureBox = InvitePanelLayout.Picture;
+        var picture = UiKit.Fill(card, "Picture", pictureBox.At, pictureBox.Size, palette.backgroundTitlePopup, pictureBox.Size.X / 2f).GameObject;
+        var envelope = UiKit.Icon(picture, "imgInvite", Icons.Envelope(palette.primaryButton), Vector2.Zero, InvitePanelLayout.EnvelopeSize);
+        var name = UiKit.Label(card, "lbName", "", InvitePanelLayout.Name.At, InvitePanelLayout.Name.Size, 48f, palette.textTitlePopup, translate: false);
+        var info = UiKit.Label(card, "lbInfo", "", InvitePanelLayout.Info.At, InvitePanelLayout.Info.Size, 34f, palette.textGeneral, bold: false, translate: false);
+        var invite = UiKit.Button(card, "btnInvite", "", InvitePanelLayout.Invite.At, InvitePanelLayout.Invite.Size, palette.primaryButton, palette.textOnButton, palette, translate: false);
+        var close = UiKit.IconButton(card, "btnClose", ScreenArt.Close(palette.textMuted), InvitePanelLayout.Close, palette.subButton, palette);
 
         return root.AddComponent(new MenuInviteFacebook
         {

@@ -22,18 +22,18 @@ public static class PauseMenuBuilder
         var panel = new GameObject(runtime, "menuPause", root);
         panel.AddComponent<RectTransform>().Stretch();
         panel.AddComponent(new DimmerFade { dimmer = dimmer, hiddenY = MenuInGame.HiddenY, colour = palette.dimmer });
-        var card = UiKit.Card(panel, "Card", new Vector2(0, 20), new Vector2(600, 760), palette.backgroundPopup, palette);
-        card.AddComponent(new FitContent { size = new Vector2(640, 820) });
+        var card = UiKit.Card(panel, "Card", PauseMenuLayout.Card.At, PauseMenuLayout.Card.Size, palette.backgroundPopup, palette);
+        card.AddComponent(new FitContent { size = PauseMenuLayout.FitSize });
 
-        var title = UiKit.Label(card, "lblGamePause", "GAME PAUSED", new Vector2(0, 300), new Vector2(520, 90), 54f, palette.textTitlePopup, translate: false);
-        var resume = UiKit.IconButton(card, "btnResume", Icons.Play(palette.textOnButton), new Vector2(0, 95), 210f, palette.primaryButton, palette);
+        var title = UiKit.Label(card, "lblGamePause", "GAME PAUSED", PauseMenuLayout.Title.At, PauseMenuLayout.Title.Size, 54f, palette.textTitlePopup, translate: false);
+        var resume = UiKit.IconButton(card, "btnResume", Icons.Play(palette.textOnButton), PauseMenuLayout.Resume, palette.primaryButton, palette);
 
         var soundOn = Icons.SoundOn(palette.textGeneral);
         var soundOff = Icons.SoundOff(palette.textGeneral);
-        var back = UiKit.IconButton(card, "btnBack", Icons.Home(palette.textGeneral), new Vector2(-170, -125), 130f, palette.subButton, palette);
-        var replay = UiKit.IconButton(card, "btnReplay", Icons.Replay(palette.textGeneral), new Vector2(0, -125), 130f, palette.subButton, palette);
-        var sound = UiKit.IconButton(card, "btnSound", soundOn, new Vector2(170, -125), 130f, palette.subButton, palette);
-        var rate = UiKit.IconButton(card, "btnLogin", Icons.StarIcon(palette.textHighLight1), new Vector2(0, -290), 110f, palette.subButton, palette);
+        var back = UiKit.IconButton(card, "btnBack", Icons.Home(palette.textGeneral), PauseMenuLayout.Home, palette.subButton, palette);
+        var replay = UiKit.IconButton(card, "btnReplay", Icons.Replay(palette.textGeneral), PauseMenuLayout.Replay, palette.subButton, palette);
+        var sound = UiKit.IconButton(card, "btnSound", soundOn, PauseMenuLayout.Sound, palette.subButton, palette);
+        var rate = UiKit.IconButton(card, "btnLogin", Icons.StarIcon(palette.textHighLight1), PauseMenuLayout.Rate, palette.subButton, palette);
 
         var buttons = new List<Button> { resume, back, replay, sound, rate };
         if (gameScreen?.FindDeep("btnPause")?.GetComponent<Button>() is { } pause) buttons.Add(pause);

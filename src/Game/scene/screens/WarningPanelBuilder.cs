@@ -11,14 +11,10 @@ namespace ZARN;
 /// </summary>
 public static class WarningPanelBuilder
 {
-    public static readonly Vector2 CardSize = new(620, 560);
-    private static readonly Vector2 LeftButtonAt = new(-145, -200);
-    private static readonly Vector2 RightButtonAt = new(145, -200);
-
     /// <summary>"OK" comes first in the reading direction: on the left, or on the right in a right-to-left language.</summary>
-    public static Vector2 ConfirmAt => UiKit.RightToLeft ? RightButtonAt : LeftButtonAt;
+    public static Vector2 ConfirmAt => (UiKit.RightToLeft ? DialogLayout.RightButton : DialogLayout.LeftButton).At;
 
-    public static Vector2 CancelAt => UiKit.RightToLeft ? LeftButtonAt : RightButtonAt;
+    public static Vector2 CancelAt => (UiKit.RightToLeft ? DialogLayout.LeftButton : DialogLayout.RightButton).At;
 
     public static WarningPanelUI Build(Runtime runtime)
     {
@@ -31,20 +27,19 @@ public static class WarningPanelBuilder
 
         var panel = UiKit.Layer(root, "panel", p.dimmer).GameObject;
         dialog.panel = panel;
-        var card = UiKit.Card(panel, "card", new Vector2(0, 20), CardSize, p.backgroundPopup, p, 36);
-        // A short window (3:1) shrinks the card rather than cutting its top off.
-        card.AddComponent(new FitContent { size = CardSize + new Vector2(80, 100) });
-        dialog.lbTitle = UiKit.Label(card, "lbTitle", "", new Vector2(0, CardSize.Y / 2f - 62), new Vector2(CardSize.X - 60, 70), 44, p.textTitlePopup, translate: false);
-        dialog.alertText = UiKit.Label(card, "alertText", "", new Vector2(0, 10), new Vector2(CardSize.X - 70, 260), 34, p.textGeneral, bold: false, translate: false);
+        var card = UiKit.Card(panel, "card", DialogLayout.Card.At, DialogLayout.Card.Size, p.backgroundPopup, p, 36);
+        card.AddComponent(new FitContent { size = DialogLayout.FitSize });
+        dialog.lbTitle = UiKit.Label(card, "lbTitle", "", DialogLayout.Title.At, DialogLayout.Title.Size, 44, p.textTitlePopup, translate: false);
+        dialog.alertText = UiKit.Label(card, "alertText", "", DialogLayout.Message.At, DialogLayout.Message.Size, 34, p.textGeneral, bold: false, translate: false);
 
-        dialog.objEnvelop = UiKit.Icon(card, "objEnvelop", Icons.Envelope(p.textHighLight1), new Vector2(0, 100), new Vector2(120, 120)).GameObject;
-        var avatar = UiKit.Icon(card, "imgAvatar", Icons.FrameShop(p.textMuted), new Vector2(0, 100), new Vector2(130, 130));
+        dialog.objEnvelop = UiKit.Icon(card, "objEnvelop", Icons.Envelope(p.textHighLight1), DialogLayout.Envelope.At, DialogLayout.Envelope.Size).GameObject;
+        var avatar = UiKit.Icon(card, "imgAvatar", Icons.FrameShop(p.textMuted), DialogLayout.Avatar.At, DialogLayout.Avatar.Size);
         dialog.imgAvatar = avatar;
-        dialog.tfAvatar = UiKit.Node(avatar.GameObject, "tfAvatar", Vector2.Zero, new Vector2(150, 150));
+        dialog.tfAvatar = UiKit.Node(avatar.GameObject, "tfAvatar", Vector2.Zero, DialogLayout.AvatarFrameSize);
 
-        dialog.ConfirmBtn = UiKit.Button(card, "ConfirmBtn", "OK", ConfirmAt, new Vector2(250, 96), p.primaryButton, p.textOnButton, p);
-        dialog.CancelBtn = UiKit.Button(card, "CancelBtn", "CANCEL", CancelAt, new Vector2(250, 96), p.subButton, p.textGeneral, p);
-        dialog.btnSend = UiKit.Button(card, "btnSend", "OK", new Vector2(0, -96), new Vector2(300, 88), p.TimeBar, p.textOnButton, p);
+        dialog.ConfirmBtn = UiKit.Button(card, "ConfirmBtn", "OK", ConfirmAt, DialogLayout.LeftButton.Size, p.primaryButton, p.textOnButton, p);
+        dialog.CancelBtn = UiKit.Button(card, "CancelBtn", "CANCEL", CancelAt, DialogLayout.RightButton.Size, p.subButton, p.textGeneral, p);
+        dialog.btnSend = UiKit.Button(card, "btnSend", "OK", DialogLayout.Send.At, DialogLayout.Send.Size, p.TimeBar, p.textOnButton, p);
 
         root.SetActive(true);
         return dialog;

@@ -139,6 +139,10 @@ public static class UiKit
         return go.GetComponent<Button>()!;
     }
 
+    /// <summary>A round icon button in the box of a layout table.</summary>
+    public static Button IconButton(GameObject parent, string name, Sprite icon, LayoutBox box, Color face, ThemePalette palette) =>
+        IconButton(parent, name, icon, box.At, box.Diameter, face, palette);
+
     /// <summary>A picture that lets presses through.</summary>
     public static Image Icon(GameObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
     {
