@@ -110,7 +110,8 @@ public static class TutorialDemoBuilder
         foreach (var piece in Pieces) pieces[piece.Name] = Make(board, piece, p, triggers.GetValueOrDefault(piece.Name) ?? []);
         for (var c = -1; c <= 1; c++)
         for (var r = -1; r <= 1; r++)
-            UiKit.Fill(pieces["Step1_Bg"], "cell", CellAt((c, r)), new Vector2(DieSize, DieSize), p.backgroundBlock, 26f).GameObject.AddComponent<ImageBlockBackgroundTheme>();
+            // The colour of the bars' tracks: an empty cell that stands out on the card in either theme.
+            UiKit.Fill(pieces["Step1_Bg"], "cell", CellAt((c, r)), new Vector2(DieSize, DieSize), p.TimeBarBackground, 26f).GameObject.AddComponent<ImageTimeBarBackground>();
 
         var buttons = new Button[5];
         for (var n = 1; n <= 5; n++)
