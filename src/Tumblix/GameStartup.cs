@@ -29,6 +29,7 @@ public static class GameStartup
         if (options.Language is { } language) app.SystemCulture = CultureInfo.GetCultureInfo(language);
         if (options.Mode is { } mode) app.StartOptions["mode"] = mode;
         if (options.Theme is { } theme) app.StartOptions["theme"] = theme;
+        if (options.Watch is { } watch) app.StartOptions["watch"] = watch;
         return app;
     }
 }
