@@ -52,6 +52,7 @@ internal static class BackendApp
         services.AddSingleton(hooks.Random);
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton<RemoteParameters>();
+        Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
         app.Use(ErrorHandling.StatusBodyAsync);
@@ -68,6 +69,7 @@ internal static class BackendApp
         MatchEndpoints.Map(authenticated);
         PushEndpoints.Map(authenticated);
         RemoteParametersEndpoints.Map(app);
+        Social.SocialEndpoints.Map(app);
         return app;
     }
 }
