@@ -56,6 +56,9 @@ public sealed class ScriptedSocialNetwork : ISocialNetworkClient
 
     public string TokenOnSuccess { get; set; } = "scripted-token";
     public string UserIdOnSuccess { get; set; } = "10001";
+
+    /// <summary>The name "/me" answers with, unless a test scripts "/me" itself.</summary>
+    public string NameOnSuccess { get; set; } = "Scripted Player";
     public string ErrorMessage { get; set; } = "scripted login error";
 
     public int InitCalls { get; private set; }
@@ -111,7 +114,9 @@ public sealed class ScriptedSocialNetwork : ISocialNetworkClient
     public void GraphApi(string path, GraphMethod method, IReadOnlyDictionary<string, string>? form, Action<GraphResult> onResult)
     {
         _graphCalls.Add(new GraphCall(method, path, form is null ? new Dictionary<string, string>() : new Dictionary<string, string>(form)));
-        var answer = _graphAnswers.TryGetValue(method + " " + path, out var scripted) ? scripted : UnscriptedGraphAnswer;
+        var answer = _graphAnswers.TryGetValue(method + " " + path, out var scripted) ? scripted
+            : method == GraphMethod.GET && path == "/me" && IsLoggedIn ? GraphResult.Ok($$"""{"name":"{{NameOnSuccess}}","id":"{{UserId}}"}""")
+            : UnscriptedGraphAnswer;
         if (answer is null) return;
         After(GraphAfterFrames, () => onResult(answer));
     }
