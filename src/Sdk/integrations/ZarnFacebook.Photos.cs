@@ -21,6 +21,9 @@ public sealed partial class ZarnFacebook
 
     private static readonly HashSet<string> _photoSizes = ["small", "normal", "album,", "large", "square"];
 
+    /// <summary>Downloads that have ended, shown or not: what a test waits for.</summary>
+    internal int PhotoDownloadsEnded { get; private set; }
+
     /// <summary>The cache root, data folder + "/FacebookCache/", made when missing.</summary>
     public static string FacebookCache
     {
@@ -104,6 +107,7 @@ public sealed partial class ZarnFacebook
         yield return new WaitForWebRequest(request);
         using (request)
         {
+            PhotoDownloadsEnded++;
             var picture = request.IsNetworkError || request.StatusCode != 200 ? null : TextureLoader.Load(request.Data, url);
             if (picture is null || picture.Width < MIN_PHOTO_WIDTH)
             {
