@@ -19,6 +19,7 @@ public static class GameStartup
         DesktopPlatform.Register(runtime);
         ZARN.GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(FirstScene);
+        OnlineStartup.Attach(runtime);
         return runtime;
     }
 

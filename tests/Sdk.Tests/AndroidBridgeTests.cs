@@ -110,3 +110,41 @@ public sealed class AndroidBridgeTests
         Assert.Throws<JavaException>(() => library.CallStatic("nothing", Array.Empty<object?>()));
     }
 }
+
+public sealed class AndroidNotificationBridgeTests
+{
+    [Fact]
+    public void A_local_notification_goes_to_the_library_with_exact_widths_and_its_answer_to_its_callback()
+    {
+        using var sdk = new SdkHost();
+        var library = new ScriptedJavaLibrary();
+        sdk.Runtime.Services.Set<IJavaBridge>(library);
+        var answered = new List<string>();
+        var id = Utils.ZarnCallbacks.RegisterCallback<ZarnApiResult>("ZarnNotifications", "ScheduleLocalPushNotification", r => answered.Add(r.ResponseText!));
+
+        AndroidNotifications.Instance.ScheduleLocalPushNotification(id, 7, 3600, "T", "B", "K");
+        var call = library.Calls.Single(c => c.Method == "scheduleLocalPushNotification").Args;
+        ScriptedJavaLibrary.AnswerFromWorker((IJavaApiCallback)call[7]!, "{\"ok\":true}");
+        sdk.Step();
+
+        Assert.Same(DesktopActivity.Current, call[0]);
+        Assert.IsType<int>(call[1]);
+        Assert.IsType<long>(call[2]);
+        Assert.Equal(new object?[] { 7, 3600L, "T", "B", "K", AndroidHelper.PLAYER_ACTIVITY }, call[1..7]);
+        Assert.Equal(new[] { "{\"ok\":true}" }, answered);
+    }
+
+    [Fact]
+    public void The_desktop_library_keeps_scheduled_notices_and_store_pages()
+    {
+        using var sdk = new SdkHost();
+        AndroidNotifications.Instance.ScheduleLocalPushNotification("", 3, 60, "T", "B", "K");
+        AndroidNotifications.Instance.CancelLocalPushNotification("", 3);
+        AndroidNotifications.Instance.ScheduleLocalPushNotification("", 4, 60, "T", "B", "K");
+        AndroidCrossPromo.Instance.Install("com.example.other");
+        AndroidCrossPromo.Instance.ShowNative();
+
+        Assert.Equal(new[] { 4 }, sdk.Library.Scheduled.Keys);
+        Assert.Equal(new[] { "com.example.other" }, sdk.Library.OpenedStorePages);
+    }
+}

@@ -128,7 +128,7 @@ public sealed class FoundationTests
     }
 
     [Fact]
-    public void The_writer_keeps_insertion_order_and_invariant_numbers()
+    public void Numbers_are_written_and_read_in_the_invariant_form_whatever_the_players_culture()
     {
         var culture = Thread.CurrentThread.CurrentCulture;
         Thread.CurrentThread.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
@@ -137,6 +137,12 @@ public sealed class FoundationTests
             var body = new Dictionary<string, object?> { ["z"] = 1.5, ["a"] = new Dictionary<string, string> { ["k"] = "é" }, ["n"] = 1200, ["t"] = true };
             Assert.Equal("{\"z\":1.5,\"a\":{\"k\":\"é\"},\"n\":1200,\"t\":true}", ZarnJsonWriter.Serialize(body));
             Assert.Equal("1.5", ZarnJsonValues.TextOf(1.5));
+            Assert.Equal("?r=1.5&n=-3", ZarnUtils.GetQueryStringFromDictionary(new() { ["r"] = 1.5, ["n"] = -3 }));
+            var map = ZarnJsonReader.Deserialize("{\"rank\":\"1.234\",\"count\":\"-7\"}") as Dictionary<string, object?>;
+            int rank = 0, count = 0;
+            ZarnJsonValues.ReadInt(map!, "rank", ref rank);
+            ZarnJsonValues.ReadInt(map!, "count", ref count);
+            Assert.Equal((0, -7), (rank, count));
         }
         finally { Thread.CurrentThread.CurrentCulture = culture; }
     }

@@ -45,8 +45,7 @@ public sealed class HostileAnswerTests
 
         sdk.Pump(() => !api.Authenticating && stub.Requests.Count >= 1 && WebRequestApi.Instance.InFlight.Length == 0);
         api.GetLeaderboard("endless", null, 0, 20, boards.Add);
-        sdk.Pump(() => stub.Requests.Count >= 2 && WebRequestApi.Instance.InFlight.Length == 0 && ZarnUtilsPending(sdk) == 0);
-        sdk.Step(3);
+        sdk.Pump(() => stub.Requests.Count >= 2 && WebRequestApi.Instance.InFlight.Length == 0 && ZarnUtilsPending(sdk) == 0 && !api.Authenticating);
 
         Assert.False(ZarnApi.isAuthenticated);
         Assert.False(api.Authenticating);
@@ -73,7 +72,7 @@ public sealed class HostileAnswerTests
         Assert.False(ZarnApi.isAuthenticated);
         Assert.Contains(log.Lines, l => l.Message.StartsWith("WebRequestApi: ", StringComparison.Ordinal) && l.Message.Contains("refused", StringComparison.OrdinalIgnoreCase));
         sdk.StepSeconds(ZarnApi.DEFAULT_AUTH_CHECK_TIME);
-        Assert.True(api.Authenticating);
+        Assert.True(log.Containing("Install " + SdkHost.AppId).Count >= 2);
     }
 
     [Fact]
@@ -85,7 +84,9 @@ public sealed class HostileAnswerTests
         var api = ZarnApi.Instance;
         var called = false;
         api.GetUserData(_ => called = true);
-        sdk.Pump(() => stub.Requests.Count >= 2);
+        sdk.Step();
+        // Both requests are out one frame in; the game clock waits while they reach the listener.
+        Assert.True(stub.WaitForRequests(2));
 
         sdk.StepSeconds(4.9f);
         Assert.True(api.Authenticating);

@@ -12,6 +12,12 @@ public sealed class SecretLogTests : IClassFixture<LocalServer>
 
     public SecretLogTests(LocalServer server) => _server = server;
 
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     [Theory]
     [InlineData(TransportType.AndroidLibrary)]
     [InlineData(TransportType.WebRequest)]
@@ -41,5 +47,9 @@ public sealed class SecretLogTests : IClassFixture<LocalServer>
         foreach (var secret in new[] { SdkHost.ApiKey, token, secondToken, BodyMarker, "\"sdk\":", "\"accessToken\"" })
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains(secret, StringComparison.Ordinal));
         Assert.False(install.ToString().Contains(token, StringComparison.Ordinal));
+        var serverLog = string.Join("\n", Directory.GetFiles(_server.DataFolder, "*.log", SearchOption.AllDirectories).Select(ReadShared));
+        Assert.NotEqual("", serverLog);
+        foreach (var secret in new[] { SdkHost.ApiKey, token, secondToken, BodyMarker })
+            Assert.DoesNotContain(secret, serverLog, StringComparison.Ordinal);
     }
 }

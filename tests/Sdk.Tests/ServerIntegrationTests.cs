@@ -75,28 +75,45 @@ public sealed class ServerIntegrationTests : IClassFixture<LocalServer>
         return data;
     }
 
-    private static readonly Dictionary<string, Action<ZarnApi, Action<ZarnApiResult>>> EndpointCalls = new()
+    private const string App = SdkHost.AppId;
+
+    // Each endpoint: the call, and the method, path with query, and body it must put on the wire ({user} is the installed user's id).
+    private static readonly Dictionary<string, (Action<ZarnApi, Action<ZarnApiResult>> Call, string Method, string Path, string Body)> EndpointCalls = new()
     {
-        ["GetUserData"] = (a, cb) => a.GetUserData(cb),
-        ["SetUserData"] = (a, cb) => a.SetUserData(new() { ["username"] = "Ann é" }, cb),
-        ["GetUserDataProperties"] = (a, cb) => a.GetUserDataProperties(cb),
-        ["SetUserDataProperties"] = (a, cb) => a.SetUserDataProperties(new() { ["currency"] = 5 }, cb),
-        ["GetFacebookAppUsers"] = (a, cb) => a.GetFacebookAppUsers(new[] { "fb-1", "fb-2" }, cb),
-        ["GetFacebookAppUserProperties"] = (a, cb) => a.GetFacebookAppUserProperties(new[] { "fb-1" }, new[] { "currency", "avatar" }, cb),
-        ["GetLeaderboard"] = (a, cb) => a.GetLeaderboard("vsmode", new[] { "avatar" }, 0, 20, cb),
-        ["GetMatchesForFacebookUsers"] = (a, cb) => a.GetMatchesForFacebookUsers("fb-1", new[] { "fb-2" }, null, false, MatchState.Pending, cb),
-        ["GetUniqueMatches"] = (a, cb) => a.GetUniqueMatches("fb-1", new[] { "currency" }, 0, 20, cb),
-        ["GetAllMatches"] = (a, cb) => a.GetAllMatches("fb-1", "fb-2", null, 0, 20, cb),
-        ["StartQuickPlay"] = (a, cb) => a.SetUserData(new() { ["facebookId"] = "fb-q-" + a.UserId }, _ => a.StartQuickPlay("fb-q-" + a.UserId, cb)),
+        ["GetUserData"] = ((a, cb) => a.GetUserData(cb), "GET", "users/{user}", ""),
+        ["SetUserData"] = ((a, cb) => a.SetUserData(new() { ["username"] = "Ann é" }, cb), "PATCH", "users/{user}", "{\"username\":\"Ann é\"}"),
+        ["GetUserDataProperties"] = ((a, cb) => a.GetUserDataProperties(cb), "GET", $"users/{{user}}/applications/{App}/properties", ""),
+        ["SetUserDataProperties"] = ((a, cb) => a.SetUserDataProperties(new() { ["currency"] = 5 }, cb), "PATCH", $"users/{{user}}/applications/{App}/properties", "{\"properties\":{\"currency\":5}}"),
+        ["GetFacebookAppUsers"] = ((a, cb) => a.GetFacebookAppUsers(new[] { "fb-1", "fb-2" }, cb), "POST", $"users/facebook/applications/{App}", "{\"facebookIds\":\"fb-1,fb-2\"}"),
+        ["GetFacebookAppUserProperties"] = ((a, cb) => a.GetFacebookAppUserProperties(new[] { "fb-1" }, new[] { "currency", "avatar" }, cb), "POST", $"users/facebook/applications/{App}/properties?properties=currency%2cavatar", "{\"facebookIds\":\"fb-1\"}"),
+        ["GetLeaderboard"] = ((a, cb) => a.GetLeaderboard("vsmode", new[] { "avatar" }, 0, 20, cb), "GET", $"leaderboards/entries?name=vsmode&appId={App}&offset=0&limit=20&count=True&properties=avatar", ""),
+        ["GetLeaderboardForUser"] = ((a, cb) => a.GetLeaderboardForUser("vsmode", a.UserId, null, LeaderboardSortType.Below, 0, 20, cb), "GET", $"leaderboards/entries?name=vsmode&appId={App}&offset=0&limit=20&count=True&userId={{user}}&sort=below", ""),
+        ["SetLeaderboardScore"] = ((a, cb) => a.SetLeaderboardScore("vsmode", 1200, cb), "PUT", $"leaderboards/entries/{{user}}?name=vsmode&appId={App}", "{\"value\":1200}"),
+        ["GetMatchesForFacebookUsers"] = ((a, cb) => a.GetMatchesForFacebookUsers("fb-1", new[] { "fb-2" }, null, false, MatchState.Pending, cb), "POST", $"matches/users?appId={App}&facebookId=fb-1&state=pending", "{\"facebookIds\":\"fb-2\"}"),
+        ["GetUniqueMatches"] = ((a, cb) => a.GetUniqueMatches("fb-1", new[] { "currency" }, 0, 20, cb), "GET", $"matches?appId={App}&facebookId=fb-1&unique=true&properties=currency&offset=0&limit=20", ""),
+        ["GetAllMatches"] = ((a, cb) => a.GetAllMatches("fb-1", "fb-2", null, 0, 20, cb), "GET", $"matches?appId={App}&facebookId=fb-1&targetFacebookId=fb-2&offset=0&limit=20", ""),
+        ["StartQuickPlay"] = ((a, cb) => a.SetUserData(new() { ["facebookId"] = "fb-q-" + a.UserId }, _ => a.StartQuickPlay("fb-q-" + a.UserId, cb)), "GET", $"matches/quickplay?appId={App}&facebookId=fb-q-{{user}}", ""),
     };
 
     [Theory]
     [MemberData(nameof(EndpointCases))]
-    public void Each_endpoint_is_answered_without_error(TransportType transport, string endpoint)
+    public void Each_endpoint_puts_its_request_on_the_wire_and_the_server_answers_it(TransportType transport, string endpoint)
     {
-        using var sdk = Installed(transport);
-        var result = Answer<ZarnApiResult>(sdk, cb => EndpointCalls[endpoint](ZarnApi.Instance, cb));
+        using var proxy = new StubHttpServer(StubAnswer.ForwardTo(_server.Server.BaseAddress.ToString()));
+        using var sdk = new SdkHost(EnvironmentType.Localhost, transport, proxy.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), requestTimeout: 1e6f);
+        ZarnSdk.Instance.Init();
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+        var (call, method, path, body) = EndpointCalls[endpoint];
+
+        var result = Answer<ZarnApiResult>(sdk, cb => call(ZarnApi.Instance, cb));
+
         Assert.False(result.Error, endpoint + ": " + result.ResponseText);
+        var sent = proxy.Requests.ToArray()[^1];
+        var wireMethod = transport == TransportType.WebRequest && method is "POST" or "PATCH" or "PUT" ? "PUT" : method;
+        Assert.Equal($"{wireMethod} /api/v1/{path.Replace("{user}", ZarnApi.Instance.UserId)} HTTP/1.1", sent.RequestLine);
+        Assert.Equal(body, sent.Body);
+        Assert.Equal(transport == TransportType.WebRequest && wireMethod == "PUT" ? method : null, sent.Header("X-HTTP-Method-Override"));
+        Assert.Equal(ZarnApi.Instance.AccessToken, sent.Header("authorization"));
     }
 
     [Theory]

@@ -27,6 +27,7 @@ public sealed class TestHost : IDisposable
     public const int ScreenWidth = 450, ScreenHeight = 800;
 
     private readonly Action<Runtime>? _start;
+    private readonly PreferenceStoreHooks? _prefsHooks;
     private readonly bool _ownsFolder;
     private bool _disposed;
     private bool _faultsExpected;
@@ -34,8 +35,10 @@ public sealed class TestHost : IDisposable
     /// <param name="folder">A folder to use (and leave in place on Dispose); a fresh one that is deleted on Dispose when null.</param>
     /// <param name="random">The runtime's random source; a source seeded with 1 when null.</param>
     /// <param name="start">Runs on every new runtime (at creation and at each restart): register and load scenes here.</param>
-    public TestHost(string? folder = null, IRandomSource? random = null, Action<Runtime>? start = null)
+    /// <param name="prefsHooks">The preference store's fault hooks at every start (a folder that cannot be written, ...).</param>
+    public TestHost(string? folder = null, IRandomSource? random = null, Action<Runtime>? start = null, PreferenceStoreHooks? prefsHooks = null)
     {
+        _prefsHooks = prefsHooks;
         _ownsFolder = folder is null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "tumblix-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -134,7 +137,7 @@ public sealed class TestHost : IDisposable
     private Runtime Build()
     {
         var app = new AppServices { DataPath = DataPath, SystemCulture = CultureInfo.GetCultureInfo("en-US") };
-        Prefs = new SqlitePreferenceStore(app);
+        Prefs = new SqlitePreferenceStore(app, _prefsHooks);
         var runtime = new Runtime(Prefs, Random, app, Audio);
         runtime.Screen.Width = ScreenWidth;
         runtime.Screen.Height = ScreenHeight;

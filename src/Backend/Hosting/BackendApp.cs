@@ -44,12 +44,14 @@ internal static class BackendApp
         });
 
         var services = builder.Services;
-        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o, dataFolder));
+        var writeGate = new SqliteWriteGate();
+        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o, dataFolder, writeGate));
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
+        services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton<RemoteParameters>();
         Social.SocialService.Register(services, dataFolder);

@@ -8,6 +8,8 @@ public sealed class LocalServer : IAsyncLifetime
     private readonly TempFolder _folder = new();
 
     public BackendServer Server { get; private set; } = null!;
+    public string DataFolder => Path.Combine(_folder.Path, "data");
+
     public string Port => Server.BaseAddress.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public async Task InitializeAsync()

@@ -28,6 +28,21 @@ public sealed class StubHttpServer : IDisposable
     public string BaseUrl => $"http://127.0.0.1:{Port}";
     public ConcurrentQueue<StubRequest> Requests { get; } = new();
 
+    /// <summary>Blocks until that many requests have arrived; false after ten seconds.</summary>
+    public bool WaitForRequests(int count)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        lock (Requests)
+        {
+            while (Requests.Count < count)
+            {
+                var left = limit - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(Requests, left)) return Requests.Count >= count;
+            }
+            return true;
+        }
+    }
+
     private async Task AcceptLoop()
     {
         while (!_stop.IsCancellationRequested)
@@ -45,7 +60,11 @@ public sealed class StubHttpServer : IDisposable
         {
             var stream = client.GetStream();
             var request = await ReadRequest(stream);
-            Requests.Enqueue(request);
+            lock (Requests)
+            {
+                Requests.Enqueue(request);
+                Monitor.PulseAll(Requests);
+            }
             var answer = Answer;
             switch (answer.Kind)
             {
@@ -53,6 +72,16 @@ public sealed class StubHttpServer : IDisposable
                     client.Client.LingerState = new LingerOption(true, 0);
                     client.Close();
                     return;
+                case StubAnswerKind.Forward:
+                {
+                    var (status, text) = await Forward(answer.Body, request);
+                    var body = Encoding.UTF8.GetBytes(text);
+                    var head = $"HTTP/1.1 {status} X\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+                    await stream.WriteAsync(body);
+                    client.Close();
+                    return;
+                }
                 case StubAnswerKind.Stall:
                     lock (_held) _held.Add(client);
                     return;
@@ -79,6 +108,26 @@ public sealed class StubHttpServer : IDisposable
             }
         }
         catch (Exception) { client.Close(); }
+    }
+
+    private static readonly HttpClient Onward = new();
+
+    // Passes the request on to the real server exactly as it came (path, method, headers, body).
+    private static async Task<(int, string)> Forward(string target, StubRequest request)
+    {
+        var parts = request.RequestLine.Split(' ');
+        var uri = new Uri(target.TrimEnd('/') + parts[1], new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        using var message = new HttpRequestMessage(new HttpMethod(parts[0]), uri);
+        if (request.Body.Length > 0 || parts[0] is "POST" or "PUT" or "PATCH") message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(request.Body));
+        foreach (var (name, value) in request.Headers)
+        {
+            if (name.Equals("Host", StringComparison.OrdinalIgnoreCase) || name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase)
+                || name.Equals("Connection", StringComparison.OrdinalIgnoreCase) || name.Equals("Transfer-Encoding", StringComparison.OrdinalIgnoreCase)) continue;
+            if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) message.Content?.Headers.TryAddWithoutValidation(name, value);
+            else message.Headers.TryAddWithoutValidation(name, value);
+        }
+        using var response = await Onward.SendAsync(message);
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
     private static async Task<StubRequest> ReadRequest(NetworkStream stream)
@@ -116,7 +165,7 @@ public sealed class StubHttpServer : IDisposable
     }
 }
 
-public enum StubAnswerKind { Answer, Reset, Stall, Truncate }
+public enum StubAnswerKind { Answer, Reset, Stall, Truncate, Forward }
 
 public sealed record StubAnswer(StubAnswerKind Kind, int Status = 200, string Body = "")
 {
@@ -126,6 +175,9 @@ public sealed record StubAnswer(StubAnswerKind Kind, int Status = 200, string Bo
     public byte[]? Bytes { get; init; }
 
     public static StubAnswer Picture(byte[] bytes) => new(StubAnswerKind.Answer) { Bytes = bytes };
+
+    /// <summary>Every request passed on to the server at <paramref name="baseUrl"/>, and its answer passed back.</summary>
+    public static StubAnswer ForwardTo(string baseUrl) => new(StubAnswerKind.Forward, 0, baseUrl);
     public override string ToString() => Kind == StubAnswerKind.Answer ? $"{Status} {(Body.Length > 40 ? Body[..40] + "..." : Body)}" : Kind.ToString();
 }
 
