@@ -26,7 +26,8 @@ public sealed class ScriptedSocialNetwork : ISocialNetworkClient
     public string? UserId { get; set; }
     public string AppId { get; set; } = "scripted-app";
     public IReadOnlyList<string> Permissions { get; set; } = [];
-    public string GraphBaseUrl { get; set; } = "http://graph.test/graph/";
+    /// <summary>Empty: no picture address, so nothing is downloaded unless a test serves pictures.</summary>
+    public string GraphBaseUrl { get; set; } = "";
 
     /// <summary>Graph requests not scripted with <see cref="AnswerGraph"/> get this; null: they never answer.</summary>
     public GraphResult? UnscriptedGraphAnswer { get; set; } = GraphResult.Fail("unscripted Graph path");

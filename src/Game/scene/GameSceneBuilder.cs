@@ -32,6 +32,7 @@ public static class GameSceneBuilder
         AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
         InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
+        LoginDialogBuilder.Build(runtime);
         StorageNoticeBuilder.Build(runtime);
         AddBoard(runtime);
     }
