@@ -54,6 +54,7 @@ internal static class BackendApp
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton<RemoteParameters>();
+        Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
         app.Use(ErrorHandling.StatusBodyAsync);
@@ -70,6 +71,7 @@ internal static class BackendApp
         MatchEndpoints.Map(authenticated);
         PushEndpoints.Map(authenticated);
         RemoteParametersEndpoints.Map(app);
+        Social.SocialEndpoints.Map(app);
         return app;
     }
 }
