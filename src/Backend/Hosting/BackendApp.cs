@@ -51,6 +51,7 @@ internal static class BackendApp
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<PromoCatalogue>();
+        services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
 
         var app = builder.Build();
@@ -62,6 +63,7 @@ internal static class BackendApp
         var api = app.MapGroup(ApiPrefix);
         InstallEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
+        PromoClipEndpoints.Map(app);
         var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
