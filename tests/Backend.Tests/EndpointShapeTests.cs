@@ -93,6 +93,16 @@ public sealed class EndpointShapeTests : IAsyncLifetime
             Assert.Equal("ftyp"u8.ToArray(), (await _world.Server.Http.GetByteArrayAsync(url))[4..8]);
     }
 
+    [Theory]
+    [InlineData("xpromo/clips/drifttiles-square.mp4")]
+    [InlineData("xpromo/clips/..%2Fbackend.db")]
+    [InlineData("xpromo/clips/drifttiles-portrait.mp4.part.mp4")]
+    public async Task Only_the_listed_clips_are_served(string path)
+    {
+        using var answer = await _world.Server.Http.GetAsync(_world.Server.Server.BaseAddress + path);
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, answer.StatusCode);
+    }
+
     [Fact]
     public async Task The_remote_parameters_file_is_served_to_the_posters_headers()
     {

@@ -13,9 +13,9 @@ namespace Zarn.Sdk.Example;
 public static class ZarnSdkExampleScene
 {
     public const string SceneName = "ZarnSdkExample";
-    private const float RowHeight = 96f;
+    private const float RowHeight = 90f;
     private const float ButtonWidth = 340f;
-    private const float ButtonHeight = 80f;
+    private const float ButtonHeight = 76f;
     private const float ViewHeight = 1100f;
 
     private sealed record Palette(Color Background, Color Face, Color WriteFace, Color Text, Color Title);
