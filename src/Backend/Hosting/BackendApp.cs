@@ -53,6 +53,7 @@ internal static class BackendApp
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<PromoCatalogue>();
+        services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
         Social.SocialService.Register(services, dataFolder);
 
@@ -65,6 +66,7 @@ internal static class BackendApp
         var api = app.MapGroup(ApiPrefix);
         InstallEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
+        PromoClipEndpoints.Map(app);
         var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
