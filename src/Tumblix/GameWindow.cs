@@ -81,6 +81,7 @@ public sealed class GameWindow
             while (!runtime.App.QuitRequested && !_stopSignalled)
             {
                 if (!ReadEvents(window, runtime)) break;
+                window.SetTextInput(runtime.Input.WantsText);
                 focus.Update(window.Focused, window.Minimised);
                 ApplyScreen(window, runtime);
                 runtime.Step(pacer.BeginFrame(runtime.Time.TargetFrameRate));

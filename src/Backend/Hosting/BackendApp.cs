@@ -53,7 +53,9 @@ internal static class BackendApp
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<PromoCatalogue>();
+        services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
+        Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
         app.Use(ErrorHandling.StatusBodyAsync);
@@ -64,12 +66,14 @@ internal static class BackendApp
         var api = app.MapGroup(ApiPrefix);
         InstallEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
+        PromoClipEndpoints.Map(app);
         var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
         MatchEndpoints.Map(authenticated);
         PushEndpoints.Map(authenticated);
         RemoteParametersEndpoints.Map(app);
+        Social.SocialEndpoints.Map(app);
         return app;
     }
 }

@@ -33,6 +33,7 @@ public static class GameSceneBuilder
         AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
         InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
+        LoginDialogBuilder.Build(runtime);
         StorageNoticeBuilder.Build(runtime);
         play.tfRateParent = RatePromptBuilder.BuildParent(runtime);
         play.objRate = RatePromptBuilder.Template();
