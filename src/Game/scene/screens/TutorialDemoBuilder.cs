@@ -182,7 +182,11 @@ public static class TutorialDemoBuilder
         image.PreserveAspect = piece.Kind is not (Kind.Backdrop or Kind.Highlight);
         switch (piece.Kind)
         {
-            case Kind.Die: image.Sprite = DiceSprites.Face(piece.Value); break;
+            case Kind.Die:
+                image.Sprite = DiceSprites.Face(piece.Value);
+                // The sixes of the last two steps are special ones: the board's gold ring around them.
+                if (piece.Value == 6) UiKit.Icon(go, "special", DiceSprites.Special(6), Vector2.Zero, size * 1.08f);
+                break;
             case Kind.Hand: image.Sprite = Hand(p.textGeneral, false); break;
             case Kind.CantHand: image.Sprite = Hand(p.textGeneral, true); break;
             case Kind.Fx: image.Sprite = Icons.StarIcon(p.textHighLight1); break;
