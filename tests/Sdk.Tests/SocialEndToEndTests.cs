@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.UI;
+using Tumblix.Platform.Analytics;
 using Tumblix.Platform.Social;
 using Tumblix.Support;
 using Zarn.Sdk.Integrations;
@@ -76,5 +77,46 @@ public sealed class SocialEndToEndTests : IClassFixture<LocalServer>
         // The backend user of each carries the social-network id the login sent.
         var user = Await<ZarnApiResult>(ann, cb => ZarnApi.Instance.GetUserData(cb));
         Assert.Equal(ann.Profile.id, user.ResultDictionary["facebookId"]?.ToString());
+    }
+
+    private (SdkHost Sdk, DesktopAnalyticsService Push) Subscribed()
+    {
+        var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.WebRequest, _server.Port, requestTimeout: 1e6f);
+        var push = new DesktopAnalyticsService(sdk.Runtime.App, new Uri(_server.Server.BaseAddress, "api/v1/push-inbox/" + SdkHost.AppId));
+        sdk.Runtime.Services.Set<IAnalyticsService>(push);
+        ZarnSdk.Instance.Init();
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+        ZarnAnalytics.Instance.EnableNotifications();
+        sdk.Pump(() => ZarnAnalytics.Instance.SubscribedTopic.Length > 0);
+        return (sdk, push);
+    }
+
+    [Fact]
+    public void A_reminder_sent_by_one_player_reaches_the_other_through_the_server()
+    {
+        var (annSdk, annPush) = Subscribed();
+        using var _ = annSdk;
+        using var __ = annPush;
+        var annUser = ZarnApi.Instance.UserId;
+        var (boSdk, boPush) = Subscribed();
+        using var ___ = boSdk;
+        using var ____ = boPush;
+        var boUser = ZarnApi.Instance.UserId;
+        var received = new List<IReadOnlyDictionary<string, string>>();
+        ZarnAnalytics.Instance.MessageReceived += received.Add;
+
+        Runtime.Current = annSdk.Runtime;
+        ZarnApiResult? sent = null;
+        var reminder = new ZarnPushNotification([boUser], new ZarnPushNotificationData("Your move", "Ann played 1,200"), new Dictionary<string, string> { ["type"] = "reminder" });
+        ZarnNotifications.Instance.SendPushNotification(reminder, r => sent = r);
+        annSdk.Pump(() => sent is not null);
+        Assert.False(sent!.Error);
+
+        Runtime.Current = boSdk.Runtime;
+        boSdk.Pump(() => received.Count > 0);
+        var message = Assert.Single(received);
+        Assert.Equal("reminder", message["type"]);
+        Assert.Equal("Your move", message["title"]);
+        Assert.NotEqual(annUser, boUser);
     }
 }

@@ -64,6 +64,7 @@ internal static class BackendApp
 
         var api = app.MapGroup(ApiPrefix);
         InstallEndpoints.Map(api);
+        Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
         var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
         UserEndpoints.Map(authenticated);

@@ -35,6 +35,8 @@ public static class GameSceneBuilder
         LoginDialogBuilder.Build(runtime);
         StorageNoticeBuilder.Build(runtime);
         AddBoard(runtime);
+        // Placed in the scene, so the tracker is configured before the SDK's install starts it.
+        new GameObject(runtime, "AttributionTracker").AddComponent<AttributionTracker>();
     }
 
     private static void AddCamera(Runtime runtime)
