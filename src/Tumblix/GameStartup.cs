@@ -12,13 +12,15 @@ namespace Tumblix;
 public static class GameStartup
 {
     public const string FirstScene = ZARN.GamePlay.SceneName;
+    public const string SdkExampleOption = "sdk-example";
 
     public static Runtime Create(AppServices app, IPreferenceStore prefs, IAudioOutput audio)
     {
         var runtime = new Runtime(prefs, new SeededRandom(), app, audio);
         DesktopPlatform.Register(runtime);
         ZARN.GameSetup.Register(runtime);
-        runtime.Scenes.LoadNow(FirstScene);
+        Zarn.Sdk.Example.ZarnSdkExampleScene.Register(runtime);
+        runtime.Scenes.LoadNow(app.StartOptions.ContainsKey(SdkExampleOption) ? Zarn.Sdk.Example.ZarnSdkExampleScene.SceneName : FirstScene);
         OnlineStartup.Attach(runtime);
         return runtime;
     }
@@ -29,6 +31,7 @@ public static class GameStartup
         if (options.Language is { } language) app.SystemCulture = CultureInfo.GetCultureInfo(language);
         if (options.Mode is { } mode) app.StartOptions["mode"] = mode;
         if (options.Theme is { } theme) app.StartOptions["theme"] = theme;
+        if (options.SdkExample) app.StartOptions[SdkExampleOption] = "1";
         return app;
     }
 }

@@ -87,6 +87,7 @@ public sealed class GameWindow
                 runtime.Step(pacer.BeginFrame(runtime.Time.TargetFrameRate));
 
                 DrawFrame(window, presenter, runtime);
+                if (runtime.Services.Find<Tumblix.Platform.Recording.IFrameSink>() is { } recording) presenter.PassFrame(recording);
                 window.Present();
 
                 if (++frames == 1 && (runtime.App.IsDevelopmentBuild || _options.Frames is not null))

@@ -31,4 +31,7 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Open the SDK's example scene instead of the game.</summary>
+    public bool SdkExample { get; init; }
 }

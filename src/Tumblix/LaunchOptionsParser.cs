@@ -24,6 +24,7 @@ public static class LaunchOptionsParser
           --mode endless|time|level
           --theme dark|light
           --verbose           show the whole log on the console, not only warnings and errors
+          --sdk-example       open the SDK's example scene (every SDK call against the local server)
           --help              show this text
         """;
 
@@ -37,6 +38,7 @@ public static class LaunchOptionsParser
             var arg = args[i];
             if (arg is "-h" or "--help") { options = options with { ShowHelp = true }; continue; }
             if (arg == "--verbose") { options = options with { Verbose = true }; continue; }
+            if (arg == "--sdk-example") { options = options with { SdkExample = true }; continue; }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 return Fail($"Unexpected argument '{arg}'.", out error);
 

@@ -36,6 +36,7 @@ public class LaunchOptionsParserTests
         { "--screenshot shot.JPG", o => o.ScreenshotPath, Path.GetFullPath("shot.JPG") },
         { "--screenshot=shot.jpeg", o => o.ScreenshotPath, Path.GetFullPath("shot.jpeg") },
         { "--verbose", o => o.Verbose, true },
+        { "--sdk-example", o => o.SdkExample, true },
         { "--data saves", o => o.DataDirectory, Path.GetFullPath("saves") },
         { "--help", o => o.ShowHelp, true },
         { "--frames 3 --size 300x300 --theme light", o => (o.Frames ?? 0, o.Width, o.Theme ?? ""), (3, 300, "light") },

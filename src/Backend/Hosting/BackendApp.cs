@@ -53,6 +53,7 @@ internal static class BackendApp
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<PromoCatalogue>();
+        services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
         Social.SocialService.Register(services, dataFolder);
 
@@ -66,6 +67,7 @@ internal static class BackendApp
         InstallEndpoints.Map(api);
         Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
+        PromoClipEndpoints.Map(app);
         var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);

@@ -47,7 +47,7 @@ public sealed class ZarnAnalytics : ZarnSingletonMonoAutoCreate<ZarnAnalytics>, 
         _notificationsEnabled = ZarnPrefs.Instance.GetInt(ZarnPrefs.PREF_NOTIFICATIONS_ENABLED, 0) == 1;
         if (Service is not { } service)
         {
-            ZarnLogger.Error(TAG, "No analytics service; analytics and push stay off");
+            ZarnLogger.Log(TAG, "No analytics service; analytics and push stay off");
             return;
         }
         _dependencyStatus = service.CheckDependencies();

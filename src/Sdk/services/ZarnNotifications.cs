@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblix.Platform.Notifications;
 using Zarn.Sdk.Android;
 using Zarn.Sdk.Integrations;
 using Zarn.Sdk.Models;
@@ -16,6 +17,9 @@ public sealed class ZarnNotifications : ZarnSingletonMonoAutoCreate<ZarnNotifica
     public new const string TAG = "ZarnNotifications";
 
     private static AndroidNotifications _notifications => AndroidNotifications.Instance;
+
+    // The desktop has no notification tray: a scheduled notification shows as a toast in the window when due.
+    private readonly Dictionary<int, (double Due, string Title, string Text)> _due = new();
 
     public void SendPushNotification(ZarnPushNotification push, Action<ZarnApiResult>? callback)
     {
@@ -47,12 +51,25 @@ public sealed class ZarnNotifications : ZarnSingletonMonoAutoCreate<ZarnNotifica
         var id = ZarnCallbacks.RegisterCallback(TAG, "ScheduleLocalPushNotification", callback);
         var seconds = Math.Max(0L, (long)Math.Floor(delay.TotalSeconds));
         _notifications.ScheduleLocalPushNotification(id, notificationId, seconds, title, text, ticker);
+        _due[notificationId] = (Runtime.Time.Time + seconds, title ?? "", text ?? "");
     }
 
     public void CancelLocalPushNotification(int notificationId, Action<ZarnApiResult>? callback)
     {
         var id = ZarnCallbacks.RegisterCallback(TAG, "CancelLocalPushNotification", callback);
         _notifications.CancelLocalPushNotification(id, notificationId);
+        _due.Remove(notificationId);
+    }
+
+    protected override void Update()
+    {
+        if (_due.Count == 0) return;
+        var now = Runtime.Time.Time;
+        foreach (var (id, notice) in _due.Where(d => d.Value.Due <= now).OrderBy(d => d.Value.Due).ToArray())
+        {
+            _due.Remove(id);
+            Runtime.Services.Find<INotificationToast>()?.Show(notice.Title, notice.Text);
+        }
     }
 
     public void RequestNotificationPermissions() => ZarnAnalytics.Instance.EnableNotifications();
