@@ -1,4 +1,6 @@
 using Tumblix.Engine.Core;
+using Tumblix.Platform.Analytics;
+using Tumblix.Platform.Attribution;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Network;
 using Tumblix.Platform.Recording;
@@ -17,6 +19,8 @@ public static class DesktopPlatform
         runtime.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
         runtime.Services.Set<IShareSheet>(new DesktopShareSheet(runtime.App, openFolder: true));
         runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+        runtime.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(runtime.App));
+        runtime.Services.Set<IAttributionClient>(new DesktopAttributionClient());
         var recorder = new DesktopScreenRecorder(runtime.App, runtime.MainThread, FfmpegLocator.Find());
         runtime.Services.Set<IScreenRecorder>(recorder);
         runtime.Services.Set<IFrameSink>(recorder);

@@ -16,4 +16,8 @@ public static class LocalSocialNetwork
         return new DesktopSocialNetworkClient(runtime.MainThread, runtime.App, new SocialServiceOptions(address, ZarnSdk.AppId),
             () => runtime.Services.Find<ISocialLoginDialog>());
     }
+
+    /// <summary>The push stand-in that fetches this player's messages from the same server's inbox.</summary>
+    public static Tumblix.Platform.Analytics.IAnalyticsService Analytics(Runtime runtime) =>
+        new Tumblix.Platform.Analytics.DesktopAnalyticsService(runtime.App, new Uri(ZarnSdk.ApiUrl + "/push-inbox/" + Uri.EscapeDataString(ZarnSdk.AppId)));
 }

@@ -74,8 +74,11 @@ public sealed class SocialServiceTests : IAsyncLifetime
         using var response = await _server.Http.GetAsync(new Uri(_server.Server.BaseAddress, query));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.Equal("image/png", response.Content.Headers.ContentType?.MediaType);
-        using var bitmap = SKBitmap.Decode(await response.Content.ReadAsByteArrayAsync());
+        var bytes = await response.Content.ReadAsByteArrayAsync();
+        using var bitmap = SKBitmap.Decode(bytes);
         Assert.Equal(expected, bitmap.Width);
+        if (type == "large" && Environment.GetEnvironmentVariable("TUMBLIX_SCREENS") is { Length: > 0 } folder)
+            await File.WriteAllBytesAsync(Path.Combine(folder, "profile-picture-large.png"), bytes);
     }
 
     public static TheoryData<string, string, string, string?> Hostile => new()

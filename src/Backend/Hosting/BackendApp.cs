@@ -65,6 +65,7 @@ internal static class BackendApp
 
         var api = app.MapGroup(ApiPrefix);
         InstallEndpoints.Map(api);
+        Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
         PromoClipEndpoints.Map(app);
         var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();

@@ -33,7 +33,7 @@ public static class SocialPictures
         if (initials.Length > 0)
         {
             var codepoint = char.ConvertToUtf32(initials, 0);
-            using var typeface = SKFontManager.Default.MatchCharacter(codepoint) ?? SKTypeface.Default;
+            using var typeface = Typeface(codepoint);
             using var font = new SKFont(typeface, Math.Min(width, height) * 0.42f);
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             var textWidth = font.MeasureText(initials);
@@ -44,6 +44,21 @@ public static class SocialPictures
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    // A plain sans face where it has the letter, else whichever system font does.
+    private static SKTypeface Typeface(int codepoint)
+    {
+        var sans = SKFontManager.Default.MatchFamily("sans-serif", SKFontStyle.Bold);
+        if (sans is not null && HasGlyph(sans, codepoint)) return sans;
+        sans?.Dispose();
+        return SKFontManager.Default.MatchCharacter("sans-serif", SKFontStyle.Bold, null, codepoint) ?? SKTypeface.Default;
+    }
+
+    private static bool HasGlyph(SKTypeface typeface, int codepoint)
+    {
+        using var font = new SKFont(typeface);
+        return font.GetGlyph(codepoint) != 0;
     }
 
     /// <summary>A width or height asked for in the query, within 1 to <see cref="MaxSize"/>; null when absent or not a number.</summary>

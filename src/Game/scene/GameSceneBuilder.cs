@@ -34,6 +34,7 @@ public static class GameSceneBuilder
         InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
         LoginDialogBuilder.Build(runtime);
+        NotificationToastBuilder.Build(runtime);
         StorageNoticeBuilder.Build(runtime);
         play.tfRateParent = RatePromptBuilder.BuildParent(runtime);
         play.objRate = RatePromptBuilder.Template();
@@ -41,6 +42,8 @@ public static class GameSceneBuilder
         ShareCardBuilder.Build(runtime);
         DeviceServicesBuilder.Build(runtime);
         AddBoard(runtime);
+        // Placed in the scene, so the tracker is configured before the SDK's install starts it.
+        new GameObject(runtime, "AttributionTracker").AddComponent<AttributionTracker>();
     }
 
     /// <summary>The record button in the game screen's top right corner; hidden where the desktop cannot record.</summary>
