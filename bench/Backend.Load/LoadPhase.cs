@@ -13,6 +13,7 @@ public static class LoadPhase
     {
         var latencies = new List<double>[clients];
         var failures = new int[clients];
+        string? firstFailure = null;
         var clock = Stopwatch.StartNew();
         var measureFrom = warmUp;
         var stopAt = warmUp + measured;
@@ -30,10 +31,12 @@ public static class LoadPhase
                     using var response = await http.SendAsync(request, HttpCompletionOption.ResponseContentRead);
                     await response.Content.ReadAsByteArrayAsync();
                     ok = response.IsSuccessStatusCode;
+                    if (!ok) firstFailure ??= $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}";
                 }
-                catch (HttpRequestException)
+                catch (HttpRequestException e)
                 {
                     ok = false;
+                    firstFailure ??= e.Message;
                 }
                 var elapsed = Stopwatch.GetElapsedTime(started);
                 if (clock.Elapsed - elapsed < measureFrom || clock.Elapsed > stopAt) continue;
@@ -42,6 +45,7 @@ public static class LoadPhase
             }
         })).ToArray();
         await Task.WhenAll(workers);
+        if (firstFailure != null) Console.WriteLine($"{name}: first failure: {firstFailure}");
         return LatencyStats.Of(name, latencies.SelectMany(l => l).ToList(), failures.Sum(), measured.TotalSeconds);
     }
 }

@@ -12,6 +12,7 @@ namespace Tumblix.Backend;
 public sealed class BackendServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private int _disposed;
 
     private BackendServer(WebApplication app, Uri baseAddress)
     {
@@ -40,6 +41,7 @@ public sealed class BackendServer : IAsyncDisposable
         try
         {
             await SqliteDatabase.PrepareAsync(app.Services, ct);
+            await Social.SocialService.PrepareAsync(app.Services, ct);
             // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
             app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();
             app.Services.GetRequiredService<CrossPromo.RemoteParameters>();
@@ -68,8 +70,10 @@ public sealed class BackendServer : IAsyncDisposable
         return new BackendServer(app, new Uri($"http://127.0.0.1:{port}/"));
     }
 
+    /// <summary>Stops the server; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

@@ -31,8 +31,14 @@ public static class OnlineStartup
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void Start(Runtime runtime)
     {
+        var local = ZarnSdk.Environment == EnvironmentType.Localhost;
+        // The local server needs only the loopback interface, which is always up: a machine with
+        // no other network still plays online against it (TUMBLIX_OFFLINE=1 still turns it off).
+        if (local) runtime.Services.Set<Tumblix.Platform.Network.INetworkReachability>(new Tumblix.Platform.Network.DesktopNetworkReachability(probe: () => true));
+        if (local) runtime.Services.Set(LocalSocialNetwork.Create(runtime));
         ZarnSdk.Instance.Init();
-        if (ZarnSdk.Environment == EnvironmentType.Localhost) runtime.Services.Set(HostLocalServer(runtime));
+        if (!local) return;
+        runtime.Services.Set(HostLocalServer(runtime));
     }
 
     private static LocalServerTask HostLocalServer(Runtime runtime)

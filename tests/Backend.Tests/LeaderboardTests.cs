@@ -50,6 +50,30 @@ public sealed class LeaderboardTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_new_player_on_the_board_is_counted_at_once()
+    {
+        var newcomer = await _server.InstallAsync("fbnew", "New");
+        Assert.Equal(6, (await PageAsync("offset=0&limit=1&count=True"))["count"]!.GetValue<long>());
+
+        await SubmitAsync(newcomer, "endless", 1);
+
+        Assert.Equal(7, (await PageAsync("offset=0&limit=1&count=True"))["count"]!.GetValue<long>());
+    }
+
+    [Fact]
+    public async Task Many_players_writing_at_once_are_all_stored()
+    {
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 30).Select(i => _server.InstallAsync($"crowd{i}", $"C{i}")));
+
+        var answers = await Task.WhenAll(crowd.Select((p, i) => SubmitAsync(p, "endless", 100 + i)));
+
+        Assert.All(answers, a => Assert.Equal(System.Net.HttpStatusCode.OK, a.Status));
+        var page = await PageAsync("offset=0&limit=1&count=True");
+        Assert.Equal(36, page["count"]!.GetValue<long>());
+        Assert.Equal("C29:1:129", Ranks(page));
+    }
+
+    [Fact]
     public async Task The_count_is_left_out_unless_asked()
     {
         Assert.False((await PageAsync("offset=0&limit=1")).ContainsKey("count"));

@@ -34,6 +34,15 @@ public sealed class ServerLifeTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Disposing_twice_is_harmless()
+    {
+        var second = await _server.StartAsync();
+
+        await second.DisposeAsync();
+        await second.DisposeAsync();
+    }
+
+    [Fact]
     public async Task A_taken_port_is_a_start_error()
     {
         var port = _server.Server.BaseAddress.Port;

@@ -7,8 +7,10 @@ using Tumblix.Engine.Services;
 using Tumblix.Engine.Storage;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Network;
+using Tumblix.Platform.Recording;
 using Tumblix.Platform.Sharing;
 using Tumblix.Platform.Social;
+using Tumblix.Platform.Watch;
 
 namespace Tumblix.Support;
 
@@ -27,6 +29,7 @@ public sealed class TestHost : IDisposable
     public const int ScreenWidth = 450, ScreenHeight = 800;
 
     private readonly Action<Runtime>? _start;
+    private readonly PreferenceStoreHooks? _prefsHooks;
     private readonly bool _ownsFolder;
     private bool _disposed;
     private bool _faultsExpected;
@@ -34,8 +37,10 @@ public sealed class TestHost : IDisposable
     /// <param name="folder">A folder to use (and leave in place on Dispose); a fresh one that is deleted on Dispose when null.</param>
     /// <param name="random">The runtime's random source; a source seeded with 1 when null.</param>
     /// <param name="start">Runs on every new runtime (at creation and at each restart): register and load scenes here.</param>
-    public TestHost(string? folder = null, IRandomSource? random = null, Action<Runtime>? start = null)
+    /// <param name="prefsHooks">The preference store's fault hooks at every start (a folder that cannot be written, ...).</param>
+    public TestHost(string? folder = null, IRandomSource? random = null, Action<Runtime>? start = null, PreferenceStoreHooks? prefsHooks = null)
     {
+        _prefsHooks = prefsHooks;
         _ownsFolder = folder is null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "tumblix-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -58,6 +63,8 @@ public sealed class TestHost : IDisposable
     public RecordingShareSheet ShareSheet { get; } = new();
     public RecordingUrlOpener UrlOpener { get; } = new();
     public RecordingAudioOutput Audio { get; } = new();
+    public ScriptedScreenRecorder Recorder { get; } = new();
+    public RecordingWatchBridge Watch { get; } = new();
     public IRandomSource Random { get; }
 
     /// <summary>The faults the current runtime caught.</summary>
@@ -134,7 +141,7 @@ public sealed class TestHost : IDisposable
     private Runtime Build()
     {
         var app = new AppServices { DataPath = DataPath, SystemCulture = CultureInfo.GetCultureInfo("en-US") };
-        Prefs = new SqlitePreferenceStore(app);
+        Prefs = new SqlitePreferenceStore(app, _prefsHooks);
         var runtime = new Runtime(Prefs, Random, app, Audio);
         runtime.Screen.Width = ScreenWidth;
         runtime.Screen.Height = ScreenHeight;
@@ -143,6 +150,8 @@ public sealed class TestHost : IDisposable
         runtime.Services.Set<INetworkReachability>(Reachability);
         runtime.Services.Set<IShareSheet>(ShareSheet);
         runtime.Services.Set<IUrlOpener>(UrlOpener);
+        runtime.Services.Set<IScreenRecorder>(Recorder);
+        runtime.Services.Set<IWatchBridge>(Watch);
         Runtime = runtime;
         _start?.Invoke(runtime);
         return runtime;

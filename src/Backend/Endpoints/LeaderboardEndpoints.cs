@@ -19,7 +19,7 @@ public static class LeaderboardEndpoints
         api.MapPut("leaderboards/entries/{userId}", SubmitAsync);
     }
 
-    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, Clock clock)
+    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, BoardCounts counts, Clock clock)
     {
         var caller = Caller.Of(http);
         var q = new QueryReader(http.Request);
@@ -40,10 +40,10 @@ public static class LeaderboardEndpoints
         if (sort != LeaderboardSort.None && userId == null) throw ApiException.BadRequest("\"sort\" needs a \"userId\"");
         var properties = q.IdList("properties", PropertyStore.MaxKeysPerWrite);
         var query = new LeaderboardQuery(appId, name, offset, limit, count, userId, sort, properties);
-        return Results.Json(await LeaderboardStore.PageAsync(db, query, clock.Now, http.RequestAborted), ApiJson.Answer);
+        return Results.Json(await LeaderboardStore.PageAsync(db, counts, query, clock.Now, http.RequestAborted), ApiJson.Answer);
     }
 
-    private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, Clock clock, string userId)
+    private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, Clock clock, string userId)
     {
         var caller = Caller.Of(http);
         caller.RequireUser(Ids.Checked(userId, "userId"));
@@ -55,6 +55,6 @@ public static class LeaderboardEndpoints
         if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
         var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
             ?? throw ApiException.NotFound("no such user");
-        return Results.Json(await LeaderboardStore.SubmitAsync(db, appId, name, user, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
+        return Results.Json(await LeaderboardStore.SubmitAsync(db, counts, appId, name, user, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
     }
 }

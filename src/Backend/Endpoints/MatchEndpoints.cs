@@ -61,13 +61,12 @@ public static class MatchEndpoints
         var q = new QueryReader(http.Request);
         caller.RequireApp(q.RequiredId("appId"));
         var me = await OwnUserAsync(db, caller, q.RequiredId("facebookId"), http.RequestAborted);
-        var candidates = await db.Users.AsNoTracking()
+        var candidates = db.Users.AsNoTracking()
             .Where(u => u.Id != me.Id && u.FacebookId != null && u.FacebookId != me.FacebookId)
-            .Where(u => db.AppUsers.Any(a => a.AppId == caller.AppId && a.UserId == u.Id))
-            .OrderBy(u => u.Id)
-            .ToListAsync(http.RequestAborted);
-        if (candidates.Count == 0) throw ApiException.NotFound("no opponent is available");
-        var opponent = candidates[random.Next(candidates.Count)];
+            .Where(u => db.AppUsers.Any(a => a.AppId == caller.AppId && a.UserId == u.Id));
+        var count = await candidates.CountAsync(http.RequestAborted);
+        if (count == 0) throw ApiException.NotFound("no opponent is available");
+        var opponent = await candidates.OrderBy(u => u.Id).Skip(random.Next(count)).FirstAsync(http.RequestAborted);
         return await CreateAsync(http, db, caller.AppId, me, opponent, clock.NowMs);
     }
 

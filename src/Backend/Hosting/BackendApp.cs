@@ -44,15 +44,18 @@ internal static class BackendApp
         });
 
         var services = builder.Services;
-        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o, dataFolder));
+        var writeGate = new SqliteWriteGate();
+        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o, dataFolder, writeGate));
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
+        services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
+        Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
         app.Use(ErrorHandling.StatusBodyAsync);
@@ -70,6 +73,7 @@ internal static class BackendApp
         MatchEndpoints.Map(authenticated);
         PushEndpoints.Map(authenticated);
         RemoteParametersEndpoints.Map(app);
+        Social.SocialEndpoints.Map(app);
         return app;
     }
 }

@@ -20,7 +20,8 @@ public static class SqliteDatabase
         DefaultTimeout = 30,
     }.ToString();
 
-    public static void Configure(DbContextOptionsBuilder options, string folder) => options.UseSqlite(ConnectionString(folder));
+    public static void Configure(DbContextOptionsBuilder options, string folder, SqliteWriteGate gate) =>
+        options.UseSqlite(ConnectionString(folder)).AddInterceptors(gate);
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken ct)
     {

@@ -11,7 +11,7 @@ namespace Tumblix.Backend.Leaderboards;
 /// </summary>
 public static class LeaderboardStore
 {
-    public static async Task<JsonObject> SubmitAsync(BackendDb db, string appId, string name, UserRow user, int value, DateTimeOffset now, CancellationToken ct)
+    public static async Task<JsonObject> SubmitAsync(BackendDb db, BoardCounts counts, string appId, string name, UserRow user, int value, DateTimeOffset now, CancellationToken ct)
     {
         var period = WeeklyPeriod.StartMs(now);
         var nowMs = now.ToUnixTimeMilliseconds();
@@ -22,6 +22,7 @@ public static class LeaderboardStore
             entry = new LeaderboardEntryRow { AppId = appId, Name = name, PeriodStart = period, UserId = user.Id, Value = value, UpdatedAt = nowMs };
             db.LeaderboardEntries.Add(entry);
             await db.SaveChangesAsync(ct);
+            counts.Forget(appId, name, period);
         }
         else if (value > entry.Value)
         {
@@ -35,25 +36,26 @@ public static class LeaderboardStore
         return json;
     }
 
-    public static async Task<JsonObject> PageAsync(BackendDb db, LeaderboardQuery query, DateTimeOffset now, CancellationToken ct)
+    public static async Task<JsonObject> PageAsync(BackendDb db, BoardCounts counts, LeaderboardQuery query, DateTimeOffset now, CancellationToken ct)
     {
         var period = WeeklyPeriod.StartMs(now);
         var board = InPeriod(db, query.AppId, query.Name, period);
         var (skip, take) = await WindowAsync(board, query, ct);
-        // One query for the page and its players; the join may lose the order, so the page is sorted again here.
-        var page = take <= 0
+        // One query for the page, its players and their asked properties (one row per property found); the
+        // joins may lose the order, so the page is put together and sorted again here.
+        var appId = query.AppId;
+        var keys = query.Properties;
+        var rows = take <= 0
             ? []
-            : (await (from e in Ordered(board).Skip(skip).Take(take)
-                      join u in db.Users on e.UserId equals u.Id into players
-                      from u in players.DefaultIfEmpty()
-                      select new { Entry = e, User = u }).AsNoTracking().ToListAsync(ct))
-                .OrderByDescending(r => r.Entry.Value).ThenBy(r => r.Entry.UpdatedAt).ThenBy(r => r.Entry.UserId, StringComparer.Ordinal)
-                .ToList();
-
-        var userIds = page.Select(r => r.Entry.UserId).ToList();
-        var properties = query.Properties.Count > 0
-            ? await PropertyStore.ReadManyAsync(db, userIds, query.AppId, query.Properties, ct)
-            : null;
+            : await (from e in Ordered(board).Skip(skip).Take(take)
+                     join u in db.Users on e.UserId equals u.Id into players
+                     from u in players.DefaultIfEmpty()
+                     from p in db.UserProperties.Where(p => p.UserId == e.UserId && p.AppId == appId && keys.Contains(p.Key)).DefaultIfEmpty()
+                     select new { Entry = e, User = u, Property = p }).AsNoTracking().ToListAsync(ct);
+        var page = rows.GroupBy(r => r.Entry.Id)
+            .Select(g => (g.First().Entry, g.First().User, Properties: PropertyStore.ToObject(g.Select(r => r.Property).OfType<UserPropertyRow>())))
+            .OrderByDescending(r => r.Entry.Value).ThenBy(r => r.Entry.UpdatedAt).ThenBy(r => r.Entry.UserId, StringComparer.Ordinal)
+            .ToList();
 
         var entries = new JsonArray();
         var rank = 0;
@@ -63,11 +65,11 @@ public static class LeaderboardStore
             // The first entry of the board is ranked 1; further down, its rank counts the better scores above it.
             if (i == 0) rank = skip == 0 ? 1 : 1 + await board.CountAsync(e => e.Value > row.Value, ct);
             else if (row.Value < page[i - 1].Entry.Value) rank = skip + i + 1;
-            entries.Add(EntryJson(query.Name, row, page[i].User, rank, properties?[row.UserId]));
+            entries.Add(EntryJson(query.Name, row, page[i].User, rank, page[i].Properties));
         }
 
         var answer = new JsonObject { ["resetAt"] = WeeklyPeriod.ResetAtMs(now) };
-        if (query.Count) answer["count"] = await board.CountAsync(ct);
+        if (query.Count) answer["count"] = await counts.CountAsync(board, query.AppId, query.Name, period, now, ct);
         answer["entries"] = entries;
         return answer;
     }

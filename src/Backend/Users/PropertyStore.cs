@@ -91,10 +91,11 @@ public static class PropertyStore
         return json;
     }
 
-    private static JsonObject ToObject(IEnumerable<UserPropertyRow> rows)
+    /// <summary>Property rows as one JSON object, keys in ordinal order.</summary>
+    public static JsonObject ToObject(IEnumerable<UserPropertyRow> rows)
     {
         var json = new JsonObject();
-        foreach (var row in rows) json[row.Key] = JsonNode.Parse(row.ValueJson);
+        foreach (var row in rows.OrderBy(r => r.Key, StringComparer.Ordinal)) json[row.Key] = JsonNode.Parse(row.ValueJson);
         return json;
     }
 }

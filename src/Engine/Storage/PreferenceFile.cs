@@ -109,7 +109,7 @@ internal static class PreferenceFile
             Check(connection);
             EnsureSchema(connection, create: true);
             // Write-ahead log with normal sync: each commit is atomic and survives a killed process
-            // at a few microseconds, so a save does not stall a frame the way a full disk sync
+            // in tens of microseconds, so a save does not stall a frame the way a full disk sync
             // would. Set only once the file is known to be ours, so a damaged file is kept aside
             // exactly as it was.
             Execute(connection, "PRAGMA journal_mode = WAL");

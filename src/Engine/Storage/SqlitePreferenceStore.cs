@@ -128,8 +128,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            foreach (var c in _commands) c.Dispose();
             if (_batch is not null) End(commit: false);
+            foreach (var c in _commands) c.Dispose();
             _connection.Dispose();
         }
     }
@@ -137,15 +137,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Nested(SqliteTransaction outer, Action writes)
     {
         var savepoint = "batch" + _batchDepth++;
-        outer.Save(savepoint);
-        try { writes(); }
-        catch
+        try
         {
-            if (_batch == outer) outer.Rollback(savepoint);
+            outer.Save(savepoint);
+            writes();
+        }
+        catch (Exception e) when (e is not SqliteException)
+        {
+            if (_batch == outer) Savepoint(() => { outer.Rollback(savepoint); outer.Release(savepoint); });
             throw;
         }
+        catch (SqliteException e)
+        {
+            // Only the savepoint itself can throw this here (writes log theirs): the batch cannot be kept whole.
+            Fail(e);
+        }
         finally { _batchDepth--; }
-        if (_batch == outer) outer.Release(savepoint);
+        if (_batch == outer) Savepoint(() => outer.Release(savepoint));
+    }
+
+    private void Savepoint(Action op)
+    {
+        try { op(); }
+        catch (SqliteException e) { Fail(e); }
+    }
+
+    private void Fail(SqliteException e)
+    {
+        _batchFailed = true;
+        Log.Error($"Preferences: a save of several keys will not be kept: {e.Message.ReplaceLineEndings(" ")}");
     }
 
     /// <summary>False when no transaction could be begun (the file is locked or failing): the batch is then not stored at all.</summary>

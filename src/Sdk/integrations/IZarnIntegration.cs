@@ -1,6 +1,6 @@
 namespace Zarn.Sdk.Integrations;
 
-/// <summary>An outside service the SDK wraps; the integrations registry makes and hands them out.</summary>
+/// <summary>The one operation every wrapper of an outside service offers.</summary>
 public interface IZarnIntegration
 {
     void Init();

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tumblix.Engine.Logging;
 using Tumblix.Engine.Storage;
 using Tumblix.Support;
@@ -22,28 +21,12 @@ public sealed class PreferenceFileAccessTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private static SqliteException CantOpen() => new("unable to open database file", 14);
-    private static SqliteException Locked() => new("database is locked", 5);
-
-    /// <summary>
-    /// A folder the user may read but not write: no file can be made, renamed or journalled there.
-    /// SQLite, run as such a user, answers these on opening for writing.
-    /// </summary>
-    private static PreferenceStoreHooks ReadOnlyFolder() => new()
-    {
-        BeforeOpen = (path, writable) =>
-        {
-            if (writable) throw File.Exists(path) ? new SqliteException("attempt to write a readonly database", 8) : CantOpen();
-        },
-        BeforeMoveAside = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
-    };
-
     public static TheoryData<string, Func<PreferenceStoreHooks>, PreferenceDurability, PreferenceProblem> Refusals => new()
     {
-        { "read-only folder", ReadOnlyFolder, PreferenceDurability.ReadOnly, PreferenceProblem.CannotWrite },
-        { "file another user owns (mode 0600)", () => new() { BeforeOpen = (_, _) => throw CantOpen() }, PreferenceDurability.InMemory, PreferenceProblem.CannotRead },
-        { "file locked by another program", () => new() { BeforeOpen = (_, _) => throw Locked() }, PreferenceDurability.InMemory, PreferenceProblem.InUse },
-        { "file locked for writing only", () => new() { BeforeOpen = (_, writable) => { if (writable) throw Locked(); } }, PreferenceDurability.ReadOnly, PreferenceProblem.InUse },
+        { "read-only folder", PreferenceRefusals.ReadOnlyFolder, PreferenceDurability.ReadOnly, PreferenceProblem.CannotWrite },
+        { "file another user owns (mode 0600)", PreferenceRefusals.UnreadableFile, PreferenceDurability.InMemory, PreferenceProblem.CannotRead },
+        { "file locked by another program", PreferenceRefusals.LockedFile, PreferenceDurability.InMemory, PreferenceProblem.InUse },
+        { "file locked for writing only", () => new() { BeforeOpen = (_, writable) => { if (writable) throw PreferenceRefusals.Locked(); } }, PreferenceDurability.ReadOnly, PreferenceProblem.InUse },
     };
 
     [Theory]
@@ -89,7 +72,7 @@ public sealed class PreferenceFileAccessTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         using var log = new LogCatcher();
-        using (var store = new SqlitePreferenceStore(PrefsPath, ReadOnlyFolder()))
+        using (var store = new SqlitePreferenceStore(PrefsPath, PreferenceRefusals.ReadOnlyFolder()))
         {
             Assert.Equal((PreferenceDurability.InMemory, PreferenceProblem.CannotWrite), (store.Status.Durability, store.Status.Problem));
             store.SetInt("best", 3);
@@ -126,7 +109,7 @@ public sealed class PreferenceFileAccessTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(PrefsPath, "this is not a database");
         using var log = new LogCatcher();
-        using (var store = new SqlitePreferenceStore(PrefsPath, ReadOnlyFolder()))
+        using (var store = new SqlitePreferenceStore(PrefsPath, PreferenceRefusals.ReadOnlyFolder()))
         {
             Assert.Equal((PreferenceDurability.InMemory, PreferenceProblem.CannotWrite), (store.Status.Durability, store.Status.Problem));
             Assert.False(store.HasKey("best"));

@@ -23,32 +23,39 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A launch that finds an earlier run's board on its first start only; a restart finds what this run stored.</summary>
-    private static TestHost Launch(int seed)
+    private static TestHost Launch(int seed, Func<int, int>? board = null)
     {
         var first = true;
         return GameHost.Launch(prefs =>
         {
-            if (first) StoreEarlierBoard(prefs);
+            if (first) StoreEarlierBoard(prefs, board ?? OpenBoard);
             first = false;
         }, new SeededRandom(seed));
     }
 
-    /// <summary>An earlier run's endless board: nearly full, with merges left, and its score.</summary>
-    private static void StoreEarlierBoard(IPreferenceStore prefs)
+    /// <summary>A nearly full board with merges left at three empty cells.</summary>
+    private static int OpenBoard(int pos) => pos switch
+    {
+        0 or 12 or 24 => 0,
+        1 or 5 => 2,
+        7 or 11 => 3,
+        19 or 23 => 4,
+        _ => (pos * 7 + pos / 5) % 6 + 1,
+    };
+
+    /// <summary>A full board but for one cell between two 2s: its merge is the game's last.</summary>
+    private static int LastMergeBoard(int pos) => pos is 0 ? 0 : pos is 1 or 5 ? 2 : (pos * 7 + pos / 5) % 6 + 1;
+
+    private const int EarlierBest = 20;
+
+    /// <summary>An earlier run's endless board with its score of 25, and a lower best.</summary>
+    private static void StoreEarlierBoard(IPreferenceStore prefs, Func<int, int> cell)
     {
         prefs.SetInt("Tutorial", 1);
-        prefs.SetInt("best", 40);
+        prefs.SetInt("best", EarlierBest);
         prefs.SetInt(SavedBoard.ModeKey, 1);
         prefs.SetInt(SavedBoard.ScoreKey, 25);
-        for (var pos = 0; pos < SavedBoard.CellCount; pos++)
-            prefs.SetInt(SavedBoard.CellKey(pos), pos switch
-            {
-                0 or 12 or 24 => 0,
-                1 or 5 => 2,
-                7 or 11 => 3,
-                19 or 23 => 4,
-                _ => (pos * 7 + pos / 5) % 6 + 1,
-            });
+        for (var pos = 0; pos < SavedBoard.CellCount; pos++) prefs.SetInt(SavedBoard.CellKey(pos), cell(pos));
     }
 
     /// <summary>The stored board as one line; null when no board is stored for resuming.</summary>
@@ -59,14 +66,22 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
     /// <summary>The earlier board resumed and changed by a merge, ready to be saved when the program quits.</summary>
     private TestHost ChangedEndlessGame()
     {
-        var host = Launch(5);
+        var host = ResumedEndlessGame(OpenBoard);
+        Assert.True(host.StepUntil(() => GamePlay.Live?.Score > 25 && BoardController.Live is { canTapMe: true }, 5f));
+        Assert.Equal(GAME_PLAYING, GamePlay.Live?.GameStatus);
+        return host;
+    }
+
+    /// <summary>The earlier board resumed from the main menu and its first merge tapped.</summary>
+    private TestHost ResumedEndlessGame(Func<int, int> board, Action<TestHost>? beforeTap = null)
+    {
+        var host = Launch(5, board);
         _hosts.Add(host);
         host.Step(30);
         host.Click("btnEndless");
         Assert.True(host.StepUntil(() => BoardController.Live is { canTapMe: true, listBlock.Count: > 0 } && PressTargets.Cells(host.Runtime).Any(c => c.Merges), 5f));
+        beforeTap?.Invoke(host);
         host.Press(PressTargets.Cells(host.Runtime).First(c => c.Merges).At);
-        Assert.True(host.StepUntil(() => GamePlay.Live?.Score > 25 && BoardController.Live is { canTapMe: true }, 5f));
-        Assert.Equal(GAME_PLAYING, GamePlay.Live?.GameStatus);
         return host;
     }
 
@@ -94,6 +109,41 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
             var stored = StoredBoard(host.Prefs);
             Assert.True(stored == old || stored == saved,
                 $"killed before change {killAt} of the quit ({quitChanges[killAt - 1]}): stored {stored}\n old {old}\n new {saved}");
+        }
+    }
+
+    /// <summary>
+    /// The last merge of an endless game ends it: the stored board goes, and the score goes into
+    /// the best. A kill at any write of that, or in the end sequence before its panel, leaves one
+    /// of the two: the board (whose resume ends the game again) or the best.
+    /// </summary>
+    [Fact]
+    public void A_kill_as_an_endless_game_ends_keeps_its_board_or_its_best()
+    {
+        var changes = new List<string>();
+        var whole = ResumedEndlessGame(LastMergeBoard, h => h.Prefs.Hooks.BeforeChange = changes.Add);
+        Assert.True(whole.StepUntil(() => GamePlay.Live?.GameStatus == GAME_OVER, 5f));
+        var score = GamePlay.Live!.Score;
+        Assert.True(score > EarlierBest, $"score {score}");
+        whole.Restart(runQuitSteps: false); // killed in the end sequence, before its panel
+        Assert.Equal(score, whole.Prefs.GetInt("best"));
+        Assert.Null(StoredBoard(whole.Prefs));
+        Assert.Contains(SavedBoard.ModeKey, changes);
+
+        for (var killAt = 1; killAt <= changes.Count; killAt++)
+        {
+            var n = 0;
+            var host = ResumedEndlessGame(LastMergeBoard, h =>
+            {
+                var prefs = h.Prefs;
+                prefs.Hooks.BeforeChange = _ => { if (++n == killAt) prefs.Abandon(); };
+            });
+            host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_OVER, 5f);
+            host.Restart(runQuitSteps: false);
+
+            var (best, board) = (host.Prefs.GetInt("best"), StoredBoard(host.Prefs));
+            Assert.True(best == score || board is not null && best == EarlierBest,
+                $"killed before change {killAt} ({changes[killAt - 1]}): best {best}, board {board ?? "none"}");
         }
     }
 

@@ -85,7 +85,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             if (value == _gameStatus) return;
             if (value == GAME_OVER)
             {
-                if (GameData.mode == GameMode.MODE_RANDOM) SavedBoard.Clear();
+                // The board goes with its best in one batch: a kill in the end sequence must not lose both.
+                if (GameData.mode == GameMode.MODE_RANDOM) PlayerPrefs.Batch(() => { SavedBoard.Clear(); if (!_isSurrender) KeepBest(); });
                 if (!_isSurrender) gameOver();
                 SocialNetwork.LogAppEvent("GAME OVER");
             }
@@ -248,7 +249,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             _isLoadLeaderBoard = true;
             OptionalManager.Find<IOnlineLoader>()?.StartLoadingData();
         }
-        if (Input.GetKeyDown(Key.Escape)) OnBackKey();
+        // The login dialog answers the back key itself (as its Cancel).
+        if (Input.GetKeyDown(Key.Escape) && SocialLoginDialog.Live is not { IsOpen: true }) OnBackKey();
         if (_gameStatus != GAME_PLAYING) return;
 
         var mode = GameData.mode;

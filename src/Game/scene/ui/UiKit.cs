@@ -29,6 +29,7 @@ public static class UiKit
         var go = new GameObject(parent.Runtime, name, parent);
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Image>().Color = palette.backgroundColor;
+        go.AddComponent<ImageThemeBackground>();
         return go;
     }
 

@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
+
+namespace Tumblix.Backend.Hosting;
+
+/// <summary>
+/// SQLite lets one writer in at a time and makes the others sleep and retry, which under many
+/// players turns a millisecond write into a wait of a second. Inside one server the writes queue
+/// here instead, so each waits only for the writes before it. Only the SQLite setup adds it.
+/// </summary>
+public sealed class SqliteWriteGate : SaveChangesInterceptor
+{
+    private readonly SemaphoreSlim _gate = new(1, 1);
+
+    // The contexts now holding the gate: a save cancelled while waiting must not release a gate it never took.
+    private readonly ConcurrentDictionary<DbContext, byte> _holders = new(ReferenceEqualityComparer.Instance);
+
+    public override async ValueTask<InterceptionResult<int>> SavingChangesAsync(DbContextEventData eventData, InterceptionResult<int> result, CancellationToken cancellationToken = default)
+    {
+        await _gate.WaitAsync(cancellationToken);
+        if (eventData.Context != null) _holders[eventData.Context] = 0;
+        return result;
+    }
+
+    public override ValueTask<int> SavedChangesAsync(SaveChangesCompletedEventData eventData, int result, CancellationToken cancellationToken = default)
+    {
+        Leave(eventData.Context);
+        return ValueTask.FromResult(result);
+    }
+
+    public override Task SaveChangesFailedAsync(DbContextErrorEventData eventData, CancellationToken cancellationToken = default)
+    {
+        Leave(eventData.Context);
+        return Task.CompletedTask;
+    }
+
+    public override Task SaveChangesCanceledAsync(DbContextEventData eventData, CancellationToken cancellationToken = default)
+    {
+        Leave(eventData.Context);
+        return Task.CompletedTask;
+    }
+
+    private void Leave(DbContext? context)
+    {
+        if (context != null && _holders.TryRemove(context, out _)) _gate.Release();
+    }
+}
