@@ -19,7 +19,12 @@ public static class GameStartup
         var runtime = new Runtime(prefs, new SeededRandom(), app, audio);
         DesktopPlatform.Register(runtime);
         ZARN.GameSetup.Register(runtime);
-        Zarn.Sdk.Example.ZarnSdkExampleScene.Register(runtime);
+        // The example's social-network login opens the game's desktop login dialog, which the game draws.
+        runtime.Scenes.Register(Zarn.Sdk.Example.ZarnSdkExampleScene.SceneName, r =>
+        {
+            Zarn.Sdk.Example.ZarnSdkExampleScene.Build(r);
+            ZARN.LoginDialogBuilder.Build(r);
+        });
         runtime.Scenes.LoadNow(app.StartOptions.ContainsKey(SdkExampleOption) ? Zarn.Sdk.Example.ZarnSdkExampleScene.SceneName : FirstScene);
         OnlineStartup.Attach(runtime);
         return runtime;
