@@ -37,11 +37,31 @@ public static class SqliteDatabase
                 command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;";
                 await command.ExecuteNonQueryAsync(ct);
             }
-            await db.Database.EnsureCreatedAsync(ct);
+            if (!await db.Database.EnsureCreatedAsync(ct)) await AddMissingIndexesAsync(db, ct);
         }
         finally
         {
             await db.Database.CloseConnectionAsync();
+        }
+    }
+
+    /// <summary>
+    /// A database made by an earlier version keeps its tables, but gets the indexes the model has gained
+    /// since, so its queries run as fast as on a new one.
+    /// </summary>
+    private static async Task AddMissingIndexesAsync(BackendDb db, CancellationToken ct)
+    {
+        foreach (var statement in db.Database.GenerateCreateScript().Split(';'))
+        {
+            var sql = statement.Trim();
+            foreach (var create in new[] { "CREATE INDEX ", "CREATE UNIQUE INDEX " })
+                if (sql.StartsWith(create, StringComparison.Ordinal))
+                {
+                    // The text is the model's own script, never anything from a request.
+                    await using var command = db.Database.GetDbConnection().CreateCommand();
+                    command.CommandText = create + "IF NOT EXISTS " + sql[create.Length..];
+                    await command.ExecuteNonQueryAsync(ct);
+                }
         }
     }
 }
