@@ -21,7 +21,7 @@ public static class SqliteDatabase
     }.ToString();
 
     public static void Configure(DbContextOptionsBuilder options, string folder, SqliteWriteGate gate) =>
-        options.UseSqlite(ConnectionString(folder)).AddInterceptors(gate);
+        options.UseSqlite(ConnectionString(folder)).AddInterceptors(gate, new SqliteConnectionSetup());
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken ct)
     {
@@ -30,11 +30,11 @@ public static class SqliteDatabase
         await db.Database.OpenConnectionAsync(ct);
         try
         {
-            // WAL survives a killed process like the default journal does; NORMAL syncing only risks the last
-            // commits on a power cut, which a local development server can afford for its speed.
+            // WAL survives a killed process like the default journal does, and the file keeps it; the
+            // settings each connection needs are given as it opens (SqliteConnectionSetup).
             await using (var command = db.Database.GetDbConnection().CreateCommand())
             {
-                command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;";
+                command.CommandText = "PRAGMA journal_mode=WAL;";
                 await command.ExecuteNonQueryAsync(ct);
             }
             if (!await db.Database.EnsureCreatedAsync(ct)) await AddMissingIndexesAsync(db, ct);
