@@ -61,6 +61,9 @@ public class GameFrameBenchmark
         var board = BoardController.Instance;
         if (board is null || GamePlay.Instance is not { GameStatus: GameStatusState.GAME_PLAYING })
         {
+            // A game that ended asks the next launch for its after-game prompt; the benchmark
+            // measures play, so the new board starts without that card drawn over it.
+            _runtime.Prefs.SetInt("JUSTGAMEOVER", 0);
             _runtime.Scenes.LoadNow(GamePlay.SceneName);
             for (var i = 0; i < 10; i++) _runtime.Step(Frame);
             StartFullBoard();

@@ -41,6 +41,7 @@ public sealed class BackendServer : IAsyncDisposable
         try
         {
             await SqliteDatabase.PrepareAsync(app.Services, ct);
+            await Social.SocialService.PrepareAsync(app.Services, ct);
             // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
             app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();
             app.Services.GetRequiredService<CrossPromo.RemoteParameters>();

@@ -1,8 +1,12 @@
 using Tumblix.Engine.Core;
+using Tumblix.Platform.Analytics;
+using Tumblix.Platform.Attribution;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Network;
+using Tumblix.Platform.Recording;
 using Tumblix.Platform.Sharing;
 using Tumblix.Platform.Social;
+using Tumblix.Platform.Watch;
 
 namespace Tumblix.Platform;
 
@@ -15,5 +19,11 @@ public static class DesktopPlatform
         runtime.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
         runtime.Services.Set<IShareSheet>(new DesktopShareSheet(runtime.App, openFolder: true));
         runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+        runtime.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(runtime.App));
+        runtime.Services.Set<IAttributionClient>(new DesktopAttributionClient());
+        var recorder = new DesktopScreenRecorder(runtime.App, runtime.MainThread, FfmpegLocator.Find());
+        runtime.Services.Set<IScreenRecorder>(recorder);
+        runtime.Services.Set<IFrameSink>(recorder);
+        runtime.Services.Set<IWatchBridge>(new DesktopWatchBridge(runtime.MainThread));
     }
 }

@@ -100,6 +100,17 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public void Present() => SDL_GL_SwapWindow(_window);
 
+    private bool _textInput;
+
+    /// <summary>Turns the window's text input (typed and composed characters) on or off.</summary>
+    public void SetTextInput(bool on)
+    {
+        if (on == _textInput) return;
+        _textInput = on;
+        if (on) SDL_StartTextInput(_window);
+        else SDL_StopTextInput(_window);
+    }
+
     public void Dispose()
     {
         SDL_GL_DestroyContext(_gl);

@@ -81,11 +81,13 @@ public sealed class GameWindow
             while (!runtime.App.QuitRequested && !_stopSignalled)
             {
                 if (!ReadEvents(window, runtime)) break;
+                window.SetTextInput(runtime.Input.WantsText);
                 focus.Update(window.Focused, window.Minimised);
                 ApplyScreen(window, runtime);
                 runtime.Step(pacer.BeginFrame(runtime.Time.TargetFrameRate));
 
                 DrawFrame(window, presenter, runtime);
+                if (runtime.Services.Find<Tumblix.Platform.Recording.IFrameSink>() is { } recording) presenter.PassFrame(recording);
                 window.Present();
 
                 if (++frames == 1 && (runtime.App.IsDevelopmentBuild || _options.Frames is not null))
@@ -98,6 +100,8 @@ public sealed class GameWindow
         finally
         {
             runtime.SendQuit();
+            // A recording still running is finished, so the clip is kept.
+            (runtime.Services.Find<Tumblix.Platform.Recording.IFrameSink>() as IDisposable)?.Dispose();
             (runtime.Prefs as IDisposable)?.Dispose();
         }
         return exitCode;

@@ -35,6 +35,8 @@ public static class OnlineStartup
         // The local server needs only the loopback interface, which is always up: a machine with
         // no other network still plays online against it (TUMBLIX_OFFLINE=1 still turns it off).
         if (local) runtime.Services.Set<Tumblix.Platform.Network.INetworkReachability>(new Tumblix.Platform.Network.DesktopNetworkReachability(probe: () => true));
+        if (local) runtime.Services.Set(LocalSocialNetwork.Create(runtime));
+        if (local) runtime.Services.Set<Tumblix.Platform.Analytics.IAnalyticsService>(LocalSocialNetwork.Analytics(runtime));
         ZarnSdk.Instance.Init();
         if (!local) return;
         runtime.Services.Set(HostLocalServer(runtime));

@@ -21,6 +21,7 @@ public static class WindowInput
         [SDL_Keycode.SDLK_5] = Key.D5,
         [SDL_Keycode.SDLK_T] = Key.T, [SDL_Keycode.SDLK_E] = Key.E, [SDL_Keycode.SDLK_L] = Key.L, [SDL_Keycode.SDLK_P] = Key.P,
         [SDL_Keycode.SDLK_R] = Key.R, [SDL_Keycode.SDLK_S] = Key.S, [SDL_Keycode.SDLK_M] = Key.M,
+        [SDL_Keycode.SDLK_BACKSPACE] = Key.Backspace,
     };
 
     /// <summary>
@@ -40,8 +41,14 @@ public static class WindowInput
                 input.QueuePointer(at);
                 if (e.button.down) input.QueuePress(at); else input.QueueRelease(at);
                 break;
-            case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat && Keys.TryGetValue(e.key.key, out var key):
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when (!e.key.repeat || e.key.key == SDL_Keycode.SDLK_BACKSPACE) && Keys.TryGetValue(e.key.key, out var key):
                 input.QueueKey(key);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                unsafe
+                {
+                    if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)e.text.text) is { Length: > 0 } text) input.QueueText(text);
+                }
                 break;
         }
     }

@@ -54,6 +54,27 @@ public sealed class WindowPresenter : IDisposable
         ScreenshotFile.Save(bitmap, path);
     }
 
+    /// <summary>
+    /// Hands the frame just drawn to a sink that wants frames (a screen recording), read back
+    /// into one buffer that is kept between frames.
+    /// </summary>
+    public void PassFrame(Tumblix.Platform.Recording.IFrameSink sink)
+    {
+        if (!sink.WantsFrames || _surface is null) return;
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var size = info.BytesSize;
+        if (_frame.Length != size) _frame = new byte[size];
+        bool read;
+        unsafe
+        {
+            fixed (byte* pixels = _frame) read = _surface.ReadPixels(info, (nint)pixels, info.RowBytes, 0, 0);
+        }
+        _context.ResetContext();
+        if (read) sink.AddFrame(_frame, Width, Height);
+    }
+
+    private byte[] _frame = [];
+
     private SKSurface SurfaceFor(int width, int height)
     {
         if (_surface is not null && width == Width && height == Height) return _surface;

@@ -73,21 +73,34 @@ public sealed class EndpointShapeTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_cross_promotion_pictures_are_served_as_png_at_the_listed_addresses()
+    public async Task The_cross_promotion_pictures_and_clips_are_served_at_the_listed_addresses()
     {
         var list = await _world.Server.SendAsync("GET", _world.Fill("applications/{app}/xpromo"), apiKey: _world.Server.Settings.ApiKey);
-        var urls = list.Object["result"]!.AsArray()
-            .SelectMany(app => app!["assets"]!.AsArray())
-            .SelectMany(a => new[] { a!["xpromo"]!["assetUrl"], a["closeButton"]!["assetUrl"], a["installButton"]!["assetUrl"] })
+        var assets = list.Object["result"]!.AsArray().SelectMany(app => app!["assets"]!.AsArray()).ToList();
+        var pictures = assets
+            .SelectMany(a => new[] { a!["closeButton"]!["assetUrl"], a["installButton"]!["assetUrl"] }
+                .Concat(a["xpromo"]!["type"]!.GetValue<string>() == "image" ? [a["xpromo"]!["assetUrl"]] : []))
             .Select(u => u!.GetValue<string>()).Distinct().ToList();
+        var clips = assets.Where(a => a!["xpromo"]!["type"]!.GetValue<string>() == "video")
+            .Select(a => a!["xpromo"]!["assetUrl"]!.GetValue<string>()).ToList();
 
         Assert.Equal(3, list.Object["result"]!.AsArray().Count);
-        foreach (var url in urls)
-        {
-            Assert.StartsWith(_world.Server.Server.BaseAddress.ToString(), url);
-            var bytes = await _world.Server.Http.GetByteArrayAsync(url);
-            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
-        }
+        Assert.Equal(2, clips.Count);
+        foreach (var url in pictures.Concat(clips)) Assert.StartsWith(_world.Server.Server.BaseAddress.ToString(), url);
+        foreach (var url in pictures)
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, (await _world.Server.Http.GetByteArrayAsync(url))[..4]);
+        foreach (var url in clips)
+            Assert.Equal("ftyp"u8.ToArray(), (await _world.Server.Http.GetByteArrayAsync(url))[4..8]);
+    }
+
+    [Theory]
+    [InlineData("xpromo/clips/drifttiles-square.mp4")]
+    [InlineData("xpromo/clips/..%2Fbackend.db")]
+    [InlineData("xpromo/clips/drifttiles-portrait.mp4.part.mp4")]
+    public async Task Only_the_listed_clips_are_served(string path)
+    {
+        using var answer = await _world.Server.Http.GetAsync(_world.Server.Server.BaseAddress + path);
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, answer.StatusCode);
     }
 
     [Fact]

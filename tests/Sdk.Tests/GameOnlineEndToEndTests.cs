@@ -129,4 +129,43 @@ public sealed class GameOnlineEndToEndTests
             Stop(Finished(hosted.Start)!);
         }
     }
+
+    [Fact]
+    public void A_new_player_logs_in_from_the_main_menu_with_a_local_profile_and_becomes_the_backend_user_s_social_id()
+    {
+        using var folder = new TempFolder();
+        var config = Path.Combine(folder.Path, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var port = FreePort();
+        using var game = new Game(folder.Path, port, config);
+        var hosted = (LocalServerTask?)null;
+        try
+        {
+            game.Runtime.Prefs.SetInt("Tutorial", 1);
+            game.Pump(() => ZarnApi.isAuthenticated);
+            hosted = game.Runtime.Services.Find<LocalServerTask>();
+            ZARN.GameMenu.Live!.onShowMainMenu();
+            game.Pump(() => GameObject.FindByName("btnSave") is not null);
+
+            GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
+            global::WarningPanelUI.Live!.ConfirmBtn!.Click();
+            game.Pump(() => ZARN.SocialLoginDialog.Live is { IsOpen: true });
+            ZARN.SocialLoginDialog.Live!.Type("Ann Lee");
+            ZARN.SocialLoginDialog.Live.Ok();
+            game.Pump(() => ZARN.GameData.myFBName == "Ann Lee");
+
+            Assert.Matches("^[0-9]+$", ZARN.GameData.myFBID);
+            Assert.Equal(ZARN.GameData.myFBID, game.Runtime.Prefs.GetString("localhost.FaceBookUserID"));
+            Assert.True(ZARN.SocialNetwork.IsLoggedIn);
+            ZarnApiResult? user = null;
+            ZarnApi.Instance.GetUserData(r => user = r);
+            game.Pump(() => user is not null);
+            Assert.Equal(ZARN.GameData.myFBID, user!.ResultDictionary["facebookId"]?.ToString());
+        }
+        finally
+        {
+            if (hosted is not null && hosted.Start.IsCompleted && Finished(hosted.Start) is { } host) Stop(host);
+        }
+    }
 }

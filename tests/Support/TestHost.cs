@@ -7,8 +7,10 @@ using Tumblix.Engine.Services;
 using Tumblix.Engine.Storage;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Network;
+using Tumblix.Platform.Recording;
 using Tumblix.Platform.Sharing;
 using Tumblix.Platform.Social;
+using Tumblix.Platform.Watch;
 
 namespace Tumblix.Support;
 
@@ -61,6 +63,8 @@ public sealed class TestHost : IDisposable
     public RecordingShareSheet ShareSheet { get; } = new();
     public RecordingUrlOpener UrlOpener { get; } = new();
     public RecordingAudioOutput Audio { get; } = new();
+    public ScriptedScreenRecorder Recorder { get; } = new();
+    public RecordingWatchBridge Watch { get; } = new();
     public IRandomSource Random { get; }
 
     /// <summary>The faults the current runtime caught.</summary>
@@ -146,6 +150,8 @@ public sealed class TestHost : IDisposable
         runtime.Services.Set<INetworkReachability>(Reachability);
         runtime.Services.Set<IShareSheet>(ShareSheet);
         runtime.Services.Set<IUrlOpener>(UrlOpener);
+        runtime.Services.Set<IScreenRecorder>(Recorder);
+        runtime.Services.Set<IWatchBridge>(Watch);
         Runtime = runtime;
         _start?.Invoke(runtime);
         return runtime;

@@ -32,10 +32,12 @@ public class LaunchOptionsParserTests
         { "--mode TIME", o => o.Mode, "time" },
         { "--mode level", o => o.Mode, "level" },
         { "--theme dark", o => o.Theme, "dark" },
+        { "--watch WatchKitManager.AvatarChoose:3", o => o.Watch, "WatchKitManager.AvatarChoose:3" },
         { "--screenshot out/ci.png", o => o.ScreenshotPath, Path.GetFullPath("out/ci.png") },
         { "--screenshot shot.JPG", o => o.ScreenshotPath, Path.GetFullPath("shot.JPG") },
         { "--screenshot=shot.jpeg", o => o.ScreenshotPath, Path.GetFullPath("shot.jpeg") },
         { "--verbose", o => o.Verbose, true },
+        { "--sdk-example", o => o.SdkExample, true },
         { "--data saves", o => o.DataDirectory, Path.GetFullPath("saves") },
         { "--help", o => o.ShowHelp, true },
         { "--frames 3 --size 300x300 --theme light", o => (o.Frames ?? 0, o.Width, o.Theme ?? ""), (3, 300, "light") },
@@ -61,6 +63,7 @@ public class LaunchOptionsParserTests
     [InlineData("--lang=", "--lang")]
     [InlineData("--mode arcade", "endless, time, level")]
     [InlineData("--theme blue", "dark, light")]
+    [InlineData("--watch PlayEndless", "OBJECT.COMMAND")]
     [InlineData("--screenshot shot.gif", ".png, .jpg, .jpeg")]
     [InlineData("--screenshot shot", ".png, .jpg, .jpeg")]
     [InlineData("--speed 2", "Unknown option '--speed'")]

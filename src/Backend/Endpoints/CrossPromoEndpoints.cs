@@ -22,7 +22,7 @@ public static class CrossPromoEndpoints
                 : ErrorAnswers.Result(StatusCodes.Status404NotFound, "no such picture"));
     }
 
-    private static async Task<IResult> ListAsync(HttpContext http, PromoCatalogue catalogue, AppKeys keys, AccessTokens tokens, BackendDb db, string appId)
+    private static async Task<IResult> ListAsync(HttpContext http, PromoCatalogue catalogue, PromoClips clips, AppKeys keys, AccessTokens tokens, BackendDb db, string appId)
     {
         Ids.Checked(appId, "appId");
         var apiKey = http.Request.Headers[InstallEndpoints.ApiKeyHeader].ToString();
@@ -32,6 +32,8 @@ public static class CrossPromoEndpoints
             ? keys.IsValidKey(appId, apiKey)
             : await tokens.FindAsync(db, token, http.RequestAborted) is { } caller && caller.AppId == appId;
         if (!allowed) throw ApiException.Forbidden("the credentials are not valid for this application");
-        return Results.Json(catalogue.Answer(ServerAddress.Of(http) + PicturePath), ApiJson.Answer);
+        var answer = catalogue.Answer(ServerAddress.Of(http) + PicturePath);
+        await clips.AddToAsync(answer, ServerAddress.Of(http) + PromoClipEndpoints.ClipPath).ConfigureAwait(false);
+        return Results.Json(answer, ApiJson.Answer);
     }
 }

@@ -56,7 +56,9 @@ internal static class BackendApp
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
+        services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
+        Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
         app.Use(ErrorHandling.StatusBodyAsync);
@@ -66,13 +68,16 @@ internal static class BackendApp
 
         var api = app.MapGroup(ApiPrefix);
         InstallEndpoints.Map(api);
+        Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
+        PromoClipEndpoints.Map(app);
         var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
         MatchEndpoints.Map(authenticated);
         PushEndpoints.Map(authenticated);
         RemoteParametersEndpoints.Map(app);
+        Social.SocialEndpoints.Map(app);
         return app;
     }
 }

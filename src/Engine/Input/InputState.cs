@@ -26,6 +26,15 @@ public sealed class InputState
 
     private bool _held;
     private Vector2 _pendingPosition;
+    private readonly System.Text.StringBuilder _pendingText = new();
+
+    /// <summary>The text typed since the last frame (the window's text input, composed by the system's keyboard layout).</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Set while a text field waits for typing; the host turns the window's text input on and off with it.</summary>
+    public bool WantsText { get; set; }
+
+    public void QueueText(string text) => _pendingText.Append(text);
 
     /// <summary>Queues a press at a screen point.</summary>
     public void QueuePress(Vector2 screen) => _pendingPresses.Enqueue((true, screen));
@@ -64,6 +73,9 @@ public sealed class InputState
         }
         PressHeld = _held;
         PointerPosition = eventAt ?? _pendingPosition;
+        // A new string only in a frame that had typing, so a quiet frame allocates nothing.
+        TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
+        _pendingText.Clear();
         _down.Clear();
         // A foreach over the set itself, not UnionWith's interface walk, so a frame allocates nothing.
         foreach (var key in _pendingDown) _down.Add(key);

@@ -43,6 +43,9 @@ public sealed class WebRequest : IDisposable
     public int StatusCode { get; private set; }
     public string Text { get; private set; } = "";
 
+    /// <summary>The reply's bytes as received: a downloaded picture, or the bytes behind <see cref="Text"/>.</summary>
+    public byte[] Data { get; private set; } = [];
+
     public Task Completion => _task ?? Task.CompletedTask;
 
     /// <summary>Adds a header as given (no validation, so a bare token may be sent as authorization).</summary>
@@ -92,6 +95,7 @@ public sealed class WebRequest : IDisposable
         Error = error;
         StatusCode = 0;
         Text = "";
+        Data = [];
     }
 
     private HttpRequestMessage BuildMessage()
@@ -128,6 +132,7 @@ public sealed class WebRequest : IDisposable
             if (buffer.Length + read > MaxReplyBytes) throw new IOException("the answer is too large");
             buffer.Write(chunk, 0, read);
         }
+        Data = buffer.ToArray();
         var charset = content.Headers.ContentType?.CharSet;
         var encoding = Encoding.UTF8;
         if (!string.IsNullOrEmpty(charset))

@@ -20,6 +20,17 @@ public static class FrameCapture
         return bitmap;
     }
 
+    /// <summary>
+    /// One canvas drawn alone into <paramref name="into"/> (its size is the picture's), for a
+    /// picture made of a subtree that the screen does not show.
+    /// </summary>
+    public static void RenderCanvas(Tumblix.Engine.UI.Canvas root, SKBitmap into, SceneRenderer? renderer = null)
+    {
+        using var canvas = new SKCanvas(into);
+        (renderer ?? SceneRenderer.For(root.Runtime)).RenderCanvas(root, canvas, into.Width, into.Height);
+        canvas.Flush();
+    }
+
     /// <summary>The frame encoded as PNG.</summary>
     public static byte[] RenderPng(Runtime runtime, int width, int height, SceneRenderer? renderer = null)
     {

@@ -49,5 +49,14 @@ public sealed class SceneRenderer : IDisposable
         _ui.Draw(runtime, canvas, width, height);
     }
 
+    /// <summary>Draws only <paramref name="root"/>'s canvas over a clear background: a picture of one subtree.</summary>
+    public void RenderCanvas(Tumblix.Engine.UI.Canvas root, SKCanvas canvas, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        _sprites.BeginFrame(root.Runtime.Faults);
+        canvas.Clear(SKColors.Transparent);
+        _ui.DrawOne(root, canvas, width, height);
+    }
+
     public void Dispose() => _paints.Dispose();
 }

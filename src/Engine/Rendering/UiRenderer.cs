@@ -33,8 +33,20 @@ internal sealed class UiRenderer
         if (_canvases.Count == 0) return;
         var events = UiEventSystem.Find(runtime);
         _pressed = events?.PressedButton;
-        var feedback = events?.PressScale ?? 1f;
+        DrawCollected(canvas, width, height, events?.PressScale ?? 1f);
+    }
 
+    /// <summary>Draws one canvas alone, as if it filled a screen of this size: an off-screen picture.</summary>
+    public void DrawOne(Canvas root, SKCanvas canvas, int width, int height)
+    {
+        _canvases.Clear();
+        _canvases.Add(root);
+        _pressed = null;
+        DrawCollected(canvas, width, height, 1f);
+    }
+
+    private void DrawCollected(SKCanvas canvas, int width, int height, float feedback)
+    {
         canvas.Save();
         _host = canvas.TotalMatrix;
         var toScreen = UiGeometry.CanvasToScreen(width, height);

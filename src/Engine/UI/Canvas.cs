@@ -15,6 +15,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a larger order are drawn later and take presses first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A canvas that is only rendered on request into an image of its own (a picture to share),
+    /// never onto the screen, and that takes no presses.
+    /// </summary>
+    public bool OffScreen { get; set; }
+
     /// <summary>A UI needs presses turned into clicks: the runtime gets its event system with its first canvas.</summary>
     protected internal override void Awake() => UiEventSystem.Install(Runtime);
 

@@ -29,7 +29,7 @@ public static class CanvasOrder
         if (go.IsDestroyed || !go.ActiveSelf) return;
         if (go.GetComponent<Canvas>() is { Enabled: true } canvas)
         {
-            into.Add(canvas);
+            if (!canvas.OffScreen) into.Add(canvas);
             return;
         }
         var children = go.Children;

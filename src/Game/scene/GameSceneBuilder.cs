@@ -20,20 +20,51 @@ public static class GameSceneBuilder
         var menu = GameMenuBuilder.Create(runtime);
         MainMenuScreen.Build(menu, play);
         GameScreen.Build(menu, play);
+        AddRecordButton(menu);
         EndScreenBuilder.Build(menu, ThemePalette.Current, play);
         TutorialScreen.Build(menu, name => GamePlay.Live?.ClickButton(name));
         OnlineScreens.Build(menu);
         if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
         play.leaderboardPanel = menu.GameObject.Find("LeaderboardPanel");
         play.dailyQuestPanel = menu.GameObject.Find("DailyQuestPanel");
-        play.btnTheme?.AddListener(ThemeToggle.ChangeTheme);
+        AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemePalette.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
         InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
+        LoginDialogBuilder.Build(runtime);
+        NotificationToastBuilder.Build(runtime);
         StorageNoticeBuilder.Build(runtime);
+        play.tfRateParent = RatePromptBuilder.BuildParent(runtime);
+        play.objRate = RatePromptBuilder.Template();
+        // The card lives as long as the runtime: the copy each reload brings removes itself.
+        ShareCardBuilder.Build(runtime);
+        DeviceServicesBuilder.Build(runtime);
         AddBoard(runtime);
+        // Placed in the scene, so the tracker is configured before the SDK's install starts it.
+        new GameObject(runtime, "AttributionTracker").AddComponent<AttributionTracker>();
+    }
+
+    /// <summary>The record button in the game screen's top right corner; hidden where the desktop cannot record.</summary>
+    private static void AddRecordButton(GameMenu menu)
+    {
+        if (menu.menuGame?.Find("Frame") is not { } frame) return;
+        var record = RecordButtonBuilder.Build(frame, System.Numerics.Vector2.Zero, ThemeObject.Current);
+        CornerLayout.TopRight.Apply(record.btnRecord!.GameObject);
+    }
+
+    /// <summary>The theme button's controller; its icons are those of the home screen's settings row.</summary>
+    private static void AddThemeController(Runtime runtime, GamePlay play)
+    {
+        var text = ThemeObject.Current.textGeneral;
+        new GameObject(runtime, "ThemeController").AddComponent(new ThemeController
+        {
+            btnTheme = play.btnTheme,
+            imgTheme = play.btnTheme?.GameObject.Find("Icon")?.GetComponent<Tumblix.Engine.UI.Image>(),
+            spLight = Icons.Sun(text),
+            spDark = Icons.Moon(text),
+        });
     }
 
     private static void AddCamera(Runtime runtime)

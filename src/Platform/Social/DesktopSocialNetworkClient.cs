@@ -1,14 +1,19 @@
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
+using Tumblix.Engine.Networking;
 using Tumblix.Engine.Services;
 
 namespace Tumblix.Platform.Social;
 
 /// <summary>
-/// The social network on a desktop where none can be reached: it initialises, stays logged out,
-/// and answers every login with a failure on a later frame, as a device without the network
-/// would. App events are kept (and written to the log in development builds).
+/// The social network's client on a desktop, over the stand-in service beside the local backend.
+/// A login opens the game's small dialog (a name to type or a profile to pick), then asks the
+/// service for a token. Without a service address it stays logged out and answers every login
+/// with a failure, as a device without the network would. Every answer comes on a later frame.
+/// App events are kept (and written to the log in development builds).
 /// </summary>
 public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
 {
@@ -19,18 +24,26 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
 
     private readonly MainThreadQueue _mainThread;
     private readonly AppServices _app;
+    private readonly SocialServiceOptions? _service;
+    private readonly Func<ISocialLoginDialog?> _dialog;
     private readonly List<AppEventRecord> _appEvents = new();
+    private SocialLoginResult? _session;
 
-    public DesktopSocialNetworkClient(MainThreadQueue mainThread, AppServices app)
+    public DesktopSocialNetworkClient(MainThreadQueue mainThread, AppServices app, SocialServiceOptions? service = null, Func<ISocialLoginDialog?>? dialog = null)
     {
         _mainThread = mainThread;
         _app = app;
+        _service = service;
+        _dialog = dialog ?? (() => null);
     }
 
     public bool IsInitialized { get; private set; }
-    public bool IsLoggedIn => false;
-    public string? AccessToken => null;
-    public string? UserId => null;
+    public bool IsLoggedIn => _session is not null;
+    public string AppId => _service?.AppId ?? "";
+    public string? AccessToken => _session?.AccessToken;
+    public string? UserId => _session?.UserId;
+    public IReadOnlyList<string> Permissions => _session?.Permissions ?? [];
+    public string GraphBaseUrl => _service?.GraphRoot.ToString() ?? "";
 
     public IReadOnlyList<AppEventRecord> AppEvents => _appEvents;
 
@@ -45,10 +58,57 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> onResult)
     {
         ArgumentNullException.ThrowIfNull(onResult);
-        _mainThread.Enqueue(() => onResult(SocialLoginResult.Failed(NotReachable)));
+        if (_service is null)
+        {
+            _mainThread.Enqueue(() => onResult(SocialLoginResult.Failed(NotReachable)));
+            return;
+        }
+        Send("GET", "profiles", null, null, answer =>
+        {
+            if (answer.IsNetworkError || answer.StatusCode != 200 || SocialServiceAnswers.Profiles(answer.Text) is not { } profiles)
+            {
+                onResult(SocialLoginResult.Failed(Describe(answer)));
+                return;
+            }
+            if (_dialog() is not { } dialog)
+            {
+                onResult(SocialLoginResult.Failed("no login dialog"));
+                return;
+            }
+            dialog.Show(profiles, choice =>
+            {
+                if (choice is null) onResult(SocialLoginResult.WasCancelled());
+                else Login(choice, permissions, onResult);
+            });
+        });
     }
 
-    public void LogOut() { }
+    public void LogInWithPublishPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> onResult)
+    {
+        ArgumentNullException.ThrowIfNull(onResult);
+        // The player already chose a profile: the new token adds the permissions without the dialog.
+        if (_session is { UserId: { } id } session)
+            Login(SocialLoginChoice.Existing(id), session.Permissions.Union(permissions, StringComparer.Ordinal).ToArray(), onResult);
+        else LogInWithReadPermissions(permissions, onResult);
+    }
+
+    public void LogOut() => _session = null;
+
+    public void GraphApi(string path, GraphMethod method, IReadOnlyDictionary<string, string>? form, Action<GraphResult> onResult)
+    {
+        ArgumentNullException.ThrowIfNull(onResult);
+        if (_service is null || !GraphPaths.IsValid(path))
+        {
+            var why = _service is null ? NotReachable : "not a Graph path";
+            _mainThread.Enqueue(() => onResult(GraphResult.Fail(why)));
+            return;
+        }
+        byte[]? body = null;
+        if (method == GraphMethod.POST)
+            body = Encoding.UTF8.GetBytes(string.Join('&', (form ?? new Dictionary<string, string>()).Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value))));
+        Send(method.ToString(), path.TrimStart('/'), body, method == GraphMethod.POST ? "application/x-www-form-urlencoded" : null, answer =>
+            onResult(answer.IsNetworkError || answer.StatusCode is < 200 or > 299 ? GraphResult.Fail(Describe(answer), answer.Text) : GraphResult.Ok(answer.Text)));
+    }
 
     public void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null)
     {
@@ -56,6 +116,47 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
         _appEvents.Add(record);
         if (_app.IsDevelopmentBuild) Log.Info(Describe(record));
     }
+
+    private void Login(SocialLoginChoice choice, IReadOnlyList<string> permissions, Action<SocialLoginResult> onResult)
+    {
+        var request = new Dictionary<string, object?> { ["appId"] = AppId, ["permissions"] = permissions };
+        if (choice.ProfileId is not null) request["id"] = choice.ProfileId;
+        else request["name"] = choice.Name ?? "";
+        Send("POST", "login", JsonSerializer.SerializeToUtf8Bytes(request), "application/json; charset=utf-8", answer =>
+        {
+            var result = !answer.IsNetworkError && answer.StatusCode == 200 ? SocialServiceAnswers.Login(answer.Text) : null;
+            if (result is null)
+            {
+                onResult(SocialLoginResult.Failed(Describe(answer)));
+                return;
+            }
+            _session = result;
+            onResult(result);
+        });
+    }
+
+    /// <summary>Sends to the service and hands the finished request to the main thread, on a later frame.</summary>
+    private void Send(string method, string path, byte[]? body, string? contentType, Action<WebRequest> onDone)
+    {
+        var request = new WebRequest(method, new Uri(_service!.GraphRoot, path).ToString(), body) { MaxReplyBytes = 256 * 1024 };
+        request.SetHeader("accept", "application/json");
+        if (contentType is not null) request.SetHeader("content-type", contentType);
+        if (_session?.AccessToken is { } token) request.SetHeader("authorization", "Bearer " + token);
+        var timeout = new CancellationTokenSource(_service.RequestTimeout);
+        timeout.Token.Register(() => request.Abort("time-out"));
+        request.Send().Completion.ContinueWith(_ =>
+        {
+            timeout.Dispose();
+            _mainThread.Enqueue(() =>
+            {
+                try { onDone(request); }
+                finally { request.Dispose(); }
+            });
+        }, TaskScheduler.Default);
+    }
+
+    private static string Describe(WebRequest answer) =>
+        answer.IsNetworkError ? "network: " + answer.Error : "status " + answer.StatusCode.ToString(CultureInfo.InvariantCulture);
 
     private static string Describe(AppEventRecord e)
     {

@@ -5,7 +5,12 @@ public sealed record SocialLoginResult(string? AccessToken, string? UserId, bool
 {
     public bool Succeeded => !string.IsNullOrEmpty(AccessToken);
 
-    public static SocialLoginResult Success(string token, string userId) => new(token, userId, false, null);
+    /// <summary>The permissions the new token grants; empty unless the login succeeded.</summary>
+    public IReadOnlyList<string> Permissions { get; init; } = [];
+
+    public static SocialLoginResult Success(string token, string userId, IReadOnlyList<string>? permissions = null) =>
+        new(token, userId, false, null) { Permissions = permissions ?? [] };
+
     public static SocialLoginResult WasCancelled() => new(null, null, true, null);
     public static SocialLoginResult Failed(string error) => new(null, null, false, error);
 

@@ -2,8 +2,8 @@ using Zarn.Sdk.Utils;
 
 namespace Zarn.Sdk.Android;
 
-/// <summary>The store page of a cross-promoted application, and the library's own cross-promotion screen.</summary>
-public sealed class AndroidCrossPromo : ZarnSingleton<AndroidCrossPromo>
+/// <summary>Opens a promoted app's store page through the maker's library.</summary>
+public sealed class AndroidCrossPromo : ZarnSingleton<AndroidCrossPromo>, IZarnCrossPromo
 {
     public const string TAG = "AndroidCrossPromo";
 

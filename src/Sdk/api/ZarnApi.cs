@@ -140,6 +140,7 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
         var userId = UserId;
         if (userId.Length > 0) ZarnPrefs.Instance.SetString(ZarnPrefs.PREF_USER_ID_TAG, userId);
         OnAuthenticatedFromNative();
+        SingletonSlot.Held<AttributionTracker>(Runtime)?.Intitialize();
         ZarnCallbacks.CallApiCallback(result);
     }
 

@@ -41,6 +41,8 @@ public sealed class ZarnSdk : ZarnSingletonMonoAutoCreate<ZarnSdk>
         ZarnLogger.LogFormat("Init ZarnSdk with appId {0}", AppId);
         Api.SetApiUrl(ApiUrl, null);
         Api.Install(AppId, ApiKey, null);
+        _ = ZarnNotifications.Instance;
+        Integrations.ZarnIntegrations.Instance.Add(new List<Integrations.IntegrationType> { Integrations.IntegrationType.Facebook, Integrations.IntegrationType.Analytics });
         _OnSdkInit?.Invoke();
     }
 }

@@ -50,11 +50,12 @@ public sealed class LocalServer : IAsyncLifetime
 
     /// <summary>Sends a request as the SDK does; a path starting with "/" is taken from the server's root instead of the API.</summary>
     public async Task<Answer> SendAsync(string method, string path, string? body = null, string? token = null,
-        string? apiKey = null, IEnumerable<(string, string)>? headers = null)
+        string? apiKey = null, IEnumerable<(string, string)>? headers = null, string? form = null)
     {
         var uri = path.StartsWith('/') ? new Uri(Server.BaseAddress, path) : new Uri(Api + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         using var request = new HttpRequestMessage(new HttpMethod(method), uri);
         if (body != null) request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json") { CharSet = "UTF-8" });
+        if (form != null) request.Content = new StringContent(form, Encoding.UTF8, "application/x-www-form-urlencoded");
         if (token != null) request.Headers.TryAddWithoutValidation("authorization", token);
         if (apiKey != null) request.Headers.TryAddWithoutValidation(KeyHeader, apiKey);
         foreach (var (name, value) in headers ?? []) request.Headers.TryAddWithoutValidation(name, value);

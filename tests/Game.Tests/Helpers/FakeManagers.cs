@@ -21,6 +21,8 @@ internal sealed class FakeManagers : Component, IMatchDisplay, IMatchController,
 
     public static FakeManagers AddTo(Runtime runtime)
     {
+        // The fakes stand in for the scene's own share card, so the game finds only them.
+        if (ShareScript.Instance is { } card) GameObject.DestroyImmediate(card.GameObject);
         var go = new GameObject(runtime, "FakeManagers");
         GameObject.DontDestroyOnLoad(go);
         return go.AddComponent<FakeManagers>();

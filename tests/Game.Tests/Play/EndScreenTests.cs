@@ -226,4 +226,27 @@ public sealed class EndScreenTests : IDisposable
         Assert.True(Menu.menuOver!.ActiveInHierarchy);
         Assert.False(End.menuLuckyDice!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_end_screen_shows_a_logged_in_player_s_own_picture_and_suggestions_from_the_picture_cache(bool loggedIn, bool shown)
+    {
+        var avatars = Path.Combine(_game.Runtime.App.DataPath, "FacebookCache", "Avatar");
+        Directory.CreateDirectory(avatars);
+        using (var bitmap = new SkiaSharp.SKBitmap(200, 200))
+        using (var jpeg = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 75))
+        {
+            File.WriteAllBytes(Path.Combine(avatars, "1001large.jpg"), jpeg.ToArray());
+            for (var i = 0; i < 20; i++) File.WriteAllBytes(Path.Combine(avatars, $"fb{i}normal.jpg"), jpeg.ToArray());
+        }
+        if (loggedIn) _game.Social.SetLoggedIn(userId: "1001");
+        GameData.myFBID = "1001";
+        LeaderboardOf(20);
+
+        EndGame("endless", MenuEndGame.Lose);
+
+        Assert.Equal(shown, End.avatarNormalMode!.Sprite is { Width: 200 });
+        Assert.Contains(new[] { End.friend1, End.friend2, End.friend3 }, image => image?.Sprite is { Width: 200 });
+    }
 }

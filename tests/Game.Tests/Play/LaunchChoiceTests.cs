@@ -17,7 +17,7 @@ public sealed class LaunchChoiceTests
             .Aggregate(LaunchIntents.None, (all, name) => all | Enum.Parse<LaunchIntents>(name));
         return new LaunchFacts(start, keys.GetValueOrDefault("Tutorial"), keys.GetValueOrDefault("TUMBLIXMODE"),
             keys.GetValueOrDefault("REPLAYRANDOMMODE"), keys.GetValueOrDefault("JUSTGAMEOVER"), set,
-            network.StartsWith("in"), !network.StartsWith("offline"), network.EndsWith("+matches"));
+            network.StartsWith("in"), !network.StartsWith("offline"), network.EndsWith("+matches"), keys.ContainsKey(SavedBoard.CellKey(0)));
     }
 
     private static string Written(LaunchPlan plan) => string.Join(" ", plan.Stores.Select(s => s.Key + "=" + s.Value));
@@ -33,7 +33,9 @@ public sealed class LaunchChoiceTests
     [InlineData("Tutorial=1 TUMBLIXMODE=2", "", "in", QuickPlayWhenLoggedIn, true, "TUMBLIXMODE=0", "None")]
     [InlineData("Tutorial=1 TUMBLIXMODE=2", "", "out", HomeWithQuickPlayLogin, true, "TUMBLIXMODE=0", "None")]
     [InlineData("Tutorial=1 TUMBLIXMODE=2", "", "offline", HomeOffline, true, "TUMBLIXMODE=0", "None")]
-    [InlineData("Tutorial=1 TUMBLIXMODE=3", "", "out", EndlessGame, true, "TUMBLIXMODE=0 MODE_RANDOM=1", "None")]
+    [InlineData("Tutorial=1 TUMBLIXMODE=3 savedata0=12", "", "out", EndlessGame, true, "TUMBLIXMODE=0 MODE_RANDOM=1", "None")]
+    // The watch's endless command after that game ended: no stored board, so a new game, not a resume.
+    [InlineData("Tutorial=1 TUMBLIXMODE=3", "", "out", EndlessGame, true, "TUMBLIXMODE=0", "None")]
     [InlineData("Tutorial=1 TUMBLIXMODE=9", "", "out", Home, true, "TUMBLIXMODE=0", "None")]
     [InlineData("Tutorial=1 TUMBLIXMODE=-1 REPLAYRANDOMMODE=1", "", "out", Home, true, "TUMBLIXMODE=0", "None")]
     [InlineData("Tutorial=1 REPLAYRANDOMMODE=1 JUSTGAMEOVER=1", "", "out", EndlessGame, true, "REPLAYRANDOMMODE=0", "None")]

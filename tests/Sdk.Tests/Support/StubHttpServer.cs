@@ -96,8 +96,9 @@ public sealed class StubHttpServer : IDisposable
                 }
                 default:
                 {
-                    var body = Encoding.UTF8.GetBytes(answer.Body);
-                    var head = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                    var body = answer.Bytes ?? Encoding.UTF8.GetBytes(answer.Body);
+                    var type = answer.Bytes is null ? "application/json; charset=utf-8" : "image/png";
+                    var head = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
                     await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
                     await stream.WriteAsync(body);
                     await stream.FlushAsync();
@@ -169,6 +170,11 @@ public enum StubAnswerKind { Answer, Reset, Stall, Truncate, Forward }
 public sealed record StubAnswer(StubAnswerKind Kind, int Status = 200, string Body = "")
 {
     public static StubAnswer Json(string body, int status = 200) => new(StubAnswerKind.Answer, status, body);
+
+    /// <summary>A binary answer (a picture) instead of the text body.</summary>
+    public byte[]? Bytes { get; init; }
+
+    public static StubAnswer Picture(byte[] bytes) => new(StubAnswerKind.Answer) { Bytes = bytes };
 
     /// <summary>Every request passed on to the server at <paramref name="baseUrl"/>, and its answer passed back.</summary>
     public static StubAnswer ForwardTo(string baseUrl) => new(StubAnswerKind.Forward, 0, baseUrl);

@@ -45,8 +45,6 @@ public sealed class BoardPrefabs
         var face = Sprite(cell, "Face", null, BoardLayers.Face, new Vector3(0f, 0f, -0.1f));
         var tap = Sprite(cell, "Tap", BoardEffectSprites.TapMarker, BoardLayers.Marker, new Vector3(0f, 0f, -0.2f));
         var holder = new GameObject(cell.Runtime, "tfMe", cell);
-        var forming = Sprite(cell, "Forming", null, BoardLayers.Forming, new Vector3(0f, 0f, -0.15f));
-        var formingView = forming.GameObject.AddComponent(new MergeForming { face = forming, animator = forming.GameObject.AddComponent<Animator>() });
 
         var view = new BlockMoving
         {
@@ -64,10 +62,10 @@ public sealed class BoardPrefabs
             effectCombo = ComboArrows,
             objTap = tap.GameObject,
             tfMe = holder,
-            forming = formingView,
+            forming = new MergeForming(cell),
         };
         // Hidden from the first drawn frame on, before the cell's own start step hides them.
-        foreach (var o in new[] { view.hand, view.spBoom, view.x4, view.x3, view.objTap, forming.GameObject }) o.SetActive(false);
+        foreach (var o in new[] { view.hand, view.spBoom, view.x4, view.x3, view.objTap }) o.SetActive(false);
         cell.AddComponent(view);
         cell.AddComponent(new BoxCollider2D { Size = CellSize });
         return cell;
@@ -123,17 +121,16 @@ public sealed class BoardPrefabs
     private static Prefab SpecialTemplate(int value) => new("Special" + value, parent =>
     {
         var root = new GameObject(Runtime.Current, "Special" + value, parent);
-        var die = Sprite(root, "Die", DiceSprites.HalfFace(Math.Min(value + 1, 6)), BoardLayers.Overlay - 1, new Vector3(0f, 0f, 0.01f));
         var ring = Sprite(root, "Ring", DiceSprites.Special(value), BoardLayers.Overlay, Vector3.Zero);
-        var flash = Sprite(root, "Flash", BoardEffectSprites.Burst, BoardLayers.Beam + 1, new Vector3(0f, 0f, -0.02f));
-        die.GameObject.SetActive(false);
-        flash.GameObject.SetActive(false);
+        // Made when the overlay fires: most overlays only mark a special die and never do.
+        SpriteRenderer? die = null, flash = null;
         root.AddComponent<Animator>().Map("isActive", new AnimationClip("active", LineClearSeconds, (_, t) =>
         {
+            die ??= Sprite(root, "Die", DiceSprites.HalfFace(Math.Min(value + 1, 6)), BoardLayers.Overlay - 1, new Vector3(0f, 0f, 0.01f));
+            flash ??= Sprite(root, "Flash", BoardEffectSprites.Burst, BoardLayers.Beam + 1, new Vector3(0f, 0f, -0.02f));
             var k = t / LineClearSeconds;
             ring.Transform.SetUniformScale(1f + 0.25f * MathF.Abs(MathF.Sin(MathF.PI * 3f * k)));
             ring.Alpha = 1f - 0.6f * k;
-            die.GameObject.SetActive(true);
             var f = MathF.Min(1f, t / 0.45f);
             flash.GameObject.SetActive(f < 1f);
             flash.Transform.SetUniformScale(0.5f + 0.9f * f);

@@ -97,6 +97,14 @@ public sealed class GameState
     /// <summary>The theme named at start while the first scene lasts; null afterwards and without one.</summary>
     internal int? startTheme;
 
+    /// <summary>Whether the home screen of this start of the program has asked for a home-screen shortcut.</summary>
+    internal bool shortcutChecked;
+
+    /// <summary>The orientation watcher's event, poll interval and last orientation seen (<see cref="DeviceChange"/>).</summary>
+    internal Action<Tumblix.Engine.Services.ScreenOrientation>? orientationChanged;
+    internal float orientationCheckDelay = 0.5f;
+    internal Tumblix.Engine.Services.ScreenOrientation orientation;
+
     /// <summary>Where the text resources are read from; tests point it at a fixture folder.</summary>
     internal string resourceFolder = TextResources.DefaultFolder;
 

@@ -84,6 +84,12 @@ public sealed partial class GamePlay
         if (plan.Cleared.HasFlag(LaunchIntents.ChallengeNow)) GameData.ChallengeNow = false;
         if (plan.PreparesMenu) PrepareMenu();
         Open(plan.Screen);
+        // Once per start of the program: a home-screen shortcut comes back as one of the watch's play commands.
+        if (plan.Screen == LaunchScreen.Home && plan.Cleared == LaunchIntents.None && !GameState.Current.shortcutChecked)
+        {
+            GameState.Current.shortcutChecked = true;
+            WatchKitManager.Live?.OnCheck3DTouchFunction();
+        }
     }
 
     /// <summary>What the launch's choice depends on, read from the start options, the stored keys, the game state and the network.</summary>
@@ -102,7 +108,8 @@ public sealed partial class GamePlay
             intents,
             SocialNetwork.IsLoggedIn,
             IsOnline,
-            OptionalManager.Find<IMatchController>() is not null);
+            OptionalManager.Find<IMatchController>() is not null,
+            PlayerPrefs.HasKey(SavedBoard.CellKey(0)));
     }
 
     private void PrepareMenu()

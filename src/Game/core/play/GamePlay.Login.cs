@@ -5,6 +5,8 @@ using Tumblix.Engine.Routines;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Network;
 using Tumblix.Platform.Social;
+using Zarn.Sdk.Integrations;
+using Zarn.Sdk.Models.Facebook;
 
 namespace ZARN;
 
@@ -13,8 +15,6 @@ public sealed partial class GamePlay
 {
     /// <summary>How long a login may wait for its answer before the player is told it failed.</summary>
     public const float LoginTimeoutSeconds = 30f;
-
-    private static readonly string[] ReadPermissions = ["public_profile", "email", "user_friends"];
 
     // Each request has its number: an answer to one the controller gave up on is dropped.
     private int _loginRequest;
@@ -43,18 +43,19 @@ public sealed partial class GamePlay
         _facebookLoginClick = false;
         var request = ++_loginRequest;
         StartRoutine(LoginTimeout(request), nameof(LoginTimeout));
-        if (SocialNetwork.Client is not { } client)
+        if (SocialNetwork.Client is null)
         {
-            OnLogin(request, SocialLoginResult.Failed("no social network"));
+            OnLogin(request, SocialLoginResult.Failed("no social network"), null);
             return;
         }
         try
         {
-            client.LogInWithReadPermissions(ReadPermissions, result => OnLogin(request, result));
+            // The wrapper's default read permissions; its callback comes once the backend user carries the profile.
+            ZarnFacebook.Instance.Login(null, (result, profile) => OnLogin(request, result, profile));
         }
         catch (Exception e)
         {
-            OnLogin(request, SocialLoginResult.Failed(e.Message));
+            OnLogin(request, SocialLoginResult.Failed(e.Message), null);
         }
     }
 
@@ -75,13 +76,13 @@ public sealed partial class GamePlay
             return;
         }
         SocialNetwork.LogAppEvent("Login success");
-        Runtime.Services.Find<IScorePosting>()?.PostScore(GameData.bestTime);
+        ZarnFacebook.Instance.PostScore(GameData.bestTime);
         if (!_isLoginChallenge) return;
         try { GameMenu.Live?.onFighting(); }
         catch (Exception e) { Log.Warning("LoginFBResuft: " + e.Message); }
     }
 
-    private void OnLogin(int request, SocialLoginResult result)
+    private void OnLogin(int request, SocialLoginResult result, FacebookUser? profile)
     {
         // A scene reloaded meanwhile, or a request given up on: its answer changes nothing here.
         if (!EngineObject.IsAlive(this) || request != _loginRequest || !_loginFBClicked)
@@ -108,8 +109,9 @@ public sealed partial class GamePlay
             }
         }
         GameData.LoadData(true);
-        if (string.IsNullOrEmpty(result.UserId)) return;
-        GameData.myFBID = result.UserId;
+        if (string.IsNullOrEmpty(profile?.id)) return;
+        GameData.myFBID = profile.id;
+        GameData.myFBName = profile.name ?? "";
         GameData.SaveData(false);
         CarryOutLoginIntent();
         OptionalManager.Find<IOnlineLoader>()?.GetAvatarListFromServer();

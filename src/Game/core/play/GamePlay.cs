@@ -249,7 +249,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             _isLoadLeaderBoard = true;
             OptionalManager.Find<IOnlineLoader>()?.StartLoadingData();
         }
-        if (Input.GetKeyDown(Key.Escape)) OnBackKey();
+        // The login dialog answers the back key itself (as its Cancel).
+        if (Input.GetKeyDown(Key.Escape) && SocialLoginDialog.Live is not { IsOpen: true }) OnBackKey();
         if (_gameStatus != GAME_PLAYING) return;
 
         var mode = GameData.mode;

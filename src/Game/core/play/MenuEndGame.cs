@@ -268,13 +268,13 @@ public sealed class MenuEndGame
     /// <summary>Puts the "normal" size profile picture of <paramref name="facebookId"/> into the image.</summary>
     public void ShowFacebookPhoto(Image? image, string facebookId)
     {
-        // Pictures come from the social network's picture cache, which joins the game with online
-        // play; until then the picture holders keep their placeholder.
+        if (image is not null) ProfilePictures.Show(image, facebookId, "normal");
     }
 
+    /// <summary>The logged-in player's own picture, at the size of a single player; without a login the holder keeps its placeholder.</summary>
     private static void ShowOwnPicture(Image? image)
     {
-        // The player's own picture is the online loader's; without it the holder keeps its placeholder.
+        if (image is not null && SocialNetwork.IsLoggedIn) ProfilePictures.Show(image, GameData.myFBID, "large");
     }
 
     /// <summary>The number of frames of the frame shop; the first frame is always there.</summary>

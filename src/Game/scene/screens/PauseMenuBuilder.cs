@@ -21,8 +21,7 @@ public static class PauseMenuBuilder
         var dimmer = UiKit.Layer(root, "Dimmer", palette.dimmer);
         var panel = new GameObject(runtime, "menuPause", root);
         panel.AddComponent<RectTransform>().Stretch();
-        root.AddComponent(new DimmerFade { dimmer = dimmer, panel = panel, hiddenY = MenuInGame.HiddenY, colour = palette.dimmer });
-        dimmer.GameObject.SetActive(false);
+        panel.AddComponent(new DimmerFade { dimmer = dimmer, hiddenY = MenuInGame.HiddenY, colour = palette.dimmer });
         var card = UiKit.Card(panel, "Card", PauseMenuLayout.Card.At, PauseMenuLayout.Card.Size, palette.backgroundPopup, palette);
         card.AddComponent(new FitContent { size = PauseMenuLayout.FitSize });
 

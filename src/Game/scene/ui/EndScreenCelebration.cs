@@ -27,17 +27,53 @@ public static class EndScreenCelebration
 
     private static readonly Color[] Colours = Enumerable.Range(1, 6).Select(DiceSprites.ValueColor).ToArray();
 
-    /// <summary>Adds the celebration to <paramref name="panel"/>, its light of <paramref name="lightSize"/> centred on <paramref name="lightAt"/>.</summary>
+    /// <summary>
+    /// Adds the celebration to <paramref name="panel"/>, its light of <paramref name="lightSize"/>
+    /// centred on <paramref name="lightAt"/>. The parts are built when a result first asks for
+    /// them, so a scene whose game never ends carries none of them.
+    /// </summary>
     public static void Add(GameObject panel, Animator result, ThemePalette palette, Vector2 lightAt, float lightSize)
     {
+        Parts? parts = null;
+        Parts Built() => parts ??= Build(panel, palette, lightAt, lightSize);
+        void Reset(GameObject _) => Built().Hide();
+
+        // The title pops in 0.35 s; the events fall within it, the parts play on after it.
+        result.ClipFor(MenuEndGame.Win)?
+            .AddEvent(0f, "Reset", Reset)
+            .AddEvent(0.01f, nameof(EndgamePopup_CallFx.Light_appear), _ => Built().Popup.Light_appear())
+            .AddEvent(0.02f, nameof(CallFx.LightRotate), _ => Built().Light.LightRotate())
+            .AddEvent(0.08f, nameof(WinAGame.PaperEffect), _ => Built().Confetti.PaperEffect())
+            .AddEvent(0.15f, nameof(EndgamePopup_CallFx.BumBum1_appear), _ => Built().Popup.BumBum1_appear())
+            .AddEvent(0.3f, nameof(EndgamePopup_CallFx.BumBum2_appear), _ => Built().Popup.BumBum2_appear())
+            .AddEvent(0.33f, nameof(WinAGame.Paper2Effect), _ => Built().Confetti.Paper2Effect());
+        result.ClipFor(MenuEndGame.Lose)?
+            .AddEvent(0f, "Reset", Reset)
+            .AddEvent(0.01f, nameof(EndgamePopup_CallFx.Light_appear), _ => Built().Popup.Light_appear())
+            .AddEvent(0.02f, nameof(CallFx.LightRotate), _ => Built().Light.LightRotate());
+        result.ClipFor(MenuEndGame.Draw)?.AddEvent(0f, "Reset", _ => parts?.Hide());
+    }
+
+    /// <summary>The animation-event scripts of one panel's celebration and every part they show.</summary>
+    private sealed record Parts(EndgamePopup_CallFx Popup, CallFx Light, WinAGame Confetti, GameObject[] All)
+    {
+        public void Hide()
+        {
+            foreach (var part in All) part.SetActive(false);
+        }
+    }
+
+    private static Parts Build(GameObject panel, ThemePalette palette, Vector2 lightAt, float lightSize)
+    {
+        // Behind everything on the panel, and over everything.
         var back = UiKit.Node(panel, "CelebrationLight", lightAt, new Vector2(lightSize, lightSize));
         back.SetAsFirstSibling();
+        var front = UiKit.Node(panel, "Celebration", Vector2.Zero, Canvas.PortraitReference);
+
         var tint = palette.textHighLight1;
         var glow = Appearing(back, "Light", CelebrationSprites.Glow, tint.WithAlpha(0.5f), lightSize * 0.8f);
         var rays = Appearing(back, "Rays", CelebrationSprites.Rays, tint.WithAlpha(palette == ThemePalette.Dark ? 0.22f : 0.3f), lightSize);
         rays.GameObject.AddComponent<RotateScript>();
-
-        var front = UiKit.Node(panel, "Celebration", Vector2.Zero, Canvas.PortraitReference);
         var popup = front.AddComponent(new EndgamePopup_CallFx
         {
             Light = glow,
@@ -47,28 +83,10 @@ public static class EndScreenCelebration
         var light = front.AddComponent(new CallFx { LightRotateAni = rays });
         var confetti = front.AddComponent(new WinAGame { PaperAni = Confetti(front, "Paper", 0), Paper2Ani = Confetti(front, "Paper2", 1) });
 
-        GameObject[] parts = [glow.GameObject, rays.GameObject, popup.BumBum1!.GameObject, popup.BumBum2!.GameObject,
-            confetti.PaperAni!.GameObject, confetti.Paper2Ani!.GameObject];
-        foreach (var part in parts) part.SetActive(false);
-        void Reset(GameObject _)
-        {
-            foreach (var part in parts) part.SetActive(false);
-        }
-
-        // The title pops in 0.35 s; the events fall within it, the parts play on after it.
-        result.ClipFor(MenuEndGame.Win)?
-            .AddEvent(0f, "Reset", Reset)
-            .AddEvent(0.01f, nameof(EndgamePopup_CallFx.Light_appear), _ => popup.Light_appear())
-            .AddEvent(0.02f, nameof(CallFx.LightRotate), _ => light.LightRotate())
-            .AddEvent(0.08f, nameof(WinAGame.PaperEffect), _ => confetti.PaperEffect())
-            .AddEvent(0.15f, nameof(EndgamePopup_CallFx.BumBum1_appear), _ => popup.BumBum1_appear())
-            .AddEvent(0.3f, nameof(EndgamePopup_CallFx.BumBum2_appear), _ => popup.BumBum2_appear())
-            .AddEvent(0.33f, nameof(WinAGame.Paper2Effect), _ => confetti.Paper2Effect());
-        result.ClipFor(MenuEndGame.Lose)?
-            .AddEvent(0f, "Reset", Reset)
-            .AddEvent(0.01f, nameof(EndgamePopup_CallFx.Light_appear), _ => popup.Light_appear())
-            .AddEvent(0.02f, nameof(CallFx.LightRotate), _ => light.LightRotate());
-        result.ClipFor(MenuEndGame.Draw)?.AddEvent(0f, "Reset", Reset);
+        var parts = new Parts(popup, light, confetti, [glow.GameObject, rays.GameObject, popup.BumBum1!.GameObject,
+            popup.BumBum2!.GameObject, confetti.PaperAni!.GameObject, confetti.Paper2Ani!.GameObject]);
+        parts.Hide();
+        return parts;
     }
 
     /// <summary>A picture that swells and brightens into place when shown.</summary>

@@ -13,12 +13,17 @@ public static class ScreenDecor
         (290, -420, 80, -26, 3), (-120, -560, 60, 30, 1), (150, 520, 54, -8, 5),
     ];
 
+    // One white drawing per value, tinted where it is shown: every screen and theme shares the
+    // painted images instead of painting its own copies each time a screen is built.
+    private static readonly Sprite[] Dice = Enumerable.Range(1, 6).Select(v => Icons.Die(v, Color.White, Color.Clear)).ToArray();
+
     public static void ScatterDice(GameObject screen, ThemePalette p)
     {
         var layer = UiKit.Node(screen, "decor", Vector2.Zero, Vector2.Zero);
         foreach (var (x, y, size, degrees, pips) in Spots)
         {
-            var die = UiKit.Icon(layer, $"die{pips}", Icons.Die(pips, p.textMuted.WithAlpha(0.1f), Color.Clear), new Vector2(x, y), new Vector2(size, size));
+            var die = UiKit.Icon(layer, $"die{pips}", Dice[pips - 1], new Vector2(x, y), new Vector2(size, size));
+            die.Color = p.textMuted.WithAlpha(0.1f);
             die.Transform.LocalRotation = degrees;
         }
     }

@@ -3,6 +3,7 @@ using SkiaSharp;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Rendering;
 using Tumblix.Engine.UI;
+using Tumblix.Platform.Ui;
 
 namespace ZARN;
 
@@ -20,14 +21,7 @@ public static class UiKit
     private const float ShadowDrop = 8f;
 
     /// <summary>An empty element: an object with a rectangle.</summary>
-    public static GameObject Node(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.Runtime, name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return go;
-    }
+    public static GameObject Node(GameObject parent, string name, Vector2 position, Vector2 size) => UiParts.Node(parent, name, position, size);
 
     /// <summary>A full-screen panel with the theme's background; it takes every press over it.</summary>
     public static GameObject Screen(GameObject parent, string name, ThemePalette palette)
@@ -35,6 +29,7 @@ public static class UiKit
         var go = new GameObject(parent.Runtime, name, parent);
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Image>().Color = palette.backgroundColor;
+        go.AddComponent<ImageThemeBackground>();
         return go;
     }
 
@@ -61,14 +56,7 @@ public static class UiKit
     }
 
     /// <summary>A see-through full-screen layer (for dimmers, pass a colour with alpha).</summary>
-    public static Image Layer(GameObject parent, string name, Color color)
-    {
-        var go = new GameObject(parent.Runtime, name, parent);
-        go.AddComponent<RectTransform>().Stretch();
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+    public static Image Layer(GameObject parent, string name, Color color) => UiParts.Layer(parent, name, color);
 
     /// <summary>
     /// A rounded card with a soft shadow. Content goes under the returned object; its face is the
@@ -155,15 +143,8 @@ public static class UiKit
     }
 
     /// <summary>A plain rounded rectangle without shadow (bars, chips, dividers).</summary>
-    public static Image Fill(GameObject parent, string name, Vector2 position, Vector2 size, Color color, float radius = 0f, bool raycast = false)
-    {
-        var go = Node(parent, name, position, size);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = raycast;
-        return image;
-    }
+    public static Image Fill(GameObject parent, string name, Vector2 position, Vector2 size, Color color, float radius = 0f, bool raycast = false) =>
+        UiParts.Fill(parent, name, position, size, color, radius, raycast);
 
     /// <summary>Pins the element to a point of its parent (0,0 bottom left, 1,1 top right); its position counts from there.</summary>
     public static void Anchor(GameObject go, Vector2 anchor)

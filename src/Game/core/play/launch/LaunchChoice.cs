@@ -35,7 +35,11 @@ public static class LaunchChoice
                 2 => Menu(!facts.Online ? LaunchScreen.HomeOffline
                     : !facts.LoggedIn ? LaunchScreen.HomeWithQuickPlayLogin
                     : LaunchScreen.QuickPlayWhenLoggedIn, done),
-                3 => Menu(LaunchScreen.EndlessGame, done, Store(SavedBoard.ModeKey, 1)),
+                // Resume only a board that was stored: a finished game's board was dropped, and its
+                // game must not come back.
+                3 => facts.HasSavedBoard
+                    ? Menu(LaunchScreen.EndlessGame, done, Store(SavedBoard.ModeKey, 1))
+                    : Menu(LaunchScreen.EndlessGame, done),
                 // A value no one writes must not leave the player without a menu.
                 _ => Menu(LaunchScreen.Home, done),
             };

@@ -3,7 +3,8 @@ namespace ZARN;
 /// <summary>
 /// What the first screen of a load of the scene depends on: a mode chosen at start, the stored
 /// keys the previous scene wrote ("Tutorial", "TUMBLIXMODE", "REPLAYRANDOMMODE",
-/// "JUSTGAMEOVER"), the intents in the game state, and the network and login as they are now.
+/// "JUSTGAMEOVER"), whether an endless board is stored, the intents in the game state, and the
+/// network and login as they are now.
 /// </summary>
 public readonly record struct LaunchFacts(
     GameMode? StartMode,
@@ -14,4 +15,5 @@ public readonly record struct LaunchFacts(
     LaunchIntents Intents,
     bool LoggedIn,
     bool Online,
-    bool HasMatchController);
+    bool HasMatchController,
+    bool HasSavedBoard = false);

@@ -1,0 +1,67 @@
+using System.Globalization;
+using SkiaSharp;
+
+namespace Tumblix.Backend.Social;
+
+/// <summary>
+/// Profile pictures drawn from the profile: the initials on a colour picked from the id, square,
+/// as PNG. A letter outside the default font comes from the system's fonts through Skia's font
+/// manager, so a name in any script gets its own letters.
+/// </summary>
+public static class SocialPictures
+{
+    public const int MaxSize = 512;
+
+    private static readonly uint[] Colours = [0xFF3B82F6, 0xFFEF4444, 0xFF10B981, 0xFFF59E0B, 0xFF8B5CF6, 0xFFEC4899, 0xFF14B8A6, 0xFFF97316];
+
+    /// <summary>The side in pixels for a picture type: "small" 50, "normal" 100, "large" 200; "square" 50 and "album" 200; null for any other.</summary>
+    public static int? SizeOf(string? type) => type switch
+    {
+        "small" or "square" => 50,
+        "normal" => 100,
+        "large" or "album" or "album," => 200,
+        null or "" => 50,
+        _ => null,
+    };
+
+    public static byte[] Draw(string id, string name, int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(Colours[id.Aggregate(7u, (h, c) => h * 31 + c) % (uint)Colours.Length]));
+        var initials = SocialNames.Initials(name);
+        if (initials.Length > 0)
+        {
+            var codepoint = char.ConvertToUtf32(initials, 0);
+            using var typeface = Typeface(codepoint);
+            using var font = new SKFont(typeface, Math.Min(width, height) * 0.42f);
+            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            var textWidth = font.MeasureText(initials);
+            var metrics = font.Metrics;
+            var baseline = height / 2f - (metrics.Ascent + metrics.Descent) / 2f;
+            canvas.DrawText(initials, (width - textWidth) / 2f, baseline, SKTextAlign.Left, font, paint);
+        }
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    // A plain sans face where it has the letter, else whichever system font does.
+    private static SKTypeface Typeface(int codepoint)
+    {
+        var sans = SKFontManager.Default.MatchFamily("sans-serif", SKFontStyle.Bold);
+        if (sans is not null && HasGlyph(sans, codepoint)) return sans;
+        sans?.Dispose();
+        return SKFontManager.Default.MatchCharacter("sans-serif", SKFontStyle.Bold, null, codepoint) ?? SKTypeface.Default;
+    }
+
+    private static bool HasGlyph(SKTypeface typeface, int codepoint)
+    {
+        using var font = new SKFont(typeface);
+        return font.GetGlyph(codepoint) != 0;
+    }
+
+    /// <summary>A width or height asked for in the query, within 1 to <see cref="MaxSize"/>; null when absent or not a number.</summary>
+    public static int? Dimension(string? value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? Math.Clamp(n, 1, MaxSize) : null;
+}

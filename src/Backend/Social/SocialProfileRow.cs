@@ -1,0 +1,9 @@
+namespace Tumblix.Backend.Social;
+
+/// <summary>A local profile of the social-network stand-in: an id of digits and a display name.</summary>
+public sealed class SocialProfileRow
+{
+    public string Id { get; set; } = "";
+    public string Name { get; set; } = "";
+    public long CreatedAt { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace ZARN;
+
+/// <summary>Colours its element's image with the theme's <c>TrophyBar</c>.</summary>
+public sealed class ImageTrophyBar : ThemeWidget
+{
+    protected override ThemeTarget Target => ThemeTarget.Image;
+    protected override Tumblix.Engine.Rendering.Color? Pick(ThemeObject table) => table.TrophyBar;
+}

@@ -1,0 +1,8 @@
+namespace ZARN;
+
+/// <summary>Colours its element's text with the theme's <c>subButton</c>.</summary>
+public sealed class TextThemeButton : ThemeWidget
+{
+    protected override ThemeTarget Target => ThemeTarget.Text;
+    protected override Tumblix.Engine.Rendering.Color? Pick(ThemeObject table) => table.subButton;
+}

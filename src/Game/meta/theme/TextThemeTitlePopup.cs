@@ -1,0 +1,8 @@
+namespace ZARN;
+
+/// <summary>Colours its element's text with the theme's <c>textTitlePopup</c>.</summary>
+public sealed class TextThemeTitlePopup : ThemeWidget
+{
+    protected override ThemeTarget Target => ThemeTarget.Text;
+    protected override Tumblix.Engine.Rendering.Color? Pick(ThemeObject table) => table.textTitlePopup;
+}

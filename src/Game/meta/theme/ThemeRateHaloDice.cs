@@ -1,0 +1,8 @@
+namespace ZARN;
+
+/// <summary>Colours its element's image with the theme's <c>RateHaloDice</c>.</summary>
+public sealed class ThemeRateHaloDice : ThemeWidget
+{
+    protected override ThemeTarget Target => ThemeTarget.Image;
+    protected override Tumblix.Engine.Rendering.Color? Pick(ThemeObject table) => table.RateHaloDice;
+}
