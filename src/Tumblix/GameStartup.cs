@@ -19,7 +19,12 @@ public static class GameStartup
         var runtime = new Runtime(prefs, new SeededRandom(), app, audio);
         DesktopPlatform.Register(runtime);
         ZARN.GameSetup.Register(runtime);
-        Zarn.Sdk.Example.ZarnSdkExampleScene.Register(runtime);
+        // The example's social-network login opens the game's desktop login dialog, which the game draws.
+        runtime.Scenes.Register(Zarn.Sdk.Example.ZarnSdkExampleScene.SceneName, r =>
+        {
+            Zarn.Sdk.Example.ZarnSdkExampleScene.Build(r);
+            ZARN.LoginDialogBuilder.Build(r);
+        });
         runtime.Scenes.LoadNow(app.StartOptions.ContainsKey(SdkExampleOption) ? Zarn.Sdk.Example.ZarnSdkExampleScene.SceneName : FirstScene);
         OnlineStartup.Attach(runtime);
         return runtime;
@@ -31,6 +36,7 @@ public static class GameStartup
         if (options.Language is { } language) app.SystemCulture = CultureInfo.GetCultureInfo(language);
         if (options.Mode is { } mode) app.StartOptions["mode"] = mode;
         if (options.Theme is { } theme) app.StartOptions["theme"] = theme;
+        if (options.Watch is { } watch) app.StartOptions["watch"] = watch;
         if (options.SdkExample) app.StartOptions[SdkExampleOption] = "1";
         return app;
     }

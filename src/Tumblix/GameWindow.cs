@@ -100,6 +100,8 @@ public sealed class GameWindow
         finally
         {
             runtime.SendQuit();
+            // A recording still running is finished, so the clip is kept.
+            (runtime.Services.Find<Tumblix.Platform.Recording.IFrameSink>() as IDisposable)?.Dispose();
             (runtime.Prefs as IDisposable)?.Dispose();
         }
         return exitCode;

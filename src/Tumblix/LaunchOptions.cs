@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>"dark" or "light".</summary>
     public string? Theme { get; init; }
 
+    /// <summary>A watch command to deliver at start in development builds ("WatchKitManager.AvatarChoose:3").</summary>
+    public string? Watch { get; init; }
+
     /// <summary>Show every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

@@ -23,6 +23,7 @@ public static class LaunchOptionsParser
           --data DIR          data folder
           --mode endless|time|level
           --theme dark|light
+          --watch OBJECT.COMMAND[:ARG]  development builds: a watch command at start
           --verbose           show the whole log on the console, not only warnings and errors
           --sdk-example       open the SDK's example scene (every SDK call against the local server)
           --help              show this text
@@ -60,7 +61,7 @@ public static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--frames" or "--screenshot" or "--size" or "--lang" or "--data" or "--mode" or "--theme";
+        name is "--frames" or "--screenshot" or "--size" or "--lang" or "--data" or "--mode" or "--theme" or "--watch";
 
     private static bool TryApply(string name, string value, ref LaunchOptions options, out string error)
     {
@@ -98,6 +99,10 @@ public static class LaunchOptionsParser
             case "--theme":
                 if (!TryChoice(value, Themes, out var theme)) return Fail($"--theme needs one of {string.Join(", ", Themes)}, not '{value}'.", out error);
                 options = options with { Theme = theme };
+                return true;
+            case "--watch":
+                if (!value.Contains('.')) return Fail($"--watch needs OBJECT.COMMAND or OBJECT.COMMAND:ARGUMENT, not '{value}'.", out error);
+                options = options with { Watch = value };
                 return true;
             default:
                 return Fail($"Unknown option '{name}'.", out error);

@@ -84,4 +84,29 @@ public sealed class ExampleSceneTests : IClassFixture<LocalServer>
             Assert.Equal(0, sdk.Host.Prefs.GetInt("SetUserDataProperties", 0));
         }
     }
+
+    [Fact]
+    public void A_login_takes_the_profile_then_the_user_update_is_sent_and_the_social_buttons_answer()
+    {
+        using var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.AndroidLibrary, _server.Port, requestTimeout: 1e6f);
+        var social = sdk.Host.Social;
+        social.AnswerGraph(Tumblix.Platform.Social.GraphMethod.GET, "/me", "{\"name\":\"Ann Lee\",\"id\":\"1001\"}");
+        social.AnswerGraph(Tumblix.Platform.Social.GraphMethod.GET, "/me/scores", "{\"data\":[]}");
+        social.AnswerGraph(Tumblix.Platform.Social.GraphMethod.GET, "/me/friends", "{\"data\":[]}");
+        using var log = new LogCatcher();
+        var example = Open(sdk);
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+
+        example._facebookLoginButton.Click();
+        sdk.Pump(() => sdk.Host.Prefs.GetInt("FacebookLogin", 0) == 1);
+        Assert.Equal("1001", ZarnSdkExample._facebookId);
+        Assert.Equal("Ann Lee", example._facebookUsername!.Value);
+
+        example._zarnSetUserDataButton.Click();
+        example._facebookGetScoreButton.Click();
+        example._facebookGetFriendsButton.Click();
+        sdk.Pump(() => new[] { "SetUserData", "FacebookGetScore", "GetFriends" }.All(k => sdk.Host.Prefs.GetInt(k, 0) == 1));
+        Assert.Single(log.Containing("No score found for the current user"));
+        Assert.Empty(log.Errors);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class LeaderboardControllerTests : IClassFixture<LocalServer>
         var board = "paging-" + Guid.NewGuid().ToString("N")[..8];
         var controller = ZarnLeaderboardController.Instance;
         using var log = new Tumblix.Support.LogCatcher();
-        controller.SetLeaderboardScore(1200, board, postToZarn: true);
+        controller.SetLeaderboardScore(1200, board, postToZarn: true, postToFacebook: false);
         sdk.Pump(() => log.Containing("Posted score on Zarn").Count == 1);
 
         ZarnApiLeaderboardResult? top = null, refused = null, around = null;
@@ -93,5 +93,32 @@ public sealed class LeaderboardControllerTests : IClassFixture<LocalServer>
         Assert.True(first!.Error);
         Assert.False(innerSent);
         Assert.False(controller.IsLoading(ZarnLeaderboardType.Top));
+    }
+
+    [Fact]
+    public void The_social_scores_come_highest_first_a_new_read_from_the_callback_is_sent_and_a_score_posts_to_both()
+    {
+        using var sdk = Installed();
+        var social = sdk.Host.Social;
+        social.IsLoggedIn = true;
+        social.AnswerGraph(Tumblix.Platform.Social.GraphMethod.GET, "/" + social.AppId + "/scores",
+            "{\"data\":[{\"score\":5,\"user\":{\"id\":\"1\"}},{\"score\":9,\"user\":{\"id\":\"2\"}},{\"score\":7,\"user\":{\"id\":\"3\"}}]}");
+        social.AnswerGraph(Tumblix.Platform.Social.GraphMethod.POST, "/me/scores", "{\"success\":true}");
+        var controller = ZarnLeaderboardController.Instance;
+        var reads = new List<int[]>();
+        controller.GetFacebookLeaderboard(scores =>
+        {
+            reads.Add(scores.Select(s => s.score).ToArray());
+            if (reads.Count == 1) controller.GetFacebookLeaderboard(again => reads.Add(again.Select(s => s.score).ToArray()));
+        });
+        sdk.Step(2);
+        Assert.Equal([[9, 7, 5], [9, 7, 5]], reads);
+
+        using var log = new Tumblix.Support.LogCatcher();
+        controller.SetLeaderboardScore(1200, "endless", postToZarn: true, postToFacebook: true);
+        sdk.Pump(() => log.Containing("Posted score on Zarn").Count == 1);
+        Assert.Single(log.Containing("Posted score to Facebook"));
+        var post = social.GraphCalls.Single(c => c.Method == Tumblix.Platform.Social.GraphMethod.POST);
+        Assert.Equal(("/me/scores", "1200"), (post.Path, post.Form["score"]));
     }
 }

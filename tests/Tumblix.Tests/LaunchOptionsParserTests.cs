@@ -32,6 +32,7 @@ public class LaunchOptionsParserTests
         { "--mode TIME", o => o.Mode, "time" },
         { "--mode level", o => o.Mode, "level" },
         { "--theme dark", o => o.Theme, "dark" },
+        { "--watch WatchKitManager.AvatarChoose:3", o => o.Watch, "WatchKitManager.AvatarChoose:3" },
         { "--screenshot out/ci.png", o => o.ScreenshotPath, Path.GetFullPath("out/ci.png") },
         { "--screenshot shot.JPG", o => o.ScreenshotPath, Path.GetFullPath("shot.JPG") },
         { "--screenshot=shot.jpeg", o => o.ScreenshotPath, Path.GetFullPath("shot.jpeg") },
@@ -62,6 +63,7 @@ public class LaunchOptionsParserTests
     [InlineData("--lang=", "--lang")]
     [InlineData("--mode arcade", "endless, time, level")]
     [InlineData("--theme blue", "dark, light")]
+    [InlineData("--watch PlayEndless", "OBJECT.COMMAND")]
     [InlineData("--screenshot shot.gif", ".png, .jpg, .jpeg")]
     [InlineData("--screenshot shot", ".png, .jpg, .jpeg")]
     [InlineData("--speed 2", "Unknown option '--speed'")]

@@ -58,7 +58,10 @@ public sealed class BackendDb : DbContext
             e.Property(l => l.Name).HasMaxLength(id);
             e.Property(l => l.UserId).HasMaxLength(id);
             e.HasIndex(l => new { l.AppId, l.Name, l.PeriodStart, l.UserId }).IsUnique();
-            e.HasIndex(l => new { l.AppId, l.Name, l.PeriodStart, l.Value });
+            // The board in its page order, so a page is read straight from the index and a rank (the count
+            // of better scores) is a range count over it.
+            e.HasIndex(l => new { l.AppId, l.Name, l.PeriodStart, l.Value, l.UpdatedAt, l.UserId })
+                .IsDescending(false, false, false, true, false, false);
         });
         model.Entity<MatchRow>(e =>
         {

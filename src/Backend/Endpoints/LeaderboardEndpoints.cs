@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.EntityFrameworkCore;
 using Tumblix.Backend.Auth;
 using Tumblix.Backend.Data;
@@ -19,7 +20,7 @@ public static class LeaderboardEndpoints
         api.MapPut("leaderboards/entries/{userId}", SubmitAsync);
     }
 
-    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, BoardCounts counts, Clock clock)
+    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, BoardCounts counts, PageCache pages, Clock clock)
     {
         var caller = Caller.Of(http);
         var q = new QueryReader(http.Request);
@@ -40,7 +41,15 @@ public static class LeaderboardEndpoints
         if (sort != LeaderboardSort.None && userId == null) throw ApiException.BadRequest("\"sort\" needs a \"userId\"");
         var properties = q.IdList("properties", PropertyStore.MaxKeysPerWrite);
         var query = new LeaderboardQuery(appId, name, offset, limit, count, userId, sort, properties);
-        return Results.Json(await LeaderboardStore.PageAsync(db, counts, query, clock.Now, http.RequestAborted), ApiJson.Answer);
+        var now = clock.Now;
+        var period = WeeklyPeriod.StartMs(now);
+        if (!pages.TryGet(query, period, now, out var json))
+        {
+            var version = pages.Version;
+            json = JsonSerializer.SerializeToUtf8Bytes(await LeaderboardStore.PageAsync(db, counts, query, now, http.RequestAborted), ApiJson.Answer);
+            pages.Store(query, period, version, now, json);
+        }
+        return Results.Bytes(json, ApiJson.ContentType);
     }
 
     private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, Clock clock, string userId)

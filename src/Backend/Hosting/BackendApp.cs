@@ -45,13 +45,16 @@ internal static class BackendApp
 
         var services = builder.Services;
         var writeGate = new SqliteWriteGate();
-        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o, dataFolder, writeGate));
+        var writes = new WriteVersion();
+        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, writeGate));
+        services.AddSingleton(writes);
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();

@@ -21,7 +21,7 @@ public static class SqliteDatabase
     }.ToString();
 
     public static void Configure(DbContextOptionsBuilder options, string folder, SqliteWriteGate gate) =>
-        options.UseSqlite(ConnectionString(folder)).AddInterceptors(gate);
+        options.UseSqlite(ConnectionString(folder)).AddInterceptors(gate, new SqliteConnectionSetup());
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken ct)
     {
@@ -30,18 +30,38 @@ public static class SqliteDatabase
         await db.Database.OpenConnectionAsync(ct);
         try
         {
-            // WAL survives a killed process like the default journal does; NORMAL syncing only risks the last
-            // commits on a power cut, which a local development server can afford for its speed.
+            // WAL survives a killed process like the default journal does, and the file keeps it; the
+            // settings each connection needs are given as it opens (SqliteConnectionSetup).
             await using (var command = db.Database.GetDbConnection().CreateCommand())
             {
-                command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;";
+                command.CommandText = "PRAGMA journal_mode=WAL;";
                 await command.ExecuteNonQueryAsync(ct);
             }
-            await db.Database.EnsureCreatedAsync(ct);
+            if (!await db.Database.EnsureCreatedAsync(ct)) await AddMissingIndexesAsync(db, ct);
         }
         finally
         {
             await db.Database.CloseConnectionAsync();
+        }
+    }
+
+    /// <summary>
+    /// A database made by an earlier version keeps its tables, but gets the indexes the model has gained
+    /// since, so its queries run as fast as on a new one.
+    /// </summary>
+    private static async Task AddMissingIndexesAsync(BackendDb db, CancellationToken ct)
+    {
+        foreach (var statement in db.Database.GenerateCreateScript().Split(';'))
+        {
+            var sql = statement.Trim();
+            foreach (var create in new[] { "CREATE INDEX ", "CREATE UNIQUE INDEX " })
+                if (sql.StartsWith(create, StringComparison.Ordinal))
+                {
+                    // The text is the model's own script, never anything from a request.
+                    await using var command = db.Database.GetDbConnection().CreateCommand();
+                    command.CommandText = create + "IF NOT EXISTS " + sql[create.Length..];
+                    await command.ExecuteNonQueryAsync(ct);
+                }
         }
     }
 }

@@ -30,8 +30,8 @@ public static class LeaderboardStore
             entry.UpdatedAt = nowMs;
             await db.SaveChangesAsync(ct);
         }
-        var rank = 1 + await InPeriod(db, appId, name, period).CountAsync(e => e.Value > entry.Value, ct);
-        var json = EntryJson(name, entry, user, rank, null);
+        var rank = 1 + await BetterScores(db, appId, name, period, entry.Value);
+        var json = EntryJson(name, entry.UserId, user.Username, user.FacebookId, rank, entry.Value, null);
         json["resetAt"] = WeeklyPeriod.ResetAtMs(now);
         return json;
     }
@@ -41,31 +41,26 @@ public static class LeaderboardStore
         var period = WeeklyPeriod.StartMs(now);
         var board = InPeriod(db, query.AppId, query.Name, period);
         var (skip, take) = await WindowAsync(board, query, ct);
-        // One query for the page, its players and their asked properties (one row per property found); the
-        // joins may lose the order, so the page is put together and sorted again here.
-        var appId = query.AppId;
-        var keys = query.Properties;
-        var rows = take <= 0
-            ? []
-            : await (from e in Ordered(board).Skip(skip).Take(take)
-                     join u in db.Users on e.UserId equals u.Id into players
-                     from u in players.DefaultIfEmpty()
-                     from p in db.UserProperties.Where(p => p.UserId == e.UserId && p.AppId == appId && keys.Contains(p.Key)).DefaultIfEmpty()
-                     select new { Entry = e, User = u, Property = p }).AsNoTracking().ToListAsync(ct);
-        var page = rows.GroupBy(r => r.Entry.Id)
-            .Select(g => (g.First().Entry, g.First().User, Properties: PropertyStore.ToObject(g.Select(r => r.Property).OfType<UserPropertyRow>())))
-            .OrderByDescending(r => r.Entry.Value).ThenBy(r => r.Entry.UpdatedAt).ThenBy(r => r.Entry.UserId, StringComparer.Ordinal)
-            .ToList();
+        var page = new List<PageRow>(Math.Max(0, take));
+        if (take > 0)
+            await foreach (var row in PageQuery(db, query.AppId, query.Name, period, skip, take).WithCancellation(ct)) page.Add(row);
+        // The database's order of names may not be the ordinal one; answers order equal scores and times by it.
+        page.Sort(static (a, b) => a.Value != b.Value ? b.Value.CompareTo(a.Value)
+            : a.UpdatedAt != b.UpdatedAt ? a.UpdatedAt.CompareTo(b.UpdatedAt)
+            : string.CompareOrdinal(a.UserId, b.UserId));
+        var properties = query.Properties.Count > 0 && page.Count > 0
+            ? await PropertyStore.ReadManyAsync(db, page.Select(r => r.UserId).ToList(), query.AppId, query.Properties, ct)
+            : null;
 
         var entries = new JsonArray();
         var rank = 0;
         for (var i = 0; i < page.Count; i++)
         {
-            var row = page[i].Entry;
+            var row = page[i];
             // The first entry of the board is ranked 1; further down, its rank counts the better scores above it.
-            if (i == 0) rank = skip == 0 ? 1 : 1 + await board.CountAsync(e => e.Value > row.Value, ct);
-            else if (row.Value < page[i - 1].Entry.Value) rank = skip + i + 1;
-            entries.Add(EntryJson(query.Name, row, page[i].User, rank, page[i].Properties));
+            if (i == 0) rank = skip == 0 ? 1 : 1 + await BetterScores(db, query.AppId, query.Name, period, row.Value);
+            else if (row.Value < page[i - 1].Value) rank = skip + i + 1;
+            entries.Add(EntryJson(query.Name, row.UserId, row.Username, row.FacebookId, rank, row.Value, properties?[row.UserId]));
         }
 
         var answer = new JsonObject { ["resetAt"] = WeeklyPeriod.ResetAtMs(now) };
@@ -94,17 +89,33 @@ public static class LeaderboardStore
     private static IQueryable<LeaderboardEntryRow> InPeriod(BackendDb db, string appId, string name, long period) =>
         db.LeaderboardEntries.Where(e => e.AppId == appId && e.Name == name && e.PeriodStart == period);
 
-    private static IQueryable<LeaderboardEntryRow> Ordered(IQueryable<LeaderboardEntryRow> board) =>
-        board.OrderByDescending(e => e.Value).ThenBy(e => e.UpdatedAt).ThenBy(e => e.UserId);
+    // The hot reads are compiled once: a page read then skips translating the query on every request.
+    private static readonly Func<BackendDb, string, string, long, int, int, IAsyncEnumerable<PageRow>> PageQuery =
+        EF.CompileAsyncQuery((BackendDb db, string appId, string name, long period, int skip, int take) =>
+            from e in db.LeaderboardEntries
+                .Where(e => e.AppId == appId && e.Name == name && e.PeriodStart == period)
+                .OrderByDescending(e => e.Value).ThenBy(e => e.UpdatedAt).ThenBy(e => e.UserId)
+                .Skip(skip).Take(take)
+            join u in db.Users on e.UserId equals u.Id into players
+            from u in players.DefaultIfEmpty()
+            select new PageRow(e.UserId, e.Value, e.UpdatedAt, u == null ? null : u.Username, u == null ? null : u.FacebookId));
 
-    private static JsonObject EntryJson(string name, LeaderboardEntryRow row, UserRow? user, int rank, JsonObject? properties) => new()
+    private static readonly Func<BackendDb, string, string, long, int, Task<int>> BetterScoresQuery =
+        EF.CompileAsyncQuery((BackendDb db, string appId, string name, long period, int value) =>
+            db.LeaderboardEntries.Count(e => e.AppId == appId && e.Name == name && e.PeriodStart == period && e.Value > value));
+
+    /// <summary>How many entries of the board score more: one less than the rank of the score.</summary>
+    private static Task<int> BetterScores(BackendDb db, string appId, string name, long period, int value) =>
+        BetterScoresQuery(db, appId, name, period, value);
+
+    private static JsonObject EntryJson(string name, string userId, string? username, string? facebookId, int rank, int value, JsonObject? properties) => new()
     {
         ["leaderboardId"] = name,
-        ["userId"] = row.UserId,
-        ["username"] = user?.Username,
-        ["facebookId"] = user?.FacebookId,
+        ["userId"] = userId,
+        ["username"] = username,
+        ["facebookId"] = facebookId,
         ["rank"] = rank,
-        ["value"] = row.Value,
+        ["value"] = value,
         ["properties"] = properties ?? new JsonObject(),
     };
 }

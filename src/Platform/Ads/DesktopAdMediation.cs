@@ -41,6 +41,8 @@ public sealed class DesktopAdMediation : Component, IAdMediationClient
     private float _shownFor;
     private bool _rewarded;
     private bool _rewardValidated;
+    private bool _initialized;
+    private bool _configPending;
 
     public event Action? ConfigLoaded;
     public event Action<string, string>? AdAvailable;
@@ -64,9 +66,6 @@ public sealed class DesktopAdMediation : Component, IAdMediationClient
         GameObject.DontDestroyOnLoad(go);
         return go.AddComponent<DesktopAdMediation>();
     }
-
-    private bool _initialized;
-    private bool _configPending;
 
     public void Initialize()
     {

@@ -138,12 +138,16 @@ public sealed class DesktopScreenRecorder : IScreenRecorder, IFrameSink, IDispos
     /// <summary>The player's video program closes itself; nothing is left to dismiss.</summary>
     public void DismissPreview() { }
 
+    /// <summary>A recording still running when the program closes is finished and kept, waiting a few seconds for ffmpeg.</summary>
     public void Dispose()
     {
-        _recording?.Abort();
-        _recording = null;
         _waitingForFrame = false;
+        if (_recording is not null) StopRecording();
+        if (Ending is IAsyncResult ending && !ending.AsyncWaitHandle.WaitOne(ClosingWait))
+            Log.Warning("The recording was still being written when the game closed.");
     }
+
+    private static readonly TimeSpan ClosingWait = TimeSpan.FromSeconds(10);
 
     private void Failed(string error)
     {

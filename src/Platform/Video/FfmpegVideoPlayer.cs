@@ -35,9 +35,10 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     public void Play(string url, int width, int height, bool loop)
     {
         Stop();
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
+        // Addresses come from the server: only a web address reaches ffmpeg, never a local file or one of its other protocols.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
         {
-            Log.Warning("A video address that is not http, https or a file was not played.");
+            Log.Warning("A video address that is not http or https was not played.");
             _failed = true;
             return;
         }
@@ -46,7 +47,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         var run = new CancellationTokenSource();
         _run = run;
         _playing = true;
-        var source = uri.IsFile ? uri.LocalPath : uri.AbsoluteUri;
+        var source = uri.AbsoluteUri;
         // The first decoder starts here, so a missing ffmpeg is known when Play returns.
         var first = StartFrames(source, width, height);
         if (first is null)

@@ -3,6 +3,7 @@ using Tumblix.Engine.Logging;
 using Tumblix.Engine.Storage;
 using Tumblix.Engine.UI;
 using Tumblix.Platform.Ads;
+using Tumblix.Platform.Social;
 using Zarn.Sdk;
 using Zarn.Sdk.Example;
 using Zarn.Sdk.Integrations;
@@ -36,6 +37,7 @@ public sealed class ZarnSdkExample : Component
 
     public ScrollRect? _scrollRect;
     public RectTransform? _scrollContent;
+    public Image? _facebookProfilePhoto;
     public Text? _facebookUsername;
 
     public Button _zarnRunApiTestsButton = null!;
@@ -62,12 +64,19 @@ public sealed class ZarnSdkExample : Component
     public Button _zarnLoadAdVideoButton = null!;
     public Button _zarnLoadAdBannerButton = null!;
     public Button _zarnLoadAdInterstitialButton = null!;
+    public Button _facebookLoginButton = null!;
+    public Button _facebookRequestPermissionsButton = null!;
+    public Button _facebookGetUserInfoButton = null!;
+    public Button _facebookGetApplicationScoresButton = null!;
+    public Button _facebookGetScoreButton = null!;
+    public Button _facebookPostScoreButton = null!;
+    public Button _facebookGetFriendsButton = null!;
 
     public const string Separator = "****";
 
     private static ZarnApi Api => ZarnApi.Instance;
 
-    /// <summary>The backend writes are test data: allowed on the development and local backends only.</summary>
+    /// <summary>The writes (backend data, the social network's score) are test data: allowed on the development and local backends only.</summary>
     public static bool WritesAllowed => ZarnSdk.Environment is EnvironmentType.Dev or EnvironmentType.Localhost;
 
     private (Button Button, Action Action, bool Writes)[] Actions =>
@@ -96,6 +105,13 @@ public sealed class ZarnSdkExample : Component
         (_zarnLoadAdVideoButton, OnLoadAdVideoButtonClicked, false),
         (_zarnLoadAdBannerButton, OnLoadAdBannerButtonClicked, false),
         (_zarnLoadAdInterstitialButton, OnLoadAdInterstitialButtonClicked, false),
+        (_facebookLoginButton, OnFacebookLoginButtonClicked, false),
+        (_facebookRequestPermissionsButton, OnFacebookRequestPermissionsButtonClicked, false),
+        (_facebookGetUserInfoButton, OnFacebookGetUserInfoButtonClicked, false),
+        (_facebookGetApplicationScoresButton, OnFacebookGetApplicationScoresButtonClicked, false),
+        (_facebookGetScoreButton, OnFacebookGetScoreButtonClicked, false),
+        (_facebookPostScoreButton, OnFacebookPostScoreButtonClicked, true),
+        (_facebookGetFriendsButton, OnFacebookGetFriendsButtonClicked, false),
     ];
 
     protected override void Start()
@@ -108,6 +124,17 @@ public sealed class ZarnSdkExample : Component
         sdk.Init();
         Api.OnGetUserDataProperties += result => LogDelegate("OnGetUserDataProperties", result.ResponseText);
         Api.OnGetUserData += result => LogDelegate("OnGetUserData", result.ResponseText);
+        ZarnFacebook.Instance.OnInit = () =>
+        {
+            Write("ZarnFacebook OnInit");
+            try
+            {
+                Runtime.Services.Find<ISocialNetworkClient>()?.LogAppEvent("START", 1f,
+                    new Dictionary<string, object> { ["origin"] = "ZarnSdk", ["page"] = "BaseSDKExample" });
+            }
+            catch (Exception) { /* the example's start event is best effort */ }
+            OnFacebookGetUserInfoButtonClicked();
+        };
         var ads = ZarnAdMediation.Instance;
         ads.OnInit = () => Write("ZarnAdMediation initialised");
         _ = ZarnCrossPromo.Instance;
@@ -320,6 +347,81 @@ public sealed class ZarnSdkExample : Component
     {
         Write(nameof(OnLoadAdInterstitialButtonClicked));
         ZarnAdMediation.Instance.ShowInterstitial("interstitial");
+    }
+
+    public void OnFacebookLoginButtonClicked()
+    {
+        Write(nameof(OnFacebookLoginButtonClicked));
+        ZarnFacebook.Instance.Login(null, (_, user) =>
+        {
+            LogCallback("FacebookLogin", "");
+            if (string.IsNullOrEmpty(user?.id)) return;
+            TakeProfile(user);
+        });
+    }
+
+    public void OnFacebookRequestPermissionsButtonClicked()
+    {
+        Write(nameof(OnFacebookRequestPermissionsButtonClicked));
+        ZarnFacebook.Instance.RequestPermissions(["publish_actions"], (_, _) => LogCallback("RequestPermissions", ""));
+    }
+
+    public void OnFacebookGetUserInfoButtonClicked()
+    {
+        Write(nameof(OnFacebookGetUserInfoButtonClicked));
+        ZarnFacebook.Instance.GetUserInfo(user =>
+        {
+            // An answer without a profile changes nothing and writes no frame.
+            if (string.IsNullOrEmpty(user?.id)) return;
+            LogCallback("FacebookGetUserInfo", "id=" + user.id + ",name=" + user.name);
+            TakeProfile(user);
+        });
+    }
+
+    public void OnFacebookGetApplicationScoresButtonClicked()
+    {
+        Write(nameof(OnFacebookGetApplicationScoresButtonClicked));
+        ZarnFacebook.Instance.GetApplicationScores(scores =>
+        {
+            var text = new System.Text.StringBuilder("UserScores = ");
+            foreach (var entry in scores)
+                text.Append('\n').Append("score=").Append(entry.score.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                    .Append(",name=").Append(entry.user?.name).Append(",id=").Append(entry.user?.id);
+            LogCallback("FacebookGetApplicationScores", text.ToString());
+        });
+    }
+
+    public void OnFacebookGetScoreButtonClicked()
+    {
+        Write(nameof(OnFacebookGetScoreButtonClicked));
+        ZarnFacebook.Instance.GetScore(score => LogCallback("FacebookGetScore",
+            score is null ? "No score found for the current user" : "Current score = " + score.score.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    public void OnFacebookPostScoreButtonClicked()
+    {
+        Write(nameof(OnFacebookPostScoreButtonClicked));
+        if (!Writes()) return;
+        ZarnFacebook.Instance.PostScore(10, result => LogCallback("FacebookPostScore", result.RawResult));
+    }
+
+    public void OnFacebookGetFriendsButtonClicked()
+    {
+        Write(nameof(OnFacebookGetFriendsButtonClicked));
+        ZarnFacebook.Instance.GetFriends(result => LogCallback("GetFriends", result.RawResult));
+    }
+
+    private void TakeProfile(Zarn.Sdk.Models.Facebook.FacebookUser user)
+    {
+        _facebookId = user.id ?? "";
+        if (_facebookUsername is not null) _facebookUsername.Value = user.name ?? "";
+        ShowFacebookPhoto(_facebookId);
+    }
+
+    public void ShowFacebookPhoto(string facebookId)
+    {
+        Log.Info("ShowFacebookPhoto: " + facebookId);
+        ZarnFacebook.Instance.GetPhoto(_facebookProfilePhoto, facebookId, "large");
     }
 
     public void LogCallback(string method, string? log)

@@ -36,7 +36,8 @@ public static class ZarnSdkExampleScene
 
         var scroll = UiParts.Node(frame, "_scrollRect", new Vector2(0, -60), new Vector2(720, ViewHeight));
         var scrollRect = scroll.AddComponent<ScrollRect>();
-        var example = new ZarnSdkExample { _scrollRect = scrollRect, _facebookUsername = name };
+        var photo = UiParts.Fill(frame, "_facebookProfilePhoto", new Vector2(-300, 568), new Vector2(100, 100), p.Face, 50);
+        var example = new ZarnSdkExample { _scrollRect = scrollRect, _facebookUsername = name, _facebookProfilePhoto = photo };
         var fields = typeof(ZarnSdkExample).GetFields().Where(f => f.FieldType == typeof(Button)).ToArray();
         var rows = (fields.Length + 1) / 2;
         // The column starts at the viewport's top; the scroll view keeps it there.
@@ -67,6 +68,6 @@ public static class ZarnSdkExampleScene
     }
 
     private static bool IsWriting(string field) =>
-        field is "_zarnSetLeaderboardButton" or "_zarnSetUserDataButton" or "_zarnSetUserDataPropertiesButton" or "_zarnStartMatchButton"
+        field is "_zarnSetLeaderboardButton" or "_facebookPostScoreButton" or "_zarnSetUserDataButton" or "_zarnSetUserDataPropertiesButton" or "_zarnStartMatchButton"
             or "_zarnStartQuickPlayMatchButton" or "_zarnSetMatchScoreButton" or "_zarnSurrenderMatchButton";
 }

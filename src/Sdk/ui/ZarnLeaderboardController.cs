@@ -1,6 +1,8 @@
 using Tumblix.Engine.Core;
 using Tumblix.Platform.Network;
+using Zarn.Sdk.Integrations;
 using Zarn.Sdk.Models;
+using Zarn.Sdk.Models.Facebook;
 using Zarn.Sdk.Utils;
 
 namespace Zarn.Sdk.UI;
@@ -18,6 +20,7 @@ public sealed class ZarnLeaderboardController : ZarnSingleton<ZarnLeaderboardCon
     public const int DEFAULT_LIMIT = 20;
 
     private readonly Dictionary<ZarnLeaderboardType, int> _leaderboardOffsets = new();
+    private bool _loadingFacebookLeaderboard;
     private readonly Dictionary<ZarnLeaderboardType, bool> _loadingZarnLeaderboard = new();
 
     /// <summary>The offsets recorded per kind (kept per runtime, which is the process's lifetime in the game).</summary>
@@ -46,11 +49,30 @@ public sealed class ZarnLeaderboardController : ZarnSingleton<ZarnLeaderboardCon
     public void GetOpponentLeaderboardEntries(string leaderboard, LeaderboardSortType sortType, int offset, Action<ZarnApiLeaderboardResult>? callback) =>
         Read(ZarnLeaderboardType.Opponent, leaderboard, ZarnApi.Instance.UserId, sortType, offset, offset, callback);
 
-    public void SetLeaderboardScore(int score, string leaderboard, bool postToZarn)
+    /// <summary>The two posts are independent: neither waits for the other.</summary>
+    public void SetLeaderboardScore(int score, string leaderboard, bool postToZarn, bool postToFacebook)
     {
-        if (!postToZarn) return;
-        ZarnApi.Instance.SetLeaderboardScore(leaderboard, score, result =>
-            ZarnLogger.Log(TAG, result.Error ? "Error posting score to Zarn" : "Posted score on Zarn"));
+        if (postToZarn)
+            ZarnApi.Instance.SetLeaderboardScore(leaderboard, score, result =>
+                ZarnLogger.Log(TAG, result.Error ? "Error posting score to Zarn" : "Posted score on Zarn"));
+        if (postToFacebook)
+            ZarnFacebook.Instance.PostScore(score, result =>
+                ZarnLogger.Log(TAG, string.IsNullOrEmpty(result.Error) ? "Posted score to Facebook" : "Error posting score to Facebook"));
+    }
+
+    /// <summary>
+    /// The social network's scores, highest first. The flag clears before the callback runs, so the
+    /// callback may ask again; a missing callback is allowed (the answer is then only awaited).
+    /// </summary>
+    public void GetFacebookLeaderboard(Action<FacebookUserScore[]>? callback)
+    {
+        if (_loadingFacebookLeaderboard) return;
+        _loadingFacebookLeaderboard = true;
+        ZarnFacebook.Instance.GetApplicationScores(scores =>
+        {
+            _loadingFacebookLeaderboard = false;
+            callback?.Invoke(scores ?? []);
+        });
     }
 
     private void Read(ZarnLeaderboardType kind, string leaderboard, string? userId, LeaderboardSortType sort, int offset, int sentOffset,

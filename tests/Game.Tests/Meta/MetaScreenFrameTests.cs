@@ -89,6 +89,38 @@ public sealed class MetaScreenFrameTests
         Assert.True(frame.IsColor((int)rim.X, (int)rim.Y, Sk(ThemeObject.For(theme).subButton), 12), $"button face at {rim}");
     }
 
+    [Theory]
+    [InlineData(0, 450, 800)]
+    [InlineData(1, 800, 450)]
+    public void The_tutorial_s_later_steps_are_drawn_inside_the_window_in_the_theme_s_colours(int theme, int width, int height)
+    {
+        using var host = new TestHost(start: runtime =>
+        {
+            runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
+            runtime.Screen.Width = width;
+            runtime.Screen.Height = height;
+            GameSetup.Register(runtime);
+            runtime.Scenes.LoadNow(GamePlay.SceneName);
+        });
+        host.StepSeconds(0.2f);
+        var tutorial = GameObject.FindByName("menuTut")!.GetComponent<New_Tutorial>()!;
+        foreach (var n in new[] { 1, 2, 3, 4 })
+        {
+            var button = tutorial.pieces[$"btnStep{n}"];
+            Assert.True(host.StepUntil(() => button.ActiveSelf, 4f));
+            button.GetComponent<Button>()!.Click();
+        }
+        Assert.True(host.StepUntil(() => tutorial.pieces["btnStep5"].ActiveSelf, 4f));
+        Save(host, $"tutorial-step5-{Name(theme, width, height)}");
+
+        using var frame = host.RenderBitmap();
+        var highlight = tutorial.pieces["Dicebg_Choose"];
+        var edge = ScreenPoint(highlight, new Vector2(0.5f, 0.04f), width, height);
+        Assert.True(frame.IsColor((int)edge.X, (int)edge.Y, Sk(ThemeObject.For(theme).backgroundBlockHightLight), 12), $"highlight at {edge}");
+        var board = Bounds(tutorial.pieces["Step1_Bg"], width, height);
+        Assert.True(board.Left >= 0 && board.Top >= 0 && board.Right <= width && board.Bottom <= height, $"board at {board}");
+    }
+
     [Fact]
     public void The_share_cards_are_saved_for_a_look()
     {

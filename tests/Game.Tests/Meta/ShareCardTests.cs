@@ -199,4 +199,17 @@ public sealed class ShareCardTests : IDisposable
         Card.SetEnable(false);
         Assert.Equal(before, FrameCapture.RenderPng(_host.Runtime, 90, 160));
     }
+
+    [Theory]
+    [InlineData("time")]
+    [InlineData("level")]
+    public void The_timed_game_and_the_level_mode_make_no_card(string mode)
+    {
+        using var host = GameHost.WithScene(mode);
+        host.Step(GameHost.LaunchFrames);
+        GamePlay.Live!.gameOver();
+        host.StepSeconds(0.5f);
+        Assert.Null(ShareScript.Live!.LastWrite);
+        Assert.False(File.Exists(Path.Combine(host.DataPath, GamePlay.ShareFileName)));
+    }
 }

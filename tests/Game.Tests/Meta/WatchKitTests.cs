@@ -139,4 +139,23 @@ public sealed class WatchKitTests : IDisposable
         Command("DropTables", "yes");
         Assert.False(PlayerPrefs.HasKey("AppleWatchGame"));
     }
+
+    [Theory]
+    // development build, start option, stored "AppleWatchGame"
+    [InlineData(true, "WatchKitManager.onAppleWatchConnect:yes", 1)]
+    [InlineData(false, "WatchKitManager.onAppleWatchConnect:yes", -1)]
+    [InlineData(true, "onAppleWatchConnect", -1)]
+    public void A_development_build_takes_one_watch_command_from_the_start_options(bool development, string option, int stored)
+    {
+        using var host = new TestHost(start: runtime =>
+        {
+            runtime.App.IsDevelopmentBuild = development;
+            runtime.App.StartOptions[WatchKitManager.StartOptionName] = option;
+            runtime.Prefs.SetInt("Tutorial", 1);
+            GameSetup.Register(runtime);
+            runtime.Scenes.LoadNow(GamePlay.SceneName);
+        });
+        host.Step(GameHost.LaunchFrames);
+        Assert.Equal(stored, PlayerPrefs.GetInt("AppleWatchGame", -1));
+    }
 }

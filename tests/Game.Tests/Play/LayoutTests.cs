@@ -66,7 +66,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void The_how_to_play_cards_stack_in_portrait_and_stand_side_by_side_in_landscape()
+    public void The_how_to_play_board_stands_between_title_and_button_and_shrinks_in_landscape()
     {
         // A game takes the how-to-play screen away; a first launch without one opens it.
         _host.Runtime.App.StartOptions.Remove(GameStartMode.OptionName);
@@ -74,14 +74,14 @@ public sealed class LayoutTests : IDisposable
         _host.Step(GameHost.LaunchFrames);
         GameMenu.Live!.onTutorial();
         var steps = GameMenu.Live.GameObject.Children.Single(c => c.Name == "menuTut").Find("Frame/steps")!;
-        float[] Xs() => steps.Children.Select(c => c.Transform.LocalPosition.X).ToArray();
-        Assert.Equal([0f, 0f, 0f], Xs());
+        (Vector2, float) Board() => (new Vector2(steps.Transform.LocalPosition.X, steps.Transform.LocalPosition.Y), steps.Transform.LocalScale.X);
+        Assert.Equal((new Vector2(0, 20), 1f), Board());
 
         Resize(800, 450);
-        Assert.Equal([-410f, 0f, 410f], Xs());
+        Assert.Equal((new Vector2(0, -10), 0.66f), Board());
 
         Resize(450, 800);
-        Assert.Equal([0f, 0f, 0f], Xs());
+        Assert.Equal((new Vector2(0, 20), 1f), Board());
     }
 
     [Fact]

@@ -26,13 +26,12 @@ public sealed class TutorialDiceFrameTests : IDisposable
         Assert.Equal(MENU_TUT, GameMenu.Live!.MenuStatus);
 
         using var frame = _host.RenderBitmap();
-        var dice = GameObject.FindByName("menuTut")!.GetComponentsInChildren<Image>()
-            .Where(i => i.Name.StartsWith("die", StringComparison.Ordinal) && i.GameObject.Parent?.Name.StartsWith("step", StringComparison.Ordinal) == true)
-            .ToArray();
-        Assert.Equal([2, 2, 3, 6, 6], dice.Select(d => d.Name[3] - '0').Order());
+        // The demonstration's first step shows its two ones; later steps bring the other values.
+        var dice = new[] { "Step1_Dice1aStatic", "Step1_Dice1bStatic" }.Select(n => GameObject.FindByName(n)!.GetComponent<Image>()!).ToArray();
+        Assert.All(dice, d => Assert.Same(DiceSprites.Face(1), d.Sprite));
         foreach (var die in dice)
         {
-            var value = die.Name[3] - '0';
+            const int value = 1;
             var m = UiGeometry.ElementToScreen(die.GameObject, frame.Width, frame.Height, out var size, out var pivot)!.Value;
             // Halfway between the middle row of pips and the top: no value has a pip there.
             var at = Vector2.Transform(-size * pivot + new Vector2(size.X * 0.5f, size.Y * 0.37f), m);

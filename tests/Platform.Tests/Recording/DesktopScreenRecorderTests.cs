@@ -131,4 +131,15 @@ public sealed class DesktopScreenRecorderTests : IDisposable
         Assert.False(recorder.IsRecording);
         Assert.Empty(Directory.GetFiles(recorder.Folder));
     }
+
+    [SkippableFactWhenNoFfmpeg]
+    public void A_recording_running_when_the_program_closes_is_kept()
+    {
+        var recorder = Recorder(FfmpegLocator.Find());
+        recorder.StartRecording();
+        for (var i = 0; i < 10; i++) recorder.AddFrame(Solid(32, 32, 200, 10, 10), 32, 32);
+        recorder.Dispose();
+        var video = Assert.Single(Directory.GetFiles(recorder.Folder));
+        Assert.EndsWith(".mp4", video);
+    }
 }

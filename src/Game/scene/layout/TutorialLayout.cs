@@ -4,8 +4,8 @@ using Tumblix.Engine.Services;
 namespace ZARN;
 
 /// <summary>
-/// The how-to-play screen's layout, one table per window shape: the three step cards stack in
-/// portrait and stand side by side in landscape, between the title and the button that closes it.
+/// The how-to-play screen's layout, one table per window shape: the demonstration's mock board
+/// between the title and subtitle and the button that closes it, smaller in a landscape window.
 /// </summary>
 public sealed class TutorialLayout
 {
@@ -14,33 +14,28 @@ public sealed class TutorialLayout
     public Placement Title { get; init; }
     public Vector2 TitleSize { get; init; }
     public Placement Play { get; init; }
-    public Vector2 StepSize { get; init; }
-
-    /// <summary>The first card's centre and the step to the next one.</summary>
-    public Vector2 FirstStep { get; init; }
-    public Vector2 StepOffset { get; init; }
-
-    public Vector2 StepAt(int index) => FirstStep + StepOffset * index;
+    public Placement Subtitle { get; init; }
+    public Placement Board { get; init; }
+    public float BoardScale { get; init; } = 1f;
 
     // The title leaves room for the back button in the corner on either side.
     public static readonly TutorialLayout Portrait = new()
     {
         Title = new(Placement.Top, new Vector2(0, -80)),
         TitleSize = new Vector2(440, 90),
+        Subtitle = new(Placement.Top, new Vector2(0, -150)),
         Play = new(Placement.Bottom, new Vector2(0, 130)),
-        StepSize = new Vector2(620, 210),
-        FirstStep = new Vector2(0, 300),
-        StepOffset = new Vector2(0, -250),
+        Board = new(Placement.Centre, new Vector2(0, 20)),
     };
 
     public static readonly TutorialLayout Landscape = new()
     {
         Title = new(Placement.Top, new Vector2(0, -80)),
         TitleSize = new Vector2(700, 90),
-        Play = new(Placement.Bottom, new Vector2(0, 110)),
-        StepSize = new Vector2(380, 250),
-        FirstStep = new Vector2(-410, 10),
-        StepOffset = new Vector2(410, 0),
+        Subtitle = new(Placement.Top, new Vector2(0, -145)),
+        Play = new(Placement.Bottom, new Vector2(0, 90)),
+        Board = new(Placement.Centre, new Vector2(0, -10)),
+        BoardScale = 0.66f,
     };
 
     public static TutorialLayout For(ScreenOrientation shape) => shape == ScreenOrientation.Landscape ? Landscape : Portrait;

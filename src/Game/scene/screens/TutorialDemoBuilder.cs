@@ -110,7 +110,8 @@ public static class TutorialDemoBuilder
         foreach (var piece in Pieces) pieces[piece.Name] = Make(board, piece, p, triggers.GetValueOrDefault(piece.Name) ?? []);
         for (var c = -1; c <= 1; c++)
         for (var r = -1; r <= 1; r++)
-            UiKit.Fill(pieces["Step1_Bg"], "cell", CellAt((c, r)), new Vector2(DieSize, DieSize), p.backgroundBlock, 26f).GameObject.AddComponent<ImageBlockBackgroundTheme>();
+            // The colour of the bars' tracks: an empty cell that stands out on the card in either theme.
+            UiKit.Fill(pieces["Step1_Bg"], "cell", CellAt((c, r)), new Vector2(DieSize, DieSize), p.TimeBarBackground, 26f).GameObject.AddComponent<ImageTimeBarBackground>();
 
         var buttons = new Button[5];
         for (var n = 1; n <= 5; n++)
@@ -181,7 +182,11 @@ public static class TutorialDemoBuilder
         image.PreserveAspect = piece.Kind is not (Kind.Backdrop or Kind.Highlight);
         switch (piece.Kind)
         {
-            case Kind.Die: image.Sprite = DiceSprites.Face(piece.Value); break;
+            case Kind.Die:
+                image.Sprite = DiceSprites.Face(piece.Value);
+                // The sixes of the last two steps are special ones: the board's gold ring around them.
+                if (piece.Value == 6) UiKit.Icon(go, "special", DiceSprites.Special(6), Vector2.Zero, size * 1.08f);
+                break;
             case Kind.Hand: image.Sprite = Hand(p.textGeneral, false); break;
             case Kind.CantHand: image.Sprite = Hand(p.textGeneral, true); break;
             case Kind.Fx: image.Sprite = Icons.StarIcon(p.textHighLight1); break;
