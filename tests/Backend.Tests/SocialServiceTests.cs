@@ -142,4 +142,50 @@ public sealed class SocialServiceTests : IAsyncLifetime
         Assert.Equal("Play with me", received["message"]!.GetValue<string>());
         Assert.Equal(HttpStatusCode.BadRequest, (await GraphAsync("POST", "me/apprequests", ann, "to=../x&message=hi")).Status);
     }
+
+    [Fact]
+    public async Task An_uploaded_picture_is_served_in_place_of_the_initials_and_a_body_that_is_no_picture_is_refused()
+    {
+        var (token, id) = await LoginAsync("Ann Lee");
+        using var bitmap = new SKBitmap(300, 200);
+        bitmap.Erase(new SKColor(10, 200, 30));
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+
+        Assert.Equal(HttpStatusCode.OK, (await UploadAsync(token, png.ToArray())).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await UploadAsync(token, Encoding.UTF8.GetBytes("not a picture"))).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await UploadAsync("made-up", png.ToArray())).StatusCode);
+
+        using var response = await _server.Http.GetAsync(new Uri(_server.Server.BaseAddress, $"/graph/{id}/picture?type=normal"));
+        using var served = SKBitmap.Decode(await response.Content.ReadAsByteArrayAsync());
+        Assert.Equal((100, 100), (served.Width, served.Height));
+        Assert.Equal(new SKColor(10, 200, 30), served.GetPixel(50, 50));
+    }
+
+    private async Task<HttpResponseMessage> UploadAsync(string token, byte[] body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(_server.Server.BaseAddress, "/graph/me/picture")) { Content = new ByteArrayContent(body) };
+        request.Headers.TryAddWithoutValidation("authorization", "Bearer " + token);
+        return await _server.Http.SendAsync(request);
+    }
+
+    [Fact]
+    public async Task A_profile_file_from_before_uploaded_pictures_gets_the_column_at_the_next_start_and_keeps_its_profiles()
+    {
+        var (_, id) = await LoginAsync("Ann Lee");
+        await _server.Server.DisposeAsync();
+        await using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_server.DataFolder, "social.db")};Pooling=False"))
+        {
+            await db.OpenAsync();
+            await using var drop = db.CreateCommand();
+            drop.CommandText = "ALTER TABLE \"Profiles\" DROP COLUMN \"Picture\"";
+            await drop.ExecuteNonQueryAsync();
+        }
+
+        await _server.RestartAsync();
+
+        var (_, again) = await LoginAsync("Ann Lee");
+        Assert.Equal(id, again);
+        using var response = await _server.Http.GetAsync(new Uri(_server.Server.BaseAddress, $"/graph/{id}/picture?type=small"));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+    }
 }

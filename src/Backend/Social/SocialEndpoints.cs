@@ -30,6 +30,7 @@ public static class SocialEndpoints
         graph.MapPost("me/apprequests", SendAppRequestAsync);
         graph.MapGet("{appId}/scores", AppScoresAsync);
         graph.MapGet("{id}/picture", PictureAsync);
+        graph.MapPost("me/picture", UploadPictureAsync);
     }
 
     private static async Task<IResult> ProfilesAsync(SocialDb db, CancellationToken ct)
@@ -164,7 +165,25 @@ public static class SocialEndpoints
         var width = SocialPictures.Dimension(query["width"]) ?? side;
         var height = SocialPictures.Dimension(query["height"]) ?? width;
         var profile = await db.Profiles.AsNoTracking().FirstOrDefaultAsync(p => p.Id == id, http.RequestAborted) ?? throw ApiException.NotFound("no such profile");
-        return Results.File(SocialPictures.Draw(profile.Id, profile.Name, width, height), "image/png");
+        var picture = profile.Picture is { } uploaded ? SocialPictures.Scaled(uploaded, width, height) : null;
+        return Results.File(picture ?? SocialPictures.Draw(profile.Id, profile.Name, width, height), "image/png");
+    }
+
+    /// <summary>A picture of the player's own (PNG or JPEG, at most 1 MB); kept as a square PNG of 200 px.</summary>
+    private static async Task<IResult> UploadPictureAsync(HttpContext http, SocialDb db)
+    {
+        var (caller, _) = await CallerAsync(http, db);
+        if (http.Request.ContentLength is > SocialPictures.MaxUploadBytes) throw new ApiException(StatusCodes.Status413PayloadTooLarge, "the picture is larger than 1 MB");
+        // Above the server's usual body limit, which is sized for JSON.
+        if (http.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit) limit.MaxRequestBodySize = SocialPictures.MaxUploadBytes;
+        using var buffer = new MemoryStream();
+        await http.Request.Body.CopyToAsync(buffer, http.RequestAborted);
+        if (buffer.Length > SocialPictures.MaxUploadBytes) throw new ApiException(StatusCodes.Status413PayloadTooLarge, "the picture is larger than 1 MB");
+        var picture = SocialPictures.Scaled(buffer.ToArray(), 200, 200) ?? throw ApiException.BadRequest("the body is not a PNG or JPEG picture");
+        var row = await db.Profiles.FirstAsync(p => p.Id == caller.Id, http.RequestAborted);
+        row.Picture = picture;
+        await db.SaveChangesAsync(http.RequestAborted);
+        return Results.Json(new JsonObject { ["success"] = true }, ApiJson.Answer);
     }
 
     private static async Task<SocialProfileRow> CreateAsync(SocialDb db, string name, long now, CancellationToken ct)

@@ -11,6 +11,7 @@ namespace Tumblix.Backend.Social;
 public static class SocialPictures
 {
     public const int MaxSize = 512;
+    public const int MaxUploadBytes = 1024 * 1024;
 
     private static readonly uint[] Colours = [0xFF3B82F6, 0xFFEF4444, 0xFF10B981, 0xFFF59E0B, 0xFF8B5CF6, 0xFFEC4899, 0xFF14B8A6, 0xFFF97316];
 
@@ -44,6 +45,25 @@ public static class SocialPictures
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    /// <summary>An uploaded picture scaled (cropped to the middle square) to the size asked, as PNG; null when the bytes are no picture.</summary>
+    public static byte[]? Scaled(byte[] encoded, int width, int height)
+    {
+        if (encoded.Length == 0) return null;
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.Info.Width > 8192 || codec.Info.Height > 8192) return null;
+        using var source = SKBitmap.Decode(codec);
+        if (source is null || source.Width <= 0 || source.Height <= 0 || source.Width > 8192 || source.Height > 8192) return null;
+        var side = Math.Min(source.Width, source.Height);
+        var crop = SKRectI.Create((source.Width - side) / 2, (source.Height - side) / 2, side, side);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var image = SKImage.FromBitmap(source);
+        surface.Canvas.DrawImage(image, crop, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        using var snapshot = surface.Snapshot();
+        using var png = snapshot.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
     }
 
     // A plain sans face where it has the letter, else whichever system font does.

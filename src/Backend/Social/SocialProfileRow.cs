@@ -6,4 +6,7 @@ public sealed class SocialProfileRow
     public string Id { get; set; } = "";
     public string Name { get; set; } = "";
     public long CreatedAt { get; set; }
+
+    /// <summary>A picture the player uploaded, as PNG; null: the picture is drawn from the initials.</summary>
+    public byte[]? Picture { get; set; }
 }

@@ -28,10 +28,28 @@ public static class SocialService
                 await command.ExecuteNonQueryAsync(ct);
             }
             await db.Database.EnsureCreatedAsync(ct);
+            await AddMissingColumnsAsync(db, ct);
         }
         finally
         {
             await db.Database.CloseConnectionAsync();
         }
+    }
+
+    // A file made before profiles could carry an uploaded picture gets the column; its rows stay.
+    private static async Task AddMissingColumnsAsync(SocialDb db, CancellationToken ct)
+    {
+        var connection = db.Database.GetDbConnection();
+        var columns = new List<string>();
+        await using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('Profiles')";
+            await using var reader = await command.ExecuteReaderAsync(ct);
+            while (await reader.ReadAsync(ct)) columns.Add(reader.GetString(0));
+        }
+        if (columns.Contains(nameof(SocialProfileRow.Picture))) return;
+        await using var alter = connection.CreateCommand();
+        alter.CommandText = "ALTER TABLE \"Profiles\" ADD COLUMN \"Picture\" BLOB NULL";
+        await alter.ExecuteNonQueryAsync(ct);
     }
 }

@@ -249,4 +249,21 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal(shown, End.avatarNormalMode!.Sprite is { Width: 200 });
         Assert.Contains(new[] { End.friend1, End.friend2, End.friend3 }, image => image?.Sprite is { Width: 200 });
     }
+
+    [Theory]
+    [InlineData("Bob", "Bob")]
+    [InlineData("مریم احمدی", "مریم احمدی")]
+    public void Player_names_from_the_network_are_cut_to_their_labels_with_a_mark(string shortName, string shown)
+    {
+        GameData.myFBName = new string('W', 10_000);
+        GameData.opponentFBName = shortName;
+
+        End.ShowMenuEndGame(TypeEndGame.versus, MenuEndGame.Win, false, true);
+
+        var mine = End.lbVersusModeMyName!;
+        Assert.EndsWith("…", mine.Value);
+        var width = Tumblix.Engine.Text.TextLayouter.Shared.Measure(mine.Value, mine.FontSize, mine.Bold).Width;
+        Assert.True(width <= mine.GetComponent<RectTransform>()!.SizeDelta.X);
+        Assert.Equal(shown, End.lbVersusModeFriendName!.Value);
+    }
 }

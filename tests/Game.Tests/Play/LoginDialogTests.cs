@@ -155,4 +155,19 @@ public sealed class LoginDialogTests : IDisposable
     }
 
     private static float TextWidth(Text text) => Tumblix.Engine.Text.TextLayouter.Shared.Measure(text.Value, text.FontSize, text.Bold).Width;
+
+    [Fact]
+    public void The_time_the_player_spends_in_the_dialog_does_not_count_against_the_login_s_time_limit()
+    {
+        _host.Social.AnswerLogin(LoginAnswer.Never);
+        GamePlay.Live!.LoginFB();
+        _host.StepSeconds(GamePlay.LoginTimeoutSeconds * 2);
+        Assert.True(GamePlay.Live.IsLoggingIn);
+        Assert.Null(_host.DialogMessage());
+
+        Dialog.Cancel();
+        _host.StepSeconds(GamePlay.LoginTimeoutSeconds + 0.2f);
+        Assert.False(GamePlay.Live.IsLoggingIn);
+        Assert.Equal("Login error: connect to the Internet!", _host.DialogMessage());
+    }
 }

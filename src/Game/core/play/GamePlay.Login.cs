@@ -2,6 +2,7 @@ using System.Collections;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
 using Tumblix.Engine.Routines;
+using Tumblix.Engine.Timing;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Network;
 using Tumblix.Platform.Social;
@@ -151,7 +152,13 @@ public sealed partial class GamePlay
 
     private IEnumerator LoginTimeout(int request)
     {
-        yield return new WaitForSeconds(LoginTimeoutSeconds);
+        var waited = 0f;
+        while (waited < LoginTimeoutSeconds)
+        {
+            yield return null;
+            // The player's own time in the login dialog is not a network that fails to answer.
+            if (SocialLoginDialog.Live is not { IsOpen: true }) waited += Time.DeltaTime;
+        }
         if (request != _loginRequest || !_loginFBClicked) yield break;
         Log.Warning("The social-network login gave no answer; it is given up.");
         LoginFailed();

@@ -104,11 +104,11 @@ public sealed class MenuEndGame
     {
         GameMenu.Live?.menuChallengeEndGame?.SetActive(true);
         var score = NumberText.N0(GamePlay.Live?.Score ?? 0);
-        SetText(lbVersusModeMyName, GameData.myFBName);
+        SetName(lbVersusModeMyName, GameData.myFBName);
         SetText(lbVersusModeMyScore, score);
         SetText(lbVersusEndScore, score);
         SetText(lbVersusEndScoreOpponenent, NumberText.N0(GameData.opponentScore));
-        SetText(lbVersusModeFriendName, GameData.opponentFBName);
+        SetName(lbVersusModeFriendName, GameData.opponentFBName);
         SetText(lbDraw, GameData.TranslateForDice("DRAW"));
         Log.Info("============ oppenentname:" + GameData.opponentFBName);
         Log.Info("============ oppenentname:" + GameData.opponentScore);
@@ -285,6 +285,14 @@ public sealed class MenuEndGame
     {
         // The frame shop's templates join the game with the frame shop; the picture holders draw
         // the plain first frame themselves until then.
+    }
+
+    /// <summary>A player's name from the network, cut with "…" to its label's width instead of shrunk or wrapped.</summary>
+    private static void SetName(Text? label, string name)
+    {
+        if (label is null) return;
+        var width = label.GetComponent<RectTransform>()?.SizeDelta.X ?? 0f;
+        label.Value = width > 0f ? NameFit.Cut(name, width, label.FontSize, label.Bold) : name;
     }
 
     private static void SetText(Text? label, string value)

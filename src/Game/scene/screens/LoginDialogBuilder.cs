@@ -33,6 +33,11 @@ public static class LoginDialogBuilder
         dialog.lbName.Wrap = false;
         dialog.lbName.BestFit = false;
 
+        // In a right-to-left language the picture sits at the row's right and the name reads towards it.
+        var mirror = UiKit.RightToLeft ? -1f : 1f;
+        var avatarAt = LoginDialogLayout.RowAvatar.At * new System.Numerics.Vector2(mirror, 1f);
+        var nameAt = LoginDialogLayout.RowName.At * new System.Numerics.Vector2(mirror, 1f);
+        var nameAlignment = UiKit.RightToLeft ? TextAlignment.Right : TextAlignment.Left;
         var rows = new Button[LoginDialogLayout.Rows];
         var names = new Text[rows.Length];
         var avatars = new Image[rows.Length];
@@ -41,13 +46,13 @@ public static class LoginDialogBuilder
             var box = LoginDialogLayout.Row(i);
             rows[i] = UiKit.Button(card, "btnProfile" + i, "", box.At, box.Size, p.subButton, p.textGeneral, p, translate: false);
             // The name sits right of the picture; the button's own label stays empty.
-            names[i] = UiKit.Label(rows[i].GameObject, "lbProfile", "", LoginDialogLayout.RowName.At, LoginDialogLayout.RowName.Size, 34, p.textGeneral, translate: false, alignment: TextAlignment.Left);
+            names[i] = UiKit.Label(rows[i].GameObject, "lbProfile", "", nameAt, LoginDialogLayout.RowName.Size, 34, p.textGeneral, translate: false, alignment: nameAlignment);
             names[i].Wrap = false;
             names[i].BestFit = false;
             // A muted disc holds the picture's place until it arrives.
             var radius = LoginDialogLayout.RowAvatar.Size.X / 2f;
-            UiKit.Fill(rows[i].GameObject, "imgProfileBack", LoginDialogLayout.RowAvatar.At, LoginDialogLayout.RowAvatar.Size, p.textMuted, radius);
-            avatars[i] = UiKit.Fill(rows[i].GameObject, "imgProfile", LoginDialogLayout.RowAvatar.At, LoginDialogLayout.RowAvatar.Size, Color.Clear, radius);
+            UiKit.Fill(rows[i].GameObject, "imgProfileBack", avatarAt, LoginDialogLayout.RowAvatar.Size, p.textMuted, radius);
+            avatars[i] = UiKit.Fill(rows[i].GameObject, "imgProfile", avatarAt, LoginDialogLayout.RowAvatar.Size, Color.Clear, radius);
             rows[i].GameObject.SetActive(false);
         }
         dialog.rows = rows;
