@@ -27,10 +27,13 @@ public static class UserEndpoints
     {
         var caller = Caller.Of(http);
         caller.RequireUser(Ids.Checked(userId, "userId"));
-        var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
-            ?? throw ApiException.NotFound("no such user");
+        var user = await UserById(db, userId, http.RequestAborted) ?? throw ApiException.NotFound("no such user");
         return Results.Json(UserAnswers.Of(user), ApiJson.Answer);
     }
+
+    // The game reads its user on every start and login: compiled once, not translated per request.
+    private static readonly Func<BackendDb, string, CancellationToken, Task<UserRow?>> UserById =
+        EF.CompileAsyncQuery((BackendDb db, string id, CancellationToken ct) => db.Users.AsNoTracking().FirstOrDefault(u => u.Id == id));
 
     private static async Task<IResult> PatchUserAsync(HttpContext http, BackendDb db, Clock clock, string userId)
     {

@@ -31,13 +31,17 @@ public static class PropertyStore
     {
         var result = userIds.Distinct().ToDictionary(id => id, _ => new JsonObject());
         if (keys.Count == 0 || userIds.Count == 0) return result;
-        var rows = await db.UserProperties.AsNoTracking()
-            .Where(p => p.AppId == appId && userIds.Contains(p.UserId) && keys.Contains(p.Key))
-            .ToListAsync(ct);
+        var rows = new List<UserPropertyRow>();
+        await foreach (var row in ManyQuery(db, appId, userIds, keys).WithCancellation(ct)) rows.Add(row);
         foreach (var row in rows.OrderBy(r => r.Key, StringComparer.Ordinal))
             result[row.UserId][row.Key] = JsonNode.Parse(row.ValueJson);
         return result;
     }
+
+    // Every leaderboard page with properties and every match list read this: compiled once, not translated per request.
+    private static readonly Func<BackendDb, string, IReadOnlyCollection<string>, IReadOnlyCollection<string>, IAsyncEnumerable<UserPropertyRow>> ManyQuery =
+        EF.CompileAsyncQuery((BackendDb db, string appId, IReadOnlyCollection<string> userIds, IReadOnlyCollection<string> keys) =>
+            db.UserProperties.AsNoTracking().Where(p => p.AppId == appId && userIds.Contains(p.UserId) && keys.Contains(p.Key)));
 
     /// <summary>Checks every entry, then merges them into the stored properties; a null value removes the key.</summary>
     public static async Task WriteAsync(BackendDb db, string userId, string appId, JsonObject values, CancellationToken ct)
