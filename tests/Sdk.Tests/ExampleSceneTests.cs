@@ -29,7 +29,7 @@ public sealed class ExampleSceneTests : IClassFixture<LocalServer>
         sdk.Pump(() => ZarnApi.isAuthenticated);
 
         example._zarnRunApiTestsButton.Click();
-        string[] answered = ["GetLeaderboard", "SetLeaderboardScore", "GetUserData", "SetUserDataProperties", "GetUserDataProperties"];
+        string[] answered = ["GetLeaderboard", "SetLeaderboardScore", "GetUserData", "SetUserDataProperties", "GetUserDataProperties", "ScheduleLocalPushNotification", "CancelLocalPushNotification"];
         sdk.Pump(() => answered.All(k => sdk.Host.Prefs.GetInt(k, 0) == 1));
 
         Assert.Empty(log.Errors);
@@ -53,9 +53,10 @@ public sealed class ExampleSceneTests : IClassFixture<LocalServer>
         example._zarnStartQuickPlayMatchButton.Click();
         sdk.Pump(() => sdk.Host.Prefs.GetInt("StartQuickPlay", 0) == 1);
         foreach (var button in new[] { example._zarnGetLeaderboardOpponentButton, example._zarnSetMatchScoreButton, example._zarnSurrenderMatchButton,
-                     example._zarnGetAllMatchesButton, example._zarnGetUniqueMatchesButton, example._zarnGetUserIdButton })
+                     example._zarnGetAllMatchesButton, example._zarnGetUniqueMatchesButton, example._zarnGetUserIdButton,
+                     example._zarnSendPushNotificationButton, example._zarnSendPushDataButton })
             button.Click();
-        string[] answered = ["GetLeaderboardOpponent", "SetMatchScore", "SurrenderMatch", "GetAllMatches", "GetUniqueMatchesForUser"];
+        string[] answered = ["GetLeaderboardOpponent", "SetMatchScore", "SurrenderMatch", "GetAllMatches", "GetUniqueMatchesForUser", "SendPushNotification", "SendPushData"];
         sdk.Pump(() => answered.All(k => sdk.Host.Prefs.GetInt(k, 0) == 1));
 
         example._zarnShowCrossPromoButton.Click();

@@ -22,6 +22,7 @@ public sealed class ZarnSdkExample : Component
     public const int TEST_NOTIFICATION_ID = 1;
     public const string TestUsername = "Example Player";
     public const string TestFacebookId = "100000000000001";
+    public const string FallbackPictureUrl = "https://example.com/zarn/push-picture.png";
 
     public static string _facebookId
     {
@@ -60,6 +61,11 @@ public sealed class ZarnSdkExample : Component
     public Button _zarnSetMatchScoreButton = null!;
     public Button _zarnSurrenderMatchButton = null!;
     public Button _zarnShowCrossPromoButton = null!;
+    public Button _zarnRequestNotificationPermissionsButton = null!;
+    public Button _zarnScheduleLocalPushNotificationButton = null!;
+    public Button _zarnCancelLocalPushNotificationButton = null!;
+    public Button _zarnSendPushNotificationButton = null!;
+    public Button _zarnSendPushDataButton = null!;
     public Button _zarnLoadAdRewardedVideoButton = null!;
     public Button _zarnLoadAdVideoButton = null!;
     public Button _zarnLoadAdBannerButton = null!;
@@ -101,6 +107,11 @@ public sealed class ZarnSdkExample : Component
         (_zarnSetMatchScoreButton, OnSetMatchScoreButtonClicked, true),
         (_zarnSurrenderMatchButton, OnSurrenderMatchButtonClicked, true),
         (_zarnShowCrossPromoButton, OnShowCrossPromoButtonClicked, false),
+        (_zarnRequestNotificationPermissionsButton, OnRequestNotificationPermissionsButtonClicked, false),
+        (_zarnScheduleLocalPushNotificationButton, OnScheduleLocalPushNotificationButtonClicked, false),
+        (_zarnCancelLocalPushNotificationButton, OnCancelLocalPushNotificationButtonClicked, false),
+        (_zarnSendPushNotificationButton, OnSendPushNotificationButtonClicked, true),
+        (_zarnSendPushDataButton, OnSendPushDataButtonClicked, true),
         (_zarnLoadAdRewardedVideoButton, OnLoadAdRewardedVideoButtonClicked, false),
         (_zarnLoadAdVideoButton, OnLoadAdVideoButtonClicked, false),
         (_zarnLoadAdBannerButton, OnLoadAdBannerButtonClicked, false),
@@ -124,7 +135,7 @@ public sealed class ZarnSdkExample : Component
         sdk.Init();
         Api.OnGetUserDataProperties += result => LogDelegate("OnGetUserDataProperties", result.ResponseText);
         Api.OnGetUserData += result => LogDelegate("OnGetUserData", result.ResponseText);
-        ZarnFacebook.Instance.OnInit = () =>
+        ZarnIntegrations.Instance.Facebook.OnInit = () =>
         {
             Write("ZarnFacebook OnInit");
             try
@@ -135,7 +146,7 @@ public sealed class ZarnSdkExample : Component
             catch (Exception) { /* the example's start event is best effort */ }
             OnFacebookGetUserInfoButtonClicked();
         };
-        var ads = ZarnAdMediation.Instance;
+        var ads = ZarnIntegrations.Instance.AdMediation;
         ads.OnInit = () => Write("ZarnAdMediation initialised");
         _ = ZarnCrossPromo.Instance;
         ZarnCrossPromo.Instance.GetCrossPromotions();
@@ -168,6 +179,10 @@ public sealed class ZarnSdkExample : Component
             OnSetUserDataPropertiesButtonClicked();
         }
         OnGetUserDataPropertiesButtonClicked();
+        OnRequestNotificationPermissionsButtonClicked();
+        OnScheduleLocalPushNotificationButtonClicked();
+        OnCancelLocalPushNotificationButtonClicked();
+        OnScheduleLocalPushNotificationButtonClicked();
     }
 
     public void OnGetUserIdButtonClicked()
@@ -324,6 +339,47 @@ public sealed class ZarnSdkExample : Component
         Write(nameof(OnShowCrossPromoButtonClicked));
         ZarnCrossPromo.Instance.Show();
     }
+
+    public void OnRequestNotificationPermissionsButtonClicked()
+    {
+        Write(nameof(OnRequestNotificationPermissionsButtonClicked));
+        ZarnNotifications.Instance.RequestNotificationPermissions();
+    }
+
+    public void OnScheduleLocalPushNotificationButtonClicked()
+    {
+        Write(nameof(OnScheduleLocalPushNotificationButtonClicked));
+        var now = Now;
+        ZarnNotifications.Instance.ScheduleLocalPushNotification(TEST_NOTIFICATION_ID, TimeSpan.FromSeconds(5), "BaseSDKExample",
+            now + " text text text", now + " ticker ticker ticker", result => LogCallback("ScheduleLocalPushNotification", result.ResponseText));
+    }
+
+    public void OnCancelLocalPushNotificationButtonClicked()
+    {
+        Write(nameof(OnCancelLocalPushNotificationButtonClicked));
+        ZarnNotifications.Instance.CancelLocalPushNotification(TEST_NOTIFICATION_ID, result => LogCallback("CancelLocalPushNotification", result.ResponseText));
+    }
+
+    public void OnSendPushNotificationButtonClicked()
+    {
+        Write(nameof(OnSendPushNotificationButtonClicked));
+        if (!Writes()) return;
+        var now = Now;
+        var picture = (_facebookId.Length > 0 ? ZarnFacebook.Instance.GetPhotoUrl(_facebookId, "large") : null) ?? FallbackPictureUrl;
+        var push = new ZarnPushNotification([Api.UserId], new ZarnPushNotificationData("Push notification title " + now, "Push notification body " + now + " 😱"),
+            new Dictionary<string, string> { ["section"] = "matches", ["mediaUrl"] = picture, ["mediaType"] = "image" });
+        ZarnNotifications.Instance.SendPushNotification(push, result => LogCallback("SendPushNotification", result.ResponseText));
+    }
+
+    public void OnSendPushDataButtonClicked()
+    {
+        Write(nameof(OnSendPushDataButtonClicked));
+        if (!Writes()) return;
+        ZarnNotifications.Instance.SendPushData(new ZarnPushData([Api.UserId], new Dictionary<string, string> { ["ping"] = "1" }),
+            result => LogCallback("SendPushData", result.ResponseText));
+    }
+
+    private static string Now => DateTime.Now.ToLongTimeString();
 
     public void OnLoadAdRewardedVideoButtonClicked()
     {

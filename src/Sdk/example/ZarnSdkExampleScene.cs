@@ -69,5 +69,5 @@ public static class ZarnSdkExampleScene
 
     private static bool IsWriting(string field) =>
         field is "_zarnSetLeaderboardButton" or "_facebookPostScoreButton" or "_zarnSetUserDataButton" or "_zarnSetUserDataPropertiesButton" or "_zarnStartMatchButton"
-            or "_zarnStartQuickPlayMatchButton" or "_zarnSetMatchScoreButton" or "_zarnSurrenderMatchButton";
+            or "_zarnStartQuickPlayMatchButton" or "_zarnSendPushNotificationButton" or "_zarnSendPushDataButton" or "_zarnSetMatchScoreButton" or "_zarnSurrenderMatchButton";
 }

@@ -10,11 +10,13 @@ public sealed class ZarnIntegrations : ZarnSingleton<ZarnIntegrations>
     private readonly List<IntegrationType> _integrations = new();
     private ZarnFacebook? _zarnFacebook;
     private ZarnAnalytics? _zarnAnalytics;
+    private ZarnAdMediation? _zarnAdMediation;
 
     public IReadOnlyList<IntegrationType> Added => _integrations;
 
     public ZarnFacebook Facebook => _zarnFacebook is { IsDestroyed: false } f ? f : _zarnFacebook = ZarnFacebook.Instance;
     public ZarnAnalytics Analytics => _zarnAnalytics is { IsDestroyed: false } a ? a : _zarnAnalytics = ZarnAnalytics.Instance;
+    public ZarnAdMediation AdMediation => _zarnAdMediation is { IsDestroyed: false } m ? m : _zarnAdMediation = ZarnAdMediation.Instance;
 
     public void Add(List<IntegrationType> integrations)
     {
@@ -34,8 +36,7 @@ public sealed class ZarnIntegrations : ZarnSingleton<ZarnIntegrations>
         {
             case IntegrationType.Facebook: _ = Facebook; break;
             case IntegrationType.Analytics: _ = Analytics; break;
-            // Ad mediation has no wrapper in this build; it is registered and nothing is made.
-            case IntegrationType.AdMediation: break;
+            case IntegrationType.AdMediation: _ = AdMediation; break;
             default: return;
         }
         _integrations.Add(integrationType);
