@@ -153,8 +153,8 @@ public sealed class SocialLoginDialog : SingletonMono<SocialLoginDialog>, ISocia
         for (var i = 0; i < rows.Length && i < _profiles.Count; i++)
         {
             var picked = _profiles[i].Id == _pickedId;
-            if (rows[i].GameObject.Find("Face")?.GetComponent<Image>() is { } face) face.Color = picked ? ThemePalette.Current.primaryButton : ThemePalette.Current.subButton;
-            rowNames[i].Color = picked ? ThemePalette.Current.textOnButton : ThemePalette.Current.textGeneral;
+            if (rows[i].GameObject.Find("Face")?.GetComponent<Image>() is { } face) face.Color = picked ? ThemeObject.Current.primaryButton : ThemeObject.Current.subButton;
+            rowNames[i].Color = picked ? ThemeObject.Current.textOnButton : ThemeObject.Current.textGeneral;
         }
     }
 

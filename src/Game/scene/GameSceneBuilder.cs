@@ -12,7 +12,7 @@ public static class GameSceneBuilder
     {
         // The fixed labels are translated as they are built, so the table must be there first.
         GameData.LoadLanguage();
-        ThemePalette.ReadStoredTheme();
+        ThemeObject.ReadStoredTheme();
         AddCamera(runtime);
         AddSound(runtime);
         var controller = new GameObject(runtime, "GamePlay");
@@ -21,7 +21,7 @@ public static class GameSceneBuilder
         MainMenuScreen.Build(menu, play);
         GameScreen.Build(menu, play);
         AddRecordButton(menu);
-        EndScreenBuilder.Build(menu, ThemePalette.Current, play);
+        EndScreenBuilder.Build(menu, ThemeObject.Current, play);
         TutorialScreen.Build(menu, name => GamePlay.Live?.ClickButton(name));
         OnlineScreens.Build(menu);
         if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
@@ -29,9 +29,9 @@ public static class GameSceneBuilder
         play.dailyQuestPanel = menu.GameObject.Find("DailyQuestPanel");
         AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);
-        PauseMenuBuilder.Build(runtime, ThemePalette.Current, menu.menuGame);
-        AfterGamePromptBuilder.Build(runtime, ThemePalette.Current);
-        InvitePanelBuilder.Build(runtime, ThemePalette.Current, menu.menuMain);
+        PauseMenuBuilder.Build(runtime, ThemeObject.Current, menu.menuGame);
+        AfterGamePromptBuilder.Build(runtime, ThemeObject.Current);
+        InvitePanelBuilder.Build(runtime, ThemeObject.Current, menu.menuMain);
         WarningPanelBuilder.Build(runtime);
         LoginDialogBuilder.Build(runtime);
         NotificationToastBuilder.Build(runtime);
@@ -72,7 +72,7 @@ public static class GameSceneBuilder
         var go = new GameObject(runtime, "Main Camera");
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = go.AddComponent<Camera>();
-        camera.BackgroundColor = ThemePalette.Current.backgroundColor;
+        camera.BackgroundColor = ThemeObject.Current.backgroundColor;
         camera.OrthographicSize = CameraController.SizeFor(runtime.Screen.Orientation, runtime.Screen.Width, runtime.Screen.Height);
         go.AddComponent<CameraController>();
     }

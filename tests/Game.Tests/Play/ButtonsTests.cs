@@ -200,13 +200,13 @@ public sealed class ButtonsTests : IDisposable
     public void The_theme_button_stores_the_other_theme_and_rebuilds_the_screens_in_it_keeping_the_saved_board()
     {
         PlayerPrefs.SetInt(SavedBoard.ModeKey, 1);
-        var light = ThemePalette.Current;
+        var light = ThemeObject.Current;
 
         Press("btnTheme");
         _host.StepSeconds(0.3f);
 
-        Assert.Equal(0, PlayerPrefs.GetInt(ThemePalette.StoredKey, -1));
-        Assert.NotSame(light, ThemePalette.Current);
+        Assert.Equal(0, PlayerPrefs.GetInt(ThemeObject.StoredKey, -1));
+        Assert.NotSame(light, ThemeObject.Current);
         Assert.Equal(1, PlayerPrefs.GetInt(SavedBoard.ModeKey, -1));
         Assert.Equal(1, _host.Events("THEME CHANGE DARK"));
         Assert.Equal(MENU_MAIN, GameMenu.Live!.MenuStatus);

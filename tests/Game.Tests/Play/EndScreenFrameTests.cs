@@ -82,7 +82,7 @@ public sealed class EndScreenFrameTests : IDisposable
         ShowPauseMenu(host);
 
         using var frame = host.Runtime.RenderBitmap();
-        var card = Sk(ThemePalette.For(theme).backgroundPopup);
+        var card = Sk(ThemeObject.For(theme).backgroundPopup);
         // The card spans about 45..405 x 160..616 pixels of the 450 x 800 frame.
         Assert.True(frame.IsColor(70, 600, card), "the card's lower part is not in place");
         Assert.True(frame.IsColor(70, 180, card), "the card's upper part is not in place");
@@ -98,7 +98,7 @@ public sealed class EndScreenFrameTests : IDisposable
         ShowPauseMenu(host);
 
         using var frame = host.Runtime.RenderBitmap();
-        var card = Sk(ThemePalette.Light.backgroundPopup);
+        var card = Sk(ThemeObject.Light.backgroundPopup);
         Assert.True(frame.IsColor(260, 20, card) && frame.IsColor(260, 410, card), "the card is cut off");
         Assert.False(frame.IsColor(150, 225, card), "the card is wider than its place");
         ShownFrames.SaveIfAsked(host, "pause-wide");
@@ -115,7 +115,7 @@ public sealed class EndScreenFrameTests : IDisposable
         ShowEndScreen(host, result);
 
         using var frame = host.Runtime.RenderBitmap();
-        Assert.True(frame.IsColor(8, TestHost.ScreenHeight / 2, Sk(ThemePalette.For(theme).backgroundColor)));
+        Assert.True(frame.IsColor(8, TestHost.ScreenHeight / 2, Sk(ThemeObject.For(theme).backgroundColor)));
         // The frame is saved under the result's name, so it must show that result's title.
         var titles = GameMenu.Live!.menuOver!.FindDeep("Result")!;
         Assert.Equal([result], titles.Children.Where(t => t.ActiveSelf).Select(t => t.Name.ToLowerInvariant()));

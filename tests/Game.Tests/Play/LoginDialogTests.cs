@@ -32,7 +32,7 @@ public sealed class LoginDialogTests : IDisposable
     {
         var host = new TestHost(start: runtime =>
         {
-            runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
+            runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
             if (language is not null) runtime.App.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo(language);
             runtime.Prefs.SetInt("Tutorial", 1);
             runtime.Screen.Width = width;

@@ -18,7 +18,7 @@ public sealed class ScreenFrameTests
     {
         var host = new TestHost(start: runtime =>
         {
-            runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
+            runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;
             runtime.App.StartOptions[GameStartMode.OptionName] = screen == "timed" ? "time" : "endless";
@@ -83,7 +83,7 @@ public sealed class ScreenFrameTests
         using var host = Showing("home", theme, 450, 800);
         using var frame = host.Runtime.RenderBitmap();
 
-        var background = Icons.ToSk(ThemePalette.For(theme).backgroundColor);
+        var background = Icons.ToSk(ThemeObject.For(theme).backgroundColor);
         Assert.True(frame.IsColor(2, 400, background) && frame.IsColor(447, 400, background));
     }
 

@@ -28,7 +28,7 @@ public sealed class BoardEffectFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
+            runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
             runtime.App.StartOptions[GameStartMode.OptionName] = mode;
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);

@@ -23,7 +23,7 @@ public sealed class FirstStartThemeFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            runtime.App.StartOptions[ThemePalette.StartOptionName] = option;
+            runtime.App.StartOptions[ThemeObject.StartOptionName] = option;
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
         });
@@ -31,7 +31,7 @@ public sealed class FirstStartThemeFrameTests : IDisposable
         Assert.Equal(MENU_TUT, GameMenu.Live!.MenuStatus);
 
         using var frame = _host.RenderBitmap();
-        var expected = Icons.ToSk(ThemePalette.For(themeId).backgroundColor);
+        var expected = Icons.ToSk(ThemeObject.For(themeId).backgroundColor);
         // The screen's own background, at the left edge halfway down, clear of the cards and dice.
         Assert.True(frame.IsColor(3, frame.Height / 2, expected, 6),
             $"background {frame.GetPixel(3, frame.Height / 2)}, expected {expected}");
@@ -40,6 +40,6 @@ public sealed class FirstStartThemeFrameTests : IDisposable
 
         // A save in that first scene (a new best) stores the player's theme, not the option's.
         GameData.SaveData(false);
-        Assert.Equal(1, _host.Prefs.GetInt(ThemePalette.StoredKey, 1));
+        Assert.Equal(1, _host.Prefs.GetInt(ThemeObject.StoredKey, 1));
     }
 }

@@ -91,7 +91,7 @@ public sealed class IdleScreenTests
 
         // In the frame, a column between them shows only the screen's background over the logo's height.
         using var frame = host.Runtime.RenderBitmap();
-        var background = Icons.ToSk(ThemePalette.Light.backgroundColor);
+        var background = Icons.ToSk(ThemeObject.Light.backgroundColor);
         var x = (int)MathF.Round((diceRight + ink.Left) / 2f);
         var top = (int)Math.Min(ink.Top, dice.Min(d => d.Top));
         var bottom = (int)Math.Max(ink.Bottom, dice.Max(d => d.Bottom));

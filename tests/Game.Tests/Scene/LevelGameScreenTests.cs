@@ -17,7 +17,7 @@ public sealed class LevelGameScreenTests
         using var host = ShownScreens.Open("level", width, height);
         var play = GamePlay.Live!;
         using var frame = host.Runtime.RenderBitmap();
-        var background = Icons.ToSk(ThemePalette.Light.backgroundColor);
+        var background = Icons.ToSk(ThemeObject.Light.backgroundColor);
 
         foreach (var (label, text) in new[] { (play.lbMode!, "LEVEL 1"), (play.lbGoal!, "GET 100 TO PASS THIS LEVEL"), (play.lbScore!, "0") })
         {

@@ -20,7 +20,7 @@ public sealed class PauseDimmerFrameTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
+            runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
             runtime.App.StartOptions[GameStartMode.OptionName] = "endless";
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);

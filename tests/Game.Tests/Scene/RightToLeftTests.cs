@@ -53,7 +53,7 @@ public sealed class RightToLeftTests
 
         // The confirm button's colour is where the layout puts it.
         using var frame = host.Runtime.RenderBitmap();
-        var face = Icons.ToSk(ThemePalette.Light.primaryButton);
+        var face = Icons.ToSk(ThemeObject.Light.primaryButton);
         Assert.True(frame.IsColor((int)confirm.Left + 12, (int)confirm.MidY, face, 12), "the confirm button is not drawn where it stands");
     }
 
@@ -64,7 +64,7 @@ public sealed class RightToLeftTests
         var back = ShownScreens.Roots(screen)[0].FindDeep(button)!;
         var box = ScreenGeometry.Bounds(back, Width, Height);
         using var frame = host.Runtime.RenderBitmap();
-        var ink = Icons.ToSk(ThemePalette.Light.textGeneral);
+        var ink = Icons.ToSk(ThemeObject.Light.textGeneral);
         var arrow = new bool[(int)box.Width, (int)box.Height];
         for (var y = 0; y < arrow.GetLength(1); y++)
             for (var x = 0; x < arrow.GetLength(0); x++)

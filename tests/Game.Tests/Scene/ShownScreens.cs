@@ -34,7 +34,7 @@ internal static class ShownScreens
     {
         var host = new TestHost(start: runtime =>
         {
-            runtime.Prefs.SetInt(ThemePalette.StoredKey, theme);
+            runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;

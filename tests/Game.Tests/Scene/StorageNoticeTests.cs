@@ -102,7 +102,7 @@ public sealed class StorageNoticeTests : IDisposable
         Assert.Equal("データフォルダーに書き込めません。", notice.lbReason!.Value);
 
         // The card's face where the menu shows its background otherwise.
-        var face = ToSk(ThemePalette.Current.backgroundPopup);
+        var face = ToSk(ThemeObject.Current.backgroundPopup);
         var at = CardPoint(host, new Vector2(-StorageNoticeBuilder.CardSize.X / 2f + 20f, 0f));
         using (var frame = host.RenderBitmap())
             Assert.True(frame.IsColor((int)at.X, (int)at.Y, face, 12), $"{frame.GetPixel((int)at.X, (int)at.Y)} at {at}");

@@ -18,14 +18,14 @@ public sealed class ThemeStartOptionTests : IDisposable
     {
         _host = new TestHost(start: runtime =>
         {
-            runtime.Prefs.SetInt(ThemePalette.StoredKey, stored);
-            runtime.App.StartOptions[ThemePalette.StartOptionName] = option;
+            runtime.Prefs.SetInt(ThemeObject.StoredKey, stored);
+            runtime.App.StartOptions[ThemeObject.StartOptionName] = option;
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
         });
 
         Assert.Equal(expected, GameData.themeID);
-        Assert.Equal(stored, _host.Prefs.GetInt(ThemePalette.StoredKey));
+        Assert.Equal(stored, _host.Prefs.GetInt(ThemeObject.StoredKey));
 
         _host.Runtime.Scenes.LoadScene(GamePlay.SceneName);
         _host.Step();

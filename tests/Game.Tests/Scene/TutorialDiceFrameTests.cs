@@ -21,7 +21,7 @@ public sealed class TutorialDiceFrameTests : IDisposable
     [InlineData(0)]
     public void Every_die_of_how_to_play_has_the_body_colour_of_the_boards_die(int theme)
     {
-        _host = GameHost.Launch(prefs => prefs.SetInt(ThemePalette.StoredKey, theme));
+        _host = GameHost.Launch(prefs => prefs.SetInt(ThemeObject.StoredKey, theme));
         _host.StepSeconds(1f);
         Assert.Equal(MENU_TUT, GameMenu.Live!.MenuStatus);
 

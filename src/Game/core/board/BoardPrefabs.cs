@@ -41,7 +41,7 @@ public sealed class BoardPrefabs
     private GameObject BuildCell(GameObject? parent)
     {
         var cell = new GameObject(Runtime.Current, "Cell", parent);
-        Sprite(cell, "Slot", BoardEffectSprites.Slot, BoardLayers.Backdrop, new Vector3(0f, 0f, 0.1f)).Color = ThemePalette.Current.boardSlot;
+        Sprite(cell, "Slot", BoardEffectSprites.Slot, BoardLayers.Backdrop, new Vector3(0f, 0f, 0.1f)).Color = ThemeObject.Current.boardSlot;
         var face = Sprite(cell, "Face", null, BoardLayers.Face, new Vector3(0f, 0f, -0.1f));
         var tap = Sprite(cell, "Tap", BoardEffectSprites.TapMarker, BoardLayers.Marker, new Vector3(0f, 0f, -0.2f));
         var holder = new GameObject(cell.Runtime, "tfMe", cell);

@@ -99,7 +99,7 @@ public static class GameData
             PlayerPrefs.SetInt("totalMatch", totalMatch);
             PlayerPrefs.SetInt("LastTotal", lastTotal);
             PlayerPrefs.SetInt("MyAvatar", currentAvatar);
-            PlayerPrefs.SetInt("ThemeIDTumblix", ThemePalette.ThemeToStore(themeID));
+            PlayerPrefs.SetInt("ThemeIDTumblix", ThemeObject.ThemeToStore(themeID));
             PlayerPrefs.SetInt("TotalBuy", totalBuy);
             PlayerPrefs.SetString("myFBID", myFBID);
             PlayerPrefs.SetString("myFBName", myFBName);
@@ -132,7 +132,7 @@ public static class GameData
         bestChallenge = PlayerPrefs.GetInt("bestChallenge", 0);
         trophy = PlayerPrefs.GetInt("Trophy", 0);
         currentAvatar = PlayerPrefs.GetInt("MyAvatar", 0);
-        themeID = ThemePalette.StartThemeOr(PlayerPrefs.GetInt("ThemeIDTumblix", 1));
+        themeID = ThemeObject.StartThemeOr(PlayerPrefs.GetInt("ThemeIDTumblix", 1));
         totalBuy = PlayerPrefs.GetInt("TotalBuy", 0);
         bossID = PlayerPrefs.GetString("bossID", "");
         bossName = PlayerPrefs.GetString("bossName", "");

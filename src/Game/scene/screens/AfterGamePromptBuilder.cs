@@ -13,7 +13,7 @@ public static class AfterGamePromptBuilder
 {
     public const int SortingOrder = 6;
 
-    public static PopupInGame Build(Runtime runtime, ThemePalette palette)
+    public static PopupInGame Build(Runtime runtime, ThemeObject palette)
     {
         var root = PauseMenuBuilder.OverlayRoot(runtime, "PopupInGame", SortingOrder);
 

@@ -11,7 +11,7 @@ public static class BrilliantBannerBuilder
 {
     public static GameObject Build(GameObject matchScreen, GamePlay play)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var banner = UiKit.Card(matchScreen, "objBrilliant", new Vector2(0, -120), new Vector2(640, 170), p.backgroundPopup, p, 40);
         play.lblEndGame = UiKit.Label(banner, "lblEndGame", "BRILLIANT!", Vector2.Zero, new Vector2(600, 140), 92, p.textHighLight1, translate: false);
         play.objBrilliant = banner;

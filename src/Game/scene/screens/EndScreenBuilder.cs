@@ -16,7 +16,7 @@ public static class EndScreenBuilder
 {
     public const float PopSeconds = 0.35f;
 
-    public static MenuEndGame Build(GameMenu menu, ThemePalette palette, GamePlay? play)
+    public static MenuEndGame Build(GameMenu menu, ThemeObject palette, GamePlay? play)
     {
         var root = new GameObject(menu.Runtime, "menuEndGame", menu.GameObject);
         root.AddComponent<RectTransform>().Stretch();
@@ -47,7 +47,7 @@ public static class EndScreenBuilder
         return content;
     }
 
-    private static void BuildNormal(GameObject panel, MenuEndGame end, ThemePalette palette, GamePlay? play)
+    private static void BuildNormal(GameObject panel, MenuEndGame end, ThemeObject palette, GamePlay? play)
     {
         var chip = UiKit.Card(panel, "Trophies", EndScreenLayout.Trophies.At, EndScreenLayout.Trophies.Size, palette.backgroundTrophy, palette, 40f);
         UiKit.Icon(chip, "Icon", Icons.Trophy(palette.textHighLight1), new Vector2(-62, 0), new Vector2(50, 50));
@@ -88,7 +88,7 @@ public static class EndScreenBuilder
         play.buttons = [.. play.buttons, home.GameObject, replay.GameObject, share.GameObject];
     }
 
-    private static void BuildVersus(GameObject panel, MenuEndGame end, ThemePalette palette, GamePlay? play)
+    private static void BuildVersus(GameObject panel, MenuEndGame end, ThemeObject palette, GamePlay? play)
     {
         var (name, picture, score) = (EndScreenLayout.MatchName, EndScreenLayout.MatchPicture, EndScreenLayout.MatchScore);
         end.lbVersusModeMyName = UiKit.Label(panel, "lbVersusModeMyName", "", EndScreenLayout.Left(name).At, name.Size, 36f, palette.textGeneral, translate: false);
@@ -153,7 +153,7 @@ public static class EndScreenBuilder
     });
 
     /// <summary>Which game ended, in a chip drawn as on the home screen's buttons: "NORMAL", or the clock with 60.</summary>
-    private static void ModeCaption(GameObject panel, ThemePalette palette)
+    private static void ModeCaption(GameObject panel, ThemeObject palette)
     {
         var chip = UiKit.Card(panel, "Mode", EndScreenLayout.Mode.At, EndScreenLayout.Mode.Size, palette.backgroundTrophy, palette, 31f);
         var endless = UiKit.Node(chip, "Endless", Vector2.Zero, new Vector2(230, 62));
@@ -165,14 +165,14 @@ public static class EndScreenBuilder
         chip.AddComponent(new EndScreenMode { endless = endless, timed = timed });
     }
 
-    private static Image Picture(GameObject parent, string name, LayoutBox box, ThemePalette palette)
+    private static Image Picture(GameObject parent, string name, LayoutBox box, ThemeObject palette)
     {
         var image = UiKit.Icon(parent, name, PlayerPlaceholder(palette), box.At, box.Size);
         image.PreserveAspect = true;
         return image;
     }
 
-    private static (Image Picture, GameObject Frame) Suggestion(GameObject parent, string name, float x, ThemePalette palette)
+    private static (Image Picture, GameObject Frame) Suggestion(GameObject parent, string name, float x, ThemeObject palette)
     {
         var box = LayoutBox.Round(x, EndScreenLayout.FriendY, EndScreenLayout.FriendSize);
         var picture = Picture(parent, name, box, palette);
@@ -180,10 +180,10 @@ public static class EndScreenBuilder
         return (picture, frame);
     }
 
-    private static Button ChallengeButton(GameObject parent, string name, float x, ThemePalette palette) =>
+    private static Button ChallengeButton(GameObject parent, string name, float x, ThemeObject palette) =>
         UiKit.Button(parent, name, "CHALLENGE", new Vector2(x, EndScreenLayout.ChallengeY), EndScreenLayout.ChallengeSize,
             palette.versusButton, palette.textOnButton, palette, fontSize: 26f);
 
-    private static Sprite PlayerPlaceholder(ThemePalette palette) =>
+    private static Sprite PlayerPlaceholder(ThemeObject palette) =>
         ScreenArt.Player(palette.subButton, palette.textMuted, palette.TimeBarBackground);
 }

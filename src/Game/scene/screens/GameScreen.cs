@@ -17,7 +17,7 @@ public static class GameScreen
 
     public static GameObject Build(GameMenu menu, GamePlay play)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var panel = new GameObject(menu.Runtime, "menuGame", menu.GameObject);
         panel.AddComponent<RectTransform>().Stretch();
         var frame = UiKit.Frame(panel);
@@ -43,7 +43,7 @@ public static class GameScreen
     private static Text Caption(GameObject frame, string name, float size, Color color) =>
         UiKit.Label(frame, name, "", Vector2.Zero, new Vector2(GameScreenLayout.CaptionWidth, size * 1.4f), size, color, translate: false);
 
-    private static (RectTransform, Text, Text) Box(GameObject parent, string name, string title, ThemePalette p, Color number)
+    private static (RectTransform, Text, Text) Box(GameObject parent, string name, string title, ThemeObject p, Color number)
     {
         var box = UiKit.Card(parent, name, Vector2.Zero, GameScreenLayout.BoxSize, p.backgroundPopup, p, 26);
         var caption = UiKit.Label(box, "lbl" + title, title, new Vector2(0, 28), new Vector2(124, 32), 24, p.textMuted);
@@ -52,7 +52,7 @@ public static class GameScreen
     }
 
     /// <summary>The timed game's group: the bar that empties over 60 s, the last seconds and the bonus label.</summary>
-    private static RectTransform Countdown(GameObject panel, ThemePalette p, GamePlay play)
+    private static RectTransform Countdown(GameObject panel, ThemeObject p, GamePlay play)
     {
         var group = UiKit.Node(panel, "loadingTime", Vector2.Zero, GameScreenLayout.CountdownSize);
         UiKit.Icon(group, "imgClock", Icons.Clock(p.TimeBar), new Vector2(-BarWidth / 2f - 36, 0), new Vector2(44, 44));

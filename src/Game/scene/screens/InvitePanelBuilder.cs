@@ -10,7 +10,7 @@ namespace ZARN;
 /// </summary>
 public static class InvitePanelBuilder
 {
-    public static MenuInviteFacebook Build(Runtime runtime, ThemePalette palette, GameObject? home = null)
+    public static MenuInviteFacebook Build(Runtime runtime, ThemeObject palette, GameObject? home = null)
     {
         var root = PauseMenuBuilder.OverlayRoot(runtime, "MenuInviteFacebook", AfterGamePromptBuilder.SortingOrder);
 

@@ -14,7 +14,7 @@ public static class LoginDialogBuilder
 {
     public static SocialLoginDialog Build(Runtime runtime)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var root = new GameObject(runtime, "LoginDialog");
         root.AddComponent<Canvas>().SortingOrder = 11;
         root.AddComponent<RectTransform>().Stretch();

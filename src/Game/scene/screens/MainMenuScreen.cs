@@ -14,7 +14,7 @@ public static class MainMenuScreen
 {
     public static GameObject Build(GameMenu menu, GamePlay play)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var panel = UiKit.Screen(menu.GameObject, "menuMain", p);
         ScreenDecor.ScatterDice(panel, p);
         var frame = UiKit.Frame(panel);
@@ -32,7 +32,7 @@ public static class MainMenuScreen
         return panel;
     }
 
-    private static RectTransform TrophyCounter(GameObject frame, ThemePalette p, GamePlay play)
+    private static RectTransform TrophyCounter(GameObject frame, ThemeObject p, GamePlay play)
     {
         var pill = UiKit.Card(frame, "home_trophy", Vector2.Zero, MainMenuLayout.TrophySize, p.backgroundTrophy, p, 42);
         UiKit.Icon(pill, "imgTrophy", Icons.Trophy(p.textHighLight1), new Vector2(-70, 0), new Vector2(56, 56));
@@ -40,7 +40,7 @@ public static class MainMenuScreen
         return pill.GetComponent<RectTransform>()!;
     }
 
-    private static RectTransform DailyQuestButton(GameObject frame, ThemePalette p, GamePlay play)
+    private static RectTransform DailyQuestButton(GameObject frame, ThemeObject p, GamePlay play)
     {
         var button = UiKit.Button(frame, "btnDailyQuest", "DAILY QUESTS", Vector2.Zero, MainMenuLayout.DailyQuestSize,
             p.subButton, p.textGeneral, p, Icons.DailyQuest(p.TextHighLight2), fontSize: 30);
@@ -49,7 +49,7 @@ public static class MainMenuScreen
     }
 
     /// <summary>The settings gear with its four buttons folded under it; they unfold downwards.</summary>
-    private static RectTransform SettingsRow(GameObject frame, ThemePalette p, GamePlay play)
+    private static RectTransform SettingsRow(GameObject frame, ThemeObject p, GamePlay play)
     {
         var row = UiKit.Node(frame, "settingRow", Vector2.Zero, Vector2.Zero);
         play.spScreenOn = Icons.SoundOn(p.textGeneral);
@@ -64,7 +64,7 @@ public static class MainMenuScreen
         return row.GetComponent<RectTransform>()!;
     }
 
-    private static Button Small(GameObject row, string name, Tumblix.Engine.Rendering.Sprite icon, ThemePalette p, GamePlay play)
+    private static Button Small(GameObject row, string name, Tumblix.Engine.Rendering.Sprite icon, ThemeObject p, GamePlay play)
     {
         var button = UiKit.IconButton(row, name, icon, new Vector2(0, MainMenuLayout.GearHeight), MainMenuLayout.SettingSize, p.subButton, p);
         AddButton(play, button);
@@ -72,7 +72,7 @@ public static class MainMenuScreen
     }
 
     /// <summary>Three drawings of the logo: the default and the Japanese and Chinese ones.</summary>
-    private static RectTransform Logo(GameObject frame, ThemePalette p, GameMenu menu)
+    private static RectTransform Logo(GameObject frame, ThemeObject p, GameMenu menu)
     {
         var logo = UiKit.Node(frame, "home_logo", Vector2.Zero, new Vector2(LogoArt.Size.X, LogoArt.Size.Y));
         menu.logos =
@@ -87,7 +87,7 @@ public static class MainMenuScreen
     }
 
     /// <summary>The endless game's big button with the 60-second game's round button beside it.</summary>
-    private static RectTransform NormalButtons(GameObject frame, ThemePalette p, GamePlay play)
+    private static RectTransform NormalButtons(GameObject frame, ThemeObject p, GamePlay play)
     {
         var size = MainMenuLayout.PlaySize;
         var group = UiKit.Node(frame, "home_btnNormal", Vector2.Zero, size);
@@ -102,7 +102,7 @@ public static class MainMenuScreen
         return group.GetComponent<RectTransform>()!;
     }
 
-    private static RectTransform VersusButton(GameObject frame, ThemePalette p, GamePlay play)
+    private static RectTransform VersusButton(GameObject frame, ThemeObject p, GamePlay play)
     {
         var versus = UiKit.Button(frame, "btnChallenge", "VERSUS", Vector2.Zero, MainMenuLayout.PlaySize,
             p.versusButton, p.textOnButton, p, Icons.Versus(p.textOnButton), fontSize: 46);
@@ -112,7 +112,7 @@ public static class MainMenuScreen
     }
 
     /// <summary>The leaderboard and the friends' invitation (the invite panel's show button), and the recording button, hidden.</summary>
-    private static RectTransform Footer(GameObject frame, ThemePalette p, GamePlay play)
+    private static RectTransform Footer(GameObject frame, ThemeObject p, GamePlay play)
     {
         var size = MainMenuLayout.FooterButtonSize;
         var footer = UiKit.Node(frame, "home_footer", Vector2.Zero, new Vector2(240, 120));

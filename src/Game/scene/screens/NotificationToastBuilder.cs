@@ -9,7 +9,7 @@ public static class NotificationToastBuilder
 {
     public static NotificationToast Build(Runtime runtime)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var root = new GameObject(runtime, "NotificationToast");
         root.AddComponent<Canvas>().SortingOrder = 12;
         root.AddComponent<RectTransform>().Stretch();

@@ -15,7 +15,7 @@ public static class OnlineScreens
 {
     public static void Build(GameMenu menu)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var root = menu.GameObject;
 
         var fighting = new GameObject(menu.Runtime, "menuFighting", root);
@@ -41,7 +41,7 @@ public static class OnlineScreens
     }
 
     /// <summary>The opponent search: a spinning die under the quick-play title.</summary>
-    private static GameObject Loading(GameObject root, ThemePalette p)
+    private static GameObject Loading(GameObject root, ThemeObject p)
     {
         var panel = UiKit.Screen(root, "menuLoading", p);
         ScreenDecor.ScatterDice(panel, p);

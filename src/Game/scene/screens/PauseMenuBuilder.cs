@@ -13,7 +13,7 @@ public static class PauseMenuBuilder
 {
     public const int SortingOrder = 5;
 
-    public static MenuInGame Build(Runtime runtime, ThemePalette palette, GameObject? gameScreen = null)
+    public static MenuInGame Build(Runtime runtime, ThemeObject palette, GameObject? gameScreen = null)
     {
         var root = OverlayRoot(runtime, "PauseMenu", SortingOrder);
 

@@ -17,7 +17,7 @@ public static class PlaceholderScreen
 
     public static GameObject Build(GameObject parent, string name, string title, Sprite picture, Action onBack)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var panel = UiKit.Screen(parent, name, p);
         ScreenDecor.ScatterDice(panel, p);
         var frame = UiKit.Frame(panel);

@@ -32,14 +32,14 @@ public static class StorageNoticeBuilder
         root.AddComponent<RectTransform>().Stretch();
         var notice = root.AddComponent<StorageNotice>();
         notice.group = root.AddComponent<CanvasGroup>();
-        var palette = ThemePalette.Current;
+        var palette = ThemeObject.Current;
         notice.place = canvasWidth => PlaceCard(notice, status, palette, canvasWidth);
         notice.Fit();
         return notice;
     }
 
     /// <summary>(Re)builds the card for a canvas of this width.</summary>
-    private static void PlaceCard(StorageNotice notice, PreferenceStoreStatus status, ThemePalette p, float canvasWidth)
+    private static void PlaceCard(StorageNotice notice, PreferenceStoreStatus status, ThemeObject p, float canvasWidth)
     {
         var root = notice.GameObject;
         GameObject.DestroyImmediate(root.Find("card"));

@@ -21,7 +21,7 @@ public static class TutorialScreen
 
     private static GameObject Copy(GameObject parent, Action<string> onButton)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var panel = UiKit.Screen(parent, "menuTut", p);
         ScreenDecor.ScatterDice(panel, p);
         var frame = UiKit.Frame(panel);

@@ -18,7 +18,7 @@ public static class WarningPanelBuilder
 
     public static WarningPanelUI Build(Runtime runtime)
     {
-        var p = ThemePalette.Current;
+        var p = ThemeObject.Current;
         var root = new GameObject(runtime, "WarningPanel");
         root.AddComponent<Canvas>().SortingOrder = 10;
         root.AddComponent<RectTransform>().Stretch();

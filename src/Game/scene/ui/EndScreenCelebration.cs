@@ -32,7 +32,7 @@ public static class EndScreenCelebration
     /// centred on <paramref name="lightAt"/>. The parts are built when a result first asks for
     /// them, so a scene whose game never ends carries none of them.
     /// </summary>
-    public static void Add(GameObject panel, Animator result, ThemePalette palette, Vector2 lightAt, float lightSize)
+    public static void Add(GameObject panel, Animator result, ThemeObject palette, Vector2 lightAt, float lightSize)
     {
         Parts? parts = null;
         Parts Built() => parts ??= Build(panel, palette, lightAt, lightSize);
@@ -63,7 +63,7 @@ public static class EndScreenCelebration
         }
     }
 
-    private static Parts Build(GameObject panel, ThemePalette palette, Vector2 lightAt, float lightSize)
+    private static Parts Build(GameObject panel, ThemeObject palette, Vector2 lightAt, float lightSize)
     {
         // Behind everything on the panel, and over everything.
         var back = UiKit.Node(panel, "CelebrationLight", lightAt, new Vector2(lightSize, lightSize));
@@ -72,7 +72,7 @@ public static class EndScreenCelebration
 
         var tint = palette.textHighLight1;
         var glow = Appearing(back, "Light", CelebrationSprites.Glow, tint.WithAlpha(0.5f), lightSize * 0.8f);
-        var rays = Appearing(back, "Rays", CelebrationSprites.Rays, tint.WithAlpha(palette == ThemePalette.Dark ? 0.22f : 0.3f), lightSize);
+        var rays = Appearing(back, "Rays", CelebrationSprites.Rays, tint.WithAlpha(palette == ThemeObject.Dark ? 0.22f : 0.3f), lightSize);
         rays.GameObject.AddComponent<RotateScript>();
         var popup = front.AddComponent(new EndgamePopup_CallFx
         {

@@ -16,7 +16,7 @@ public static class LogoArt
 
     private const float WordmarkLeft = -86f;
 
-    public static GameObject Build(GameObject parent, string name, string wordmark, ThemePalette p)
+    public static GameObject Build(GameObject parent, string name, string wordmark, ThemeObject p)
     {
         var logo = UiKit.Node(parent, name, Vector2.Zero, Size);
         // The smaller die's turned corner reaches x = -101; the wordmark starts 15 units right of it.

@@ -17,7 +17,7 @@ public static class ScreenDecor
     // painted images instead of painting its own copies each time a screen is built.
     private static readonly Sprite[] Dice = Enumerable.Range(1, 6).Select(v => Icons.Die(v, Color.White, Color.Clear)).ToArray();
 
-    public static void ScatterDice(GameObject screen, ThemePalette p)
+    public static void ScatterDice(GameObject screen, ThemeObject p)
     {
         var layer = UiKit.Node(screen, "decor", Vector2.Zero, Vector2.Zero);
         foreach (var (x, y, size, degrees, pips) in Spots)

@@ -24,7 +24,7 @@ public static class UiKit
     public static GameObject Node(GameObject parent, string name, Vector2 position, Vector2 size) => UiParts.Node(parent, name, position, size);
 
     /// <summary>A full-screen panel with the theme's background; it takes every press over it.</summary>
-    public static GameObject Screen(GameObject parent, string name, ThemePalette palette)
+    public static GameObject Screen(GameObject parent, string name, ThemeObject palette)
     {
         var go = new GameObject(parent.Runtime, name, parent);
         go.AddComponent<RectTransform>().Stretch();
@@ -48,7 +48,7 @@ public static class UiKit
     public static bool RightToLeft => GameData.language == "arabic";
 
     /// <summary>The round back button of a screen's top corner; its arrow points the way back in the language's direction.</summary>
-    public static Button BackButton(GameObject frame, string name, ThemePalette palette)
+    public static Button BackButton(GameObject frame, string name, ThemeObject palette)
     {
         var back = IconButton(frame, name, Icons.Back(palette.textGeneral, pointsRight: RightToLeft), Vector2.Zero, CornerLayout.ButtonSize, palette.subButton, palette);
         CornerLayout.Back.Apply(back.GameObject);
@@ -62,7 +62,7 @@ public static class UiKit
     /// A rounded card with a soft shadow. Content goes under the returned object; its face is the
     /// child "Face", drawn after the child "Shadow".
     /// </summary>
-    public static GameObject Card(GameObject parent, string name, Vector2 position, Vector2 size, Color face, ThemePalette palette, float radius = Radius)
+    public static GameObject Card(GameObject parent, string name, Vector2 position, Vector2 size, Color face, ThemeObject palette, float radius = Radius)
     {
         var go = Node(parent, name, position, size);
         AddFace(go, size, face, palette, radius);
@@ -88,7 +88,7 @@ public static class UiKit
     /// button (its name is what the menus dispatch on); its child "Label" is the label.
     /// </summary>
     public static Button Button(GameObject parent, string name, string text, Vector2 position, Vector2 size,
-        Color face, Color textColor, ThemePalette palette, Sprite? icon = null, float fontSize = 44f, bool translate = true)
+        Color face, Color textColor, ThemeObject palette, Sprite? icon = null, float fontSize = 44f, bool translate = true)
     {
         var go = Pressable(parent, name, position, size, face, palette, Math.Min(Radius + 8f, size.Y / 2f));
         // The label takes what the icon leaves, with a clear gap to it; a long text shrinks to fit,
@@ -120,7 +120,7 @@ public static class UiKit
     }
 
     /// <summary>A round button that shows an icon; its child "Icon" holds the picture.</summary>
-    public static Button IconButton(GameObject parent, string name, Sprite icon, Vector2 position, float diameter, Color face, ThemePalette palette)
+    public static Button IconButton(GameObject parent, string name, Sprite icon, Vector2 position, float diameter, Color face, ThemeObject palette)
     {
         var go = Pressable(parent, name, position, new Vector2(diameter, diameter), face, palette, diameter / 2f);
         Icon(go, "Icon", icon, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f));
@@ -128,7 +128,7 @@ public static class UiKit
     }
 
     /// <summary>A round icon button in the box of a layout table.</summary>
-    public static Button IconButton(GameObject parent, string name, Sprite icon, LayoutBox box, Color face, ThemePalette palette) =>
+    public static Button IconButton(GameObject parent, string name, Sprite icon, LayoutBox box, Color face, ThemeObject palette) =>
         IconButton(parent, name, icon, box.At, box.Diameter, face, palette);
 
     /// <summary>A picture that lets presses through.</summary>
@@ -154,7 +154,7 @@ public static class UiKit
         rect.AnchorMax = anchor;
     }
 
-    private static GameObject Pressable(GameObject parent, string name, Vector2 position, Vector2 size, Color face, ThemePalette palette, float radius)
+    private static GameObject Pressable(GameObject parent, string name, Vector2 position, Vector2 size, Color face, ThemeObject palette, float radius)
     {
         var go = Node(parent, name, position, size);
         // The object's own image is the press area; the visible face and shadow are its children.
@@ -166,7 +166,7 @@ public static class UiKit
         return go;
     }
 
-    private static void AddFace(GameObject go, Vector2 size, Color face, ThemePalette palette, float radius)
+    private static void AddFace(GameObject go, Vector2 size, Color face, ThemeObject palette, float radius)
     {
         var margin = ShadowBlur * 2f;
         var shadow = Node(go, "Shadow", new Vector2(0, -ShadowDrop), size + new Vector2(margin * 2f, margin * 2f)).AddComponent<Image>();
