@@ -14,6 +14,8 @@ public sealed class TwoPlayers : IAsyncLifetime
         Ann = await Server.InstallAsync("fbann", "Ann");
         Bo = await Server.InstallAsync("fbbo", "Bo");
         var match = await Server.SendAsync("POST", $"matches?appId={Server.AppId}", """{"facebookId":"fbann","targetFacebookId":"fbbo"}""", Ann.Token);
+        // A world that could not be set up says why, instead of failing later on a missing id.
+        Assert.True(match.Json?["matchId"] is not null, $"the first match was not made: {match.Status} {match.Text}");
         MatchId = match.Object["matchId"]!.GetValue<string>();
     }
 
