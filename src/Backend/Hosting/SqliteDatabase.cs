@@ -12,9 +12,9 @@ public static class SqliteDatabase
 {
     public const string FileName = "backend.db";
 
-    public static string ConnectionString(string folder) => new SqliteConnectionStringBuilder
+    public static string ConnectionString(string folder, string fileName = FileName) => new SqliteConnectionStringBuilder
     {
-        DataSource = Path.Combine(folder, FileName),
+        DataSource = Path.Combine(folder, fileName),
         Mode = SqliteOpenMode.ReadWriteCreate,
         Pooling = true,
         DefaultTimeout = 30,

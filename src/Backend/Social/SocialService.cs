@@ -7,13 +7,9 @@ namespace Tumblix.Backend.Social;
 public static class SocialService
 {
     public static void Register(IServiceCollection services, string dataFolder) =>
-        services.AddDbContextPool<SocialDb>(o => o.UseSqlite(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, SocialDb.FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString()));
+        services.AddDbContextPool<SocialDb>(o => o
+            .UseSqlite(Hosting.SqliteDatabase.ConnectionString(dataFolder, SocialDb.FileName))
+            .AddInterceptors(new Hosting.SqliteConnectionSetup()));
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken ct)
     {
@@ -24,7 +20,7 @@ public static class SocialService
         {
             await using (var command = db.Database.GetDbConnection().CreateCommand())
             {
-                command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;";
+                command.CommandText = "PRAGMA journal_mode=WAL;";
                 await command.ExecuteNonQueryAsync(ct);
             }
             await db.Database.EnsureCreatedAsync(ct);

@@ -13,9 +13,10 @@ namespace ZARN;
 /// moves the demonstration on. Two seconds after the last step it closes by itself; the close
 /// button ends it at any time.
 /// </summary>
-public sealed class New_Tutorial : Component
+public sealed class New_Tutorial : ClosingTutorial
 {
     public const float Step4SoundDelay = 0.5f;
+    protected override float CloseDelaySeconds => CloseDelay;
     public const float CloseDelay = 2f;
 
     public Animator? Dicebg_Choose;
@@ -28,7 +29,6 @@ public sealed class New_Tutorial : Component
     public Dictionary<string, GameObject> pieces = new(StringComparer.Ordinal);
 
     private bool _isCallStep1, _isCallStep2, _isCallStep3, _isCallStep4, _isCallStep5;
-    private bool _isBackHome;
 
     protected override void Start()
     {
@@ -72,30 +72,6 @@ public sealed class New_Tutorial : Component
         SoundManager.Live?.onCombine(6);
     }
 
-    private IEnumerator CloseLater()
-    {
-        yield return new WaitForSeconds(CloseDelay);
-        BackWithNotification();
-    }
-
-    public void BackWithNotification()
-    {
-        if (IsDestroyed) return;
-        _isBackHome = false;
-        SoundManager.Live?.onClick();
-        GamePlay.Live?.gameTutDone();
-        GameObject.Destroy(GameObject);
-    }
-
-    public void Back()
-    {
-        if (_isBackHome) return;
-        _isBackHome = true;
-        StartRoutine(CloseLater(), nameof(CloseLater));
-    }
-
-    /// <summary>The desktop schedules no reminder for later.</summary>
-    public void SendInstallLocalPushNotification() { }
 
     public void BgAppear() => AnimationEvent(nameof(BgAppear));
 

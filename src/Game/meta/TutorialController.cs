@@ -11,8 +11,9 @@ namespace ZARN;
 /// The first how-to-play's controller, kept for a template that carries it: six step buttons that
 /// each set their trigger once, the sounds its clips call, and a close 1.5 s after the last step.
 /// </summary>
-public sealed class TutorialController : Component
+public sealed class TutorialController : ClosingTutorial
 {
+    protected override float CloseDelaySeconds => CloseDelay;
     public const float CloseDelay = 1.5f;
 
     public Animator? ani;
@@ -20,7 +21,6 @@ public sealed class TutorialController : Component
     public Button? btnClose;
 
     private bool call1, call2, call3, call4, call4b, call5;
-    private bool _isBackHome;
 
     protected override void Start()
     {
@@ -59,29 +59,6 @@ public sealed class TutorialController : Component
         return true;
     }
 
-    private IEnumerator CloseLater()
-    {
-        yield return new WaitForSeconds(CloseDelay);
-        BackWithNotification();
-    }
-
-    public void BackWithNotification()
-    {
-        if (IsDestroyed) return;
-        _isBackHome = false;
-        SoundManager.Live?.onClick();
-        GamePlay.Live?.gameTutDone();
-        GameObject.Destroy(GameObject);
-    }
-
-    public void Back()
-    {
-        if (_isBackHome) return;
-        _isBackHome = true;
-        StartRoutine(CloseLater(), nameof(CloseLater));
-    }
-
-    public void SendInstallLocalPushNotification() { }
 
     // The sounds its clips call by name; the numbers are the clips' own.
     public void PlaySoundCoin() => SoundManager.Live?.onCoin();
