@@ -87,6 +87,48 @@ public sealed class AttackTests : IAsyncLifetime
         await AssertBoUnchangedAsync();
     }
 
+    [Theory]
+    [InlineData("a page whose name points at 127.0.0.1 reads the profiles", "GET", "/graph/profiles", "evil.example", null, null)]
+    [InlineData("a page whose name points at 127.0.0.1 installs", "POST", "/api/v1/applications/{app}/auth/user", "evil.example:5180", "application/json", """{"sdk":{}}""")]
+    [InlineData("a localhost look-alike", "GET", "/graph/profiles", "localhost.evil.example", null, null)]
+    [InlineData("a cross-site form makes a profile and a token", "POST", "/graph/login", null, "text/plain", """{"appId":"{app}","name":"Mallory"}""")]
+    [InlineData("a cross-site form sends an install", "POST", "/api/v1/applications/{app}/auth/user", null, "application/x-www-form-urlencoded", """{"sdk":{}}""")]
+    public async Task A_web_page_in_a_browser_on_this_machine_cannot_drive_the_server(string why, string method, string path, string? host, string? contentType, string? body)
+    {
+        var before = (await Server.RowCountAsync(), await SocialRowsAsync());
+        using var request = new HttpRequestMessage(new HttpMethod(method), new Uri(Server.Server.BaseAddress, _world.Fill(path)));
+        if (host != null) request.Headers.Host = host;
+        if (body != null) request.Content = new StringContent(_world.Fill(body), System.Text.Encoding.UTF8, contentType!);
+        request.Headers.TryAddWithoutValidation(LocalServer.KeyHeader, Server.Settings.ApiKey);
+
+        using var response = await Server.Http.SendAsync(request);
+
+        Assert.True(response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.UnsupportedMediaType, $"{why}: {response.StatusCode}");
+        Assert.NotNull(JsonNode.Parse(await response.Content.ReadAsStringAsync())?["error"]);
+        Assert.Equal(before, (await Server.RowCountAsync(), await SocialRowsAsync()));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1")]
+    [InlineData("localhost")]
+    [InlineData("[::1]")]
+    public async Task The_loopback_names_are_served(string host)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(Server.Server.BaseAddress, "/graph/profiles"));
+        request.Headers.Host = host + ":" + Server.Server.BaseAddress.Port;
+
+        using var response = await Server.Http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+    }
+
+    private Task<int> SocialRowsAsync()
+    {
+        using var scope = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.CreateScope(Server.Server.Services);
+        var social = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Social.SocialDb>(scope.ServiceProvider);
+        return Task.FromResult(social.Profiles.Count() + social.Tokens.Count());
+    }
+
     [Fact]
     public async Task A_social_id_proven_by_a_login_moves_to_the_new_user_and_leaves_the_old_one()
     {

@@ -64,6 +64,7 @@ internal static class BackendApp
         var app = builder.Build();
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
+        app.Use(LoopbackHosts.InvokeAsync);
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
         app.UseAuthorization();
