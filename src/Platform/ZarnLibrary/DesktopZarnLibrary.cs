@@ -149,6 +149,7 @@ public sealed class DesktopZarnLibrary : IJavaObject
         // An install is done only when the backend handed out a token; anything else is a failed install.
         if (answer["accessToken"] is not JsonValue token || !token.TryGetValue<string>(out var tokenText) || tokenText.Length == 0)
             return Error("install", "the backend's answer holds no access token");
+        if (!WebRequest.IsValidHeaderValue(tokenText)) return Error("install", "the backend's access token is not a valid header value");
         var id = answer["userId"] is JsonValue u && u.GetValueKind() is JsonValueKind.String or JsonValueKind.Number ? u.ToString() : "";
         lock (_gate)
         {
