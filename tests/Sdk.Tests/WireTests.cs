@@ -124,6 +124,25 @@ public sealed class WireTests
         Assert.Equal(SdkHost.ApiKey, later.Header("ZARN-API-KEY"));
     }
 
+    [Theory]
+    [InlineData(TransportType.WebRequest)]
+    [InlineData(TransportType.AndroidLibrary)]
+    public void An_install_as_user_dot_dot_sends_nothing(TransportType transport)
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{\"accessToken\":\"T\"}"));
+        using var sdk = Host(stub, transport);
+        sdk.Host.Prefs.SetString("localhost.API_USER_ID", "..");
+        ZarnApiResult? answered = null;
+
+        ZarnApi.Instance.Install(SdkHost.AppId, SdkHost.ApiKey, r => answered = r);
+        sdk.Pump(() => !ZarnApi.Instance.Authenticating);
+
+        Assert.Empty(stub.Requests);
+        Assert.False(ZarnApi.isAuthenticated);
+        // The library answers a refusal as it answers any failure; the plain transport sends nothing at all.
+        Assert.Equal(transport == TransportType.AndroidLibrary, answered?.Error ?? false);
+    }
+
     [Fact]
     public void After_a_token_answer_requests_carry_the_bare_token_and_no_key()
     {

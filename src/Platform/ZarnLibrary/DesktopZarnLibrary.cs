@@ -138,8 +138,10 @@ public sealed class DesktopZarnLibrary : IJavaObject
             ["network"] = new JsonObject(),
             ["system"] = new JsonObject(),
         };
-        var path = "applications/" + Uri.EscapeDataString(appId) + "/auth/user";
-        if (!string.IsNullOrEmpty(userId)) path += "/" + Uri.EscapeDataString(userId);
+        var path = string.IsNullOrEmpty(userId)
+            ? UrlPath.Build("applications/{0}/auth/user", appId)
+            : UrlPath.Build("applications/{0}/auth/user/{1}", appId, userId);
+        if (path is null) return Error("install", "refused a path value that names another resource");
         var text = await RequestAsync(path, "POST", body.ToJsonString()).ConfigureAwait(false);
         JsonObject? answer;
         try { answer = JsonNode.Parse(text) as JsonObject; }

@@ -48,12 +48,12 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
             ["system"] = new Dictionary<string, object?>(),
         };
         var api = ZarnApi.Instance;
-        if (!ZarnUtils.IsSafePathValue(appId) || !ZarnUtils.IsSafePathValue(userId))
+        if (GetInstallApiMethod(userId, appId) is not { } path)
         {
             api.OnInstallFailed("refused a path value that names another resource");
             return;
         }
-        RequestInternal(callbackId, GetInstallApiMethod(userId, appId), "POST", ZarnJsonWriter.Serialize(body), () => api.Authenticating = false);
+        RequestInternal(callbackId, path, "POST", ZarnJsonWriter.Serialize(body), () => api.Authenticating = false);
     }
 
     public void SetApiUrl(string callbackId, string apiUrl)
@@ -66,11 +66,12 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
 
     public static string GetApiUrlForMethod(string restEndpoint) => ZarnSdk.ApiUrl + "/" + restEndpoint;
 
-    public static string GetInstallApiMethod(string? userId) => GetInstallApiMethod(userId, ZarnSdk.AppId);
+    /// <summary>The install path; null when an id is "." or "..".</summary>
+    public static string? GetInstallApiMethod(string? userId) => GetInstallApiMethod(userId, ZarnSdk.AppId);
 
-    private static string GetInstallApiMethod(string? userId, string appId) => string.IsNullOrEmpty(userId)
-        ? string.Format(CultureInfo.InvariantCulture, "applications/{0}/auth/user", ZarnUtils.EscapePathSegment(appId))
-        : string.Format(CultureInfo.InvariantCulture, "applications/{0}/auth/user/{1}", ZarnUtils.EscapePathSegment(appId), ZarnUtils.EscapePathSegment(userId));
+    private static string? GetInstallApiMethod(string? userId, string appId) => string.IsNullOrEmpty(userId)
+        ? UrlPath.Build("applications/{0}/auth/user", appId)
+        : UrlPath.Build("applications/{0}/auth/user/{1}", appId, userId);
 
     public WebRequest BuildWebRequest(string url, string? method, string? requestBody)
     {
