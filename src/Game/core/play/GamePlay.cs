@@ -203,6 +203,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         SetShown(lbTime, false);
         BoardController.Live?.InitWithSize(5, 5);
         Log.Info("Destroy Unused MenuPanel");
+        // A game takes the cross-promotion panel away through its own close, which gives the banner back.
+        Zarn.Sdk.UI.ZarnCrossPromotionUI.Instance?.Hide();
         // The menus come back with the next load of the scene.
         if (GameMenu.Live is { } menu)
         {
