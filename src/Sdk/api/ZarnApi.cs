@@ -140,8 +140,8 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
         var userId = UserId;
         if (userId.Length > 0) ZarnPrefs.Instance.SetString(ZarnPrefs.PREF_USER_ID_TAG, userId);
         OnAuthenticatedFromNative();
-        SingletonSlot.Held<AttributionTracker>(Runtime)?.Intitialize();
         ZarnCallbacks.CallApiCallback(result);
+        SingletonSlot.Held<AttributionTracker>(Runtime)?.Intitialize();
     }
 
     /// <summary>An install attempt that ended without an answer (a failed call, a network failure, a bad method): the retry may run.</summary>
