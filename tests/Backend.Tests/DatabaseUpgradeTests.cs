@@ -1,10 +1,14 @@
+using System.Net;
 using Microsoft.Data.Sqlite;
-using Tumblix.Backend.Hosting;
 using Tumblix.Backend.Tests.Support;
 
 namespace Tumblix.Backend.Tests;
 
-/// <summary>A database file made by an earlier version of the server gets the indexes the model has gained since.</summary>
+/// <summary>
+/// Database files made by earlier versions open with their rows: a file from before migrations (its
+/// schema made whole from an older model, without the migrations history) is taken over, and gets what
+/// the model has gained since.
+/// </summary>
 public sealed class DatabaseUpgradeTests : IAsyncLifetime
 {
     private readonly LocalServer _server = new();
@@ -13,43 +17,85 @@ public sealed class DatabaseUpgradeTests : IAsyncLifetime
 
     public Task DisposeAsync() => _server.DisposeAsync();
 
-    [Fact]
-    public async Task A_missing_index_is_made_at_the_next_start_and_the_data_stays()
+    [Theory]
+    [InlineData("backend.db", "DROP INDEX \"IX_LeaderboardEntries_AppId_Name_PeriodStart_Value_UpdatedAt_UserId\";")]
+    [InlineData("backend.db", "")]
+    [InlineData("social.db", "ALTER TABLE \"Profiles\" DROP COLUMN \"Picture\";")]
+    [InlineData("social.db", "")]
+    public async Task A_file_from_before_migrations_is_taken_over_with_its_rows(string file, string olderSchema)
     {
         var player = await _server.InstallAsync("fb1", "P1");
+        var profile = await LoginAsync("Ann Lee");
         await _server.Server.DisposeAsync();
-        var indexes = await IndexesAsync();
-        await ExecAsync("DROP INDEX \"IX_LeaderboardEntries_AppId_Name_PeriodStart_Value_UpdatedAt_UserId\"");
-        Assert.Equal(indexes.Count - 1, (await IndexesAsync()).Count);
+        var schema = await SchemaAsync(file);
+        await ExecAsync(file, "DROP TABLE \"__EFMigrationsHistory\"; DROP TABLE IF EXISTS \"__EFMigrationsLock\"; " + olderSchema);
+        Assert.NotEqual(schema, await SchemaAsync(file));
 
         await _server.RestartAsync();
 
-        Assert.Equal(indexes, await IndexesAsync());
-        Assert.Equal(System.Net.HttpStatusCode.OK, (await _server.SendAsync("GET", $"users/{player.UserId}", token: player.Token)).Status);
+        Assert.Equal(schema, await SchemaAsync(file));
+        Assert.Equal(HttpStatusCode.OK, (await _server.SendAsync("GET", $"users/{player.UserId}", token: player.Token)).Status);
+        Assert.Equal(profile, await LoginAsync("Ann Lee"));
+        using var picture = await _server.Http.GetAsync(new Uri(_server.Server.BaseAddress, $"/graph/{profile}/picture?type=small"));
+        Assert.Equal(HttpStatusCode.OK, picture.StatusCode);
     }
 
-    private async Task<List<string>> IndexesAsync()
+    [Fact]
+    public async Task A_migrated_file_starts_again_as_it_was()
     {
-        await using var db = await OpenAsync();
-        await using var command = db.CreateCommand();
-        command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'index' ORDER BY name";
-        var names = new List<string>();
-        await using var reader = await command.ExecuteReaderAsync();
-        while (await reader.ReadAsync()) names.Add(reader.GetString(0));
-        return names;
+        var player = await _server.InstallAsync("fb1", "P1");
+        await _server.Server.DisposeAsync();
+        var schema = await SchemaAsync("backend.db");
+
+        await _server.RestartAsync();
+
+        Assert.Equal(schema, await SchemaAsync("backend.db"));
+        Assert.Equal(HttpStatusCode.OK, (await _server.SendAsync("GET", $"users/{player.UserId}", token: player.Token)).Status);
     }
 
-    private async Task ExecAsync(string sql)
+    private async Task<string> LoginAsync(string name)
     {
-        await using var db = await OpenAsync();
+        var answer = await _server.SendAsync("POST", "/graph/login", $$"""{"appId":"{{_server.AppId}}","name":"{{name}}"}""");
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        return answer.Object["userId"]!.GetValue<string>();
+    }
+
+    /// <summary>Every table with its columns, every index, and the applied migrations, one line each.</summary>
+    private async Task<List<string>> SchemaAsync(string file)
+    {
+        await using var db = await OpenAsync(file);
+        var lines = new List<string>();
+        await using (var command = db.CreateCommand())
+        {
+            command.CommandText = """
+                SELECT m.type || ' ' || m.name || coalesce(' ' || c.name, '') FROM sqlite_master m
+                LEFT JOIN pragma_table_info(m.name) c ON m.type = 'table'
+                WHERE m.name NOT LIKE 'sqlite_%' ORDER BY 1
+                """;
+            await using var reader = await command.ExecuteReaderAsync();
+            while (await reader.ReadAsync()) lines.Add(reader.GetString(0));
+        }
+        if (lines.Any(l => l.StartsWith("table __EFMigrationsHistory ", StringComparison.Ordinal)))
+        {
+            await using var command = db.CreateCommand();
+            command.CommandText = "SELECT MigrationId FROM __EFMigrationsHistory ORDER BY 1";
+            await using var reader = await command.ExecuteReaderAsync();
+            while (await reader.ReadAsync()) lines.Add("applied " + reader.GetString(0));
+        }
+        return lines;
+    }
+
+    private async Task ExecAsync(string file, string sql)
+    {
+        await using var db = await OpenAsync(file);
         await using var command = db.CreateCommand();
         command.CommandText = sql;
         await command.ExecuteNonQueryAsync();
     }
 
-    private async Task<SqliteConnection> OpenAsync()
+    private async Task<SqliteConnection> OpenAsync(string file)
     {
-        var db = new SqliteConnection(SqliteDatabase.ConnectionString(_server.DataFolder));
+        var db = new SqliteConnection($"Data Source={Path.Combine(_server.DataFolder, file)};Pooling=False");
         await db.OpenAsync();
         return db;
     }

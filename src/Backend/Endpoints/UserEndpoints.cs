@@ -25,8 +25,7 @@ public static class UserEndpoints
 
     private static async Task<IResult> GetUserAsync(HttpContext http, BackendDb db, string userId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
+        Ids.Checked(userId, "userId");
         var user = await UserById(db, userId, http.RequestAborted) ?? throw ApiException.NotFound("no such user");
         return Results.Json(UserAnswers.Of(user), ApiJson.Answer);
     }
@@ -37,8 +36,7 @@ public static class UserEndpoints
 
     private static async Task<IResult> PatchUserAsync(HttpContext http, BackendDb db, Clock clock, string userId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
+        Ids.Checked(userId, "userId");
         var patch = await RequestBody.ReadAsync<UserPatch>(http.Request, http.RequestAborted);
         var user = await db.Users.FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
             ?? throw ApiException.NotFound("no such user");
@@ -49,17 +47,15 @@ public static class UserEndpoints
 
     private static async Task<IResult> GetPropertiesAsync(HttpContext http, BackendDb db, string userId, string appId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
-        caller.RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(userId, "userId");
+        Ids.Checked(appId, "appId");
         return Results.Json(await PropertyStore.ReadAsync(db, userId, appId, http.RequestAborted), ApiJson.Answer);
     }
 
     private static async Task<IResult> PatchPropertiesAsync(HttpContext http, BackendDb db, string userId, string appId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
-        caller.RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(userId, "userId");
+        Ids.Checked(appId, "appId");
         var patch = await RequestBody.ReadAsync<PropertiesPatch>(http.Request, http.RequestAborted);
         await PropertyStore.WriteAsync(db, userId, appId, patch.Properties, http.RequestAborted);
         await db.SaveChangesAsync(http.RequestAborted);
@@ -68,7 +64,7 @@ public static class UserEndpoints
 
     private static async Task<IResult> FacebookUsersAsync(HttpContext http, BackendDb db, string appId)
     {
-        Caller.Of(http).RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(appId, "appId");
         var ids = await ReadFacebookIdsAsync(http);
         var users = await PlayersAsync(db, appId, ids, http.RequestAborted);
         return Results.Json(new JsonObject { ["result"] = new JsonArray(users.Select(u => (JsonNode)UserAnswers.Of(u)).ToArray()) }, ApiJson.Answer);
@@ -76,7 +72,7 @@ public static class UserEndpoints
 
     private static async Task<IResult> FacebookUserPropertiesAsync(HttpContext http, BackendDb db, string appId)
     {
-        Caller.Of(http).RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(appId, "appId");
         var keys = new QueryReader(http.Request).IdList("properties", PropertyStore.MaxKeysPerWrite);
         if (keys.Count == 0) throw ApiException.BadRequest("\"properties\" is required");
         var ids = await ReadFacebookIdsAsync(http);

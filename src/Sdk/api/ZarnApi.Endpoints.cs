@@ -192,14 +192,10 @@ public sealed partial class ZarnApi
     /// Fills the path with each value escaped as one segment; null (and a log line) when a value
     /// is "." or "..", which would address another resource.
     /// </summary>
-    private static string? Path(string format, params string?[] values)
+    internal static string? Path(string format, params string?[] values)
     {
-        foreach (var value in values)
-        {
-            if (ZarnUtils.IsSafePathValue(value)) continue;
-            ZarnLogger.Log(TAG, "Refused a path value that names another resource: " + format);
-            return null;
-        }
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values.Select(v => (object)ZarnUtils.EscapePathSegment(v)).ToArray());
+        var path = Tumblix.Engine.Networking.UrlPath.Build(format, values);
+        if (path is null) ZarnLogger.Log(TAG, "Refused a path value that names another resource: " + format);
+        return path;
     }
 }

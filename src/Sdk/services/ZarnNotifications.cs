@@ -34,7 +34,8 @@ public sealed class ZarnNotifications : ZarnSingletonMonoAutoCreate<ZarnNotifica
             body["notification"] = notification;
         }
         if (push.data is { Count: > 0 } data) body["data"] = data;
-        ZarnApi.Instance.Request(Path("push/{0}/notification"), ZarnApi.HttpMethod.POST, body, callback);
+        if (ZarnApi.Path("push/{0}/notification", ZarnSdk.AppId) is not { } path) return;
+        ZarnApi.Instance.Request(path, ZarnApi.HttpMethod.POST, body, callback);
     }
 
     public void SendPushData(ZarnPushData pushData, Action<ZarnApiResult>? callback)
@@ -42,7 +43,8 @@ public sealed class ZarnNotifications : ZarnSingletonMonoAutoCreate<ZarnNotifica
         ZarnLogger.Log(TAG, "SendPushData");
         if (pushData?.userIds is not { Length: > 0 } ids || pushData.data is not { Count: > 0 } data) return;
         var body = new Dictionary<string, object?> { ["userIds"] = string.Join(",", ids), ["data"] = data };
-        ZarnApi.Instance.Request(Path("push/{0}/data"), ZarnApi.HttpMethod.POST, body, callback);
+        if (ZarnApi.Path("push/{0}/data", ZarnSdk.AppId) is not { } path) return;
+        ZarnApi.Instance.Request(path, ZarnApi.HttpMethod.POST, body, callback);
     }
 
     /// <summary>Schedules a local notification in whole seconds; a negative delay means now.</summary>
@@ -89,6 +91,4 @@ public sealed class ZarnNotifications : ZarnSingletonMonoAutoCreate<ZarnNotifica
         ZarnLogger.Log(TAG, "OnCancelLocalPushNotificationFromNative: " + cancelledJson);
         ZarnCallbacks.CallApiCallback(new ZarnApiResult(cancelledJson, callbackId));
     }
-
-    private static string Path(string format) => string.Format(CultureInfo.InvariantCulture, format, ZarnUtils.EscapePathSegment(ZarnSdk.AppId));
 }
