@@ -57,6 +57,92 @@ public sealed class WireTests
         Assert.Equal("", get.Body);
     }
 
+    public static TheoryData<TransportType, ZarnApi.HttpMethod> EveryMethod()
+    {
+        var rows = new TheoryData<TransportType, ZarnApi.HttpMethod>();
+        foreach (var transport in new[] { TransportType.WebRequest, TransportType.AndroidLibrary })
+            foreach (var method in Enum.GetValues<ZarnApi.HttpMethod>()) rows.Add(transport, method);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryMethod))]
+    public void Every_method_carries_every_header_of_the_table_before_and_after_the_token(TransportType transport, ZarnApi.HttpMethod method)
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{}"));
+        using var sdk = Host(stub, transport);
+        var body = new Dictionary<string, object?> { ["a"] = 1 };
+
+        var before = Send(sdk, stub, a => a.Request<ZarnApiResult>("x", method, body, null));
+        stub.Answer = StubAnswer.Json("{\"accessToken\":\"T-5\",\"userId\":\"U5\"}");
+        Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, null));
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+        stub.Answer = StubAnswer.Json("{}");
+        var after = Send(sdk, stub, a => a.Request<ZarnApiResult>("x", method, body, null));
+
+        var name = method.ToString();
+        var overridden = method is ZarnApi.HttpMethod.POST or ZarnApi.HttpMethod.PATCH or ZarnApi.HttpMethod.PUT;
+        foreach (var request in new[] { before, after })
+        {
+            Assert.Equal("application/json; charset=UTF-8", request.Header("accept"));
+            Assert.Equal("application/json; charset=UTF-8", request.Header("content-type"));
+            if (transport == TransportType.WebRequest)
+            {
+                Assert.Equal(overridden ? "PUT" : name, request.RequestLine.Split(' ')[0]);
+                Assert.Equal(overridden ? name : null, request.Header("X-HTTP-Method-Override"));
+            }
+        }
+        // The library learns the key with its install; the plain transport has it from the settings.
+        Assert.Equal(transport == TransportType.WebRequest ? SdkHost.ApiKey : null, before.Header("ZARN-API-KEY"));
+        Assert.Null(before.Header("authorization"));
+        Assert.Null(after.Header("ZARN-API-KEY"));
+        Assert.Equal("T-5", after.Header("authorization"));
+    }
+
+    [Theory]
+    [InlineData(TransportType.WebRequest, "T2\r\nX-Evil: 1")]
+    [InlineData(TransportType.WebRequest, "T2\nX-Evil: 1")]
+    [InlineData(TransportType.WebRequest, "T2\u0000")]
+    [InlineData(TransportType.AndroidLibrary, "T2\r\nX-Evil: 1")]
+    [InlineData(TransportType.AndroidLibrary, "T2\u007f")]
+    public void A_token_with_a_control_character_is_refused_and_the_install_counts_as_failed(TransportType transport, string token)
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{\"accessToken\":" + System.Text.Json.JsonSerializer.Serialize(token) + ",\"userId\":\"U2\"}"));
+        using var sdk = Host(stub, transport);
+        ZarnApiResult? answered = null;
+
+        Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, r => answered = r));
+        sdk.Pump(() => answered is not null);
+        stub.Answer = StubAnswer.Json("{}");
+        var later = Send(sdk, stub, a => a.Request<ZarnApiResult>("x", ZarnApi.HttpMethod.GET, null, null));
+
+        Assert.True(answered!.Error);
+        Assert.False(ZarnApi.isAuthenticated);
+        Assert.False(ZarnApi.Instance.Authenticating);
+        Assert.Null(later.Header("X-Evil"));
+        Assert.Null(later.Header("authorization"));
+        Assert.Equal(SdkHost.ApiKey, later.Header("ZARN-API-KEY"));
+    }
+
+    [Theory]
+    [InlineData(TransportType.WebRequest)]
+    [InlineData(TransportType.AndroidLibrary)]
+    public void An_install_as_user_dot_dot_sends_nothing(TransportType transport)
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{\"accessToken\":\"T\"}"));
+        using var sdk = Host(stub, transport);
+        sdk.Host.Prefs.SetString("localhost.API_USER_ID", "..");
+        ZarnApiResult? answered = null;
+
+        ZarnApi.Instance.Install(SdkHost.AppId, SdkHost.ApiKey, r => answered = r);
+        sdk.Pump(() => !ZarnApi.Instance.Authenticating);
+
+        Assert.Empty(stub.Requests);
+        Assert.False(ZarnApi.isAuthenticated);
+        // The library answers a refusal as it answers any failure; the plain transport sends nothing at all.
+        Assert.Equal(transport == TransportType.AndroidLibrary, answered?.Error ?? false);
+    }
+
     [Fact]
     public void After_a_token_answer_requests_carry_the_bare_token_and_no_key()
     {

@@ -15,7 +15,7 @@ internal static class BackendApp
 {
     public const string ApiPrefix = "/api/v1";
 
-    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks)
+    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks, IdleWatch? idle = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -62,6 +62,7 @@ internal static class BackendApp
         Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
+        if (idle != null) app.Use(idle.InvokeAsync);
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
         app.Use(LoopbackHosts.InvokeAsync);
@@ -70,6 +71,7 @@ internal static class BackendApp
         app.UseAuthorization();
 
         var api = app.MapGroup(ApiPrefix);
+        IdentityEndpoints.Map(api);
         InstallEndpoints.Map(api);
         Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);

@@ -158,8 +158,8 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
         // An install that reports no user id keeps the stored one: the next install would otherwise make a new backend user.
         KeepInstalledUser(UserId, result.ResultDictionary);
         OnAuthenticatedFromNative();
-        SingletonSlot.Held<AttributionTracker>(Runtime)?.Intitialize();
         ZarnCallbacks.CallApiCallback(result);
+        SingletonSlot.Held<AttributionTracker>(Runtime)?.Intitialize();
     }
 
     /// <summary>An install attempt that ended without an answer (a failed call, a network failure, a bad method): the retry may run.</summary>

@@ -37,8 +37,8 @@ public sealed class LocalServer : IAsyncLifetime
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 
-    public Task<BackendServer> StartAsync(int port = 0) => BackendServer.StartAsync(
-        new BackendServerOptions { DataFolder = DataFolder, Port = port },
+    public Task<BackendServer> StartAsync(int port = 0, TimeSpan? idleTimeout = null) => BackendServer.StartAsync(
+        new BackendServerOptions { DataFolder = DataFolder, Port = port, IdleTimeout = idleTimeout },
         new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log }, CancellationToken.None);
 
     /// <summary>Stops and starts the server again on the same data folder.</summary>
