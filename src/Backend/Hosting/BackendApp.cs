@@ -41,6 +41,9 @@ internal static class BackendApp
             kestrel.Listen(IPAddress.Loopback, port);
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
+            var connections = hooks.MaxConnections ?? ConnectionLimits.For(ConnectionLimits.OpenFileLimit());
+            kestrel.Limits.MaxConcurrentConnections = connections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = connections;
         });
 
         var services = builder.Services;
