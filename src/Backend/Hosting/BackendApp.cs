@@ -58,6 +58,7 @@ internal static class BackendApp
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Push.PushWaits>();
         services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
