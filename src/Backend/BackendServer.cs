@@ -87,6 +87,18 @@ public sealed class BackendServer : IAsyncDisposable
         return new BackendServer(app, new Uri($"http://127.0.0.1:{port}/"), idle);
     }
 
+    /// <summary>
+    /// Ends when the process is asked to stop: Ctrl+C, SIGINT, SIGTERM or SIGQUIT, which the host
+    /// catches (so they no longer end the process by themselves), or a stop from inside.
+    /// </summary>
+    public Task StopRequestedAsync()
+    {
+        var stopping = _app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        stopping.Register(() => stop.TrySetResult());
+        return stop.Task;
+    }
+
     /// <summary>Stops the server; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {

@@ -51,6 +51,8 @@ internal static class BackendApp
         });
 
         var services = builder.Services;
+        // Requests still running when the server stops get this long; waiting polls answer at once.
+        services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         var writes = new WriteVersion();
         var connections = new SqliteConnectionSetup(hooks);
         services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, _) => SqliteDatabase.Watch(sp, dataFolder, SqliteDatabase.FileName));
