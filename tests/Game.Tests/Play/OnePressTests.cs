@@ -63,7 +63,7 @@ public sealed class OnePressTests
                 name = target.Name;
                 fired = RecordClicks(host.Runtime);
                 host.Audio.Clear();
-                QuickClick(host, target.At);
+                host.QuickPress(target.At);
                 host.Step(SettleFrames);
                 pressed = State(host);
             }
@@ -71,7 +71,7 @@ public sealed class OnePressTests
             {
                 var button = PressTargets.Buttons(host.Runtime)[i];
                 host.Audio.Clear();
-                Owner(host.Runtime, button.At).Click();
+                PressPoints.Owner(UiEventSystem.Find(host.Runtime)!.Raycast(button.At)?.GameObject)!.Click();
                 host.Step(1 + SettleFrames);
                 clicked = State(host);
             }
@@ -90,7 +90,7 @@ public sealed class OnePressTests
         Assert.True(host.StepUntil(() => GameMenu.Live?.MenuStatus == MENUSTATUS.MENU_MAIN, 2f));
         host.StepSeconds(0.5f);
 
-        QuickClick(host, PressTargets.Buttons(host.Runtime).Single(b => b.Name == "btnEndless").At);
+        host.QuickPress(PressTargets.Buttons(host.Runtime).Single(b => b.Name == "btnEndless").At);
         host.Step(SettleFrames);
 
         Assert.Equal(GameStatusState.GAME_PLAYING, GamePlay.Live!.GameStatus);
@@ -114,14 +114,6 @@ public sealed class OnePressTests
         return host;
     }
 
-    /// <summary>Down and up before the next frame, as the window hands on a quick click.</summary>
-    private static void QuickClick(TestHost host, Vector2 at)
-    {
-        host.Runtime.Input.QueuePress(at);
-        host.Runtime.Input.QueueRelease(at);
-        host.Step();
-    }
-
     /// <summary>Every button of the scene notes its name when it clicks.</summary>
     private static List<string> RecordClicks(Runtime runtime)
     {
@@ -134,12 +126,6 @@ public sealed class OnePressTests
         return fired;
     }
 
-    private static Button Owner(Runtime runtime, Vector2 at)
-    {
-        for (var go = UiEventSystem.Find(runtime)!.Raycast(at)?.GameObject; go is not null; go = go.Parent)
-            if (go.GetComponent<Button>() is { Enabled: true } button) return button;
-        throw new InvalidOperationException("no button at " + at);
-    }
 
     /// <summary>What the player has in front of them and what the game did: screen, board, score, dialogs, sounds, outside calls.</summary>
     private static string State(TestHost host)
