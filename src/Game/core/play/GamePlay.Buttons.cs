@@ -43,6 +43,9 @@ public sealed partial class GamePlay
     public void LeaderBoadClose() => SetShown(leaderboardPanel, false);
 
     /// <summary>Folds or unfolds the settings row; a press while it moves does nothing.</summary>
+    /// <summary>True while the settings row is unfolded.</summary>
+    public bool SettingsShown => _isShowSetting;
+
     public void Setting()
     {
         if (_isSetting) return;
