@@ -1,8 +1,6 @@
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Input;
 using Tumblix.Game.Tests.Helpers;
-using Tumblix.Game.Tests.Scene;
-using Tumblix.Platform.Social;
 using Tumblix.Support;
 using ZARN;
 
@@ -14,12 +12,6 @@ namespace Tumblix.Game.Tests.Play;
 /// </summary>
 public sealed class BackKeyTests
 {
-    /// <summary>The desktop login dialog over the main menu.</summary>
-    private const string LoginDialog = "login-dialog";
-
-    /// <summary>The rating prompt over the end screen.</summary>
-    private const string RatePrompt = "rate-prompt";
-
     private const string Menu = "MENU_MAIN GAME_IDLE";
     private const string Exit = "dialog: Do you want to exit?";
 
@@ -33,7 +25,7 @@ public sealed class BackKeyTests
     [InlineData("exit", Menu)]
     [InlineData("notice", Menu)]
     [InlineData("login", Menu)]
-    [InlineData(LoginDialog, Menu)]
+    [InlineData(ReachedScreens.LoginDialog, Menu)]
     [InlineData("tutorial", Menu)]
     [InlineData("dailyquests", Menu)]
     [InlineData("leaderboard", Menu)]
@@ -43,10 +35,10 @@ public sealed class BackKeyTests
     [InlineData("prompt-save", Menu)]
     [InlineData("prompt-leaderboard", Menu)]
     [InlineData("end", "reload")]
-    [InlineData(RatePrompt, "MENU_OVER GAME_OVER")]
+    [InlineData(ReachedScreens.RatePrompt, "MENU_OVER GAME_OVER")]
     public void The_back_key_closes_the_topmost_thing_shown(string screen, string after)
     {
-        using var host = Open(screen);
+        using var host = ReachedScreens.Open(screen);
         var before = Shown(host);
 
         host.Key(Key.Escape);
@@ -60,16 +52,6 @@ public sealed class BackKeyTests
             host.StepSeconds(0.5f);
             Assert.Equal(Exit, Shown(host));
         }
-    }
-
-    private static TestHost Open(string screen)
-    {
-        var host = ShownScreens.Open(screen is LoginDialog ? "home" : screen is RatePrompt ? "end" : screen,
-            TestHost.ScreenWidth, TestHost.ScreenHeight, launched: screen != "level");
-        if (screen == LoginDialog) SocialLoginDialog.Live!.Show([new SocialProfile("100000000000001", "Ann Lee")], _ => { });
-        if (screen == RatePrompt) GamePlay.Live!.objRate!.Instantiate(GamePlay.Live.tfRateParent);
-        host.StepSeconds(0.5f);
-        return host;
     }
 
     /// <summary>The topmost thing the player sees.</summary>
