@@ -84,9 +84,6 @@ public sealed class GameState
     public List<FacebookFriend> fbScores = new();
     public List<FacebookFriend> fbFriendsMatches = new();
 
-    /// <summary>The managers that exist once in this runtime, by type.</summary>
-    internal SingleInstances Instances { get; } = new();
-
     /// <summary>
     /// The entries of the last endless leaderboard answer, or null when none has arrived. Online
     /// play supplies it; offline there is none.
