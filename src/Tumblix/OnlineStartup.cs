@@ -37,6 +37,8 @@ public static class OnlineStartup
         if (local) runtime.Services.Set<Tumblix.Platform.Network.INetworkReachability>(new Tumblix.Platform.Network.DesktopNetworkReachability(probe: () => true));
         if (local) runtime.Services.Set(LocalSocialNetwork.Create(runtime));
         if (local) runtime.Services.Set<Tumblix.Platform.Analytics.IAnalyticsService>(LocalSocialNetwork.Analytics(runtime));
+        runtime.Services.Set<ZARN.IScorePosting>(new ZARN.ZarnScorePosting());
+        runtime.Services.Set<ZARN.IUserPropertiesBackend>(new ZARN.ZarnUserProperties());
         if (runtime.Services.Find<Tumblix.Platform.Ads.IAdMediationClient>() is null)
             runtime.Services.Set<Tumblix.Platform.Ads.IAdMediationClient>(Tumblix.Platform.Ads.DesktopAdMediation.Create(runtime));
         if (RemoteParameterSettings.Read(Zarn.Sdk.Utils.ZarnSettingsLoader.ZarnSettings, ZarnSdkOptions.Current.ConfigFolder) is { } parameters)

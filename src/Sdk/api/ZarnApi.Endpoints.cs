@@ -49,10 +49,18 @@ public sealed partial class ZarnApi
         });
     }
 
-    public ZarnApi SetUserDataProperties(Dictionary<string, object?>? userDataProperties, Action<ZarnApiResult>? callback)
+    public ZarnApi SetUserDataProperties(Dictionary<string, object?>? userDataProperties, Action<ZarnApiResult>? callback) =>
+        SetUserDataProperties(userDataProperties, null, callback);
+
+    /// <summary>
+    /// A property write whose absolute values the server applies against <paramref name="basedOn"/>, the
+    /// values this client last read ("base"), so a change the server made since then is kept.
+    /// </summary>
+    public ZarnApi SetUserDataProperties(Dictionary<string, object?>? userDataProperties, Dictionary<string, object?>? basedOn, Action<ZarnApiResult>? callback)
     {
         if (Path("users/{0}/applications/{1}/properties", UserId, ZarnSdk.AppId) is not { } path) return this;
         var body = new Dictionary<string, object?> { ["properties"] = userDataProperties ?? new Dictionary<string, object?>() };
+        if (basedOn is { Count: > 0 }) body["base"] = basedOn;
         return Request<ZarnApiResult>(path, HttpMethod.PATCH, body, result => callback?.Invoke(result));
     }
 

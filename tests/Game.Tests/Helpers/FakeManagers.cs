@@ -32,7 +32,8 @@ internal sealed class FakeManagers : Component, IMatchDisplay, IMatchController,
         return fakes;
     }
 
-    private static void RemoveReal(Runtime runtime)
+    /// <summary>Takes the scene's own online managers away (a test of what the game does without them).</summary>
+    public static void RemoveReal(Runtime runtime)
     {
         var real = new List<GameObject>();
         Collect<IMatchDisplay>(runtime, real);

@@ -83,6 +83,7 @@ public sealed class GameState
     public List<Zarn.Sdk.Models.ZarnMatch> dataMatch = new();
     public List<FacebookFriend> fbScores = new();
     public List<FacebookFriend> fbFriendsMatches = new();
+    internal TrophyLedger trophies = new();
 
     /// <summary>
     /// The entries of the last endless leaderboard answer, or null when none has arrived. Online
