@@ -85,9 +85,6 @@ public sealed class GameState
     public List<FacebookFriend> fbFriendsMatches = new();
     internal TrophyLedger trophies = new();
 
-    /// <summary>The managers that exist once in this runtime, by type.</summary>
-    internal SingleInstances Instances { get; } = new();
-
     /// <summary>
     /// The entries of the last endless leaderboard answer, or null when none has arrived. Online
     /// play supplies it; offline there is none.
