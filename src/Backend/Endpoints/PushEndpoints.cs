@@ -58,7 +58,7 @@ public static class PushEndpoints
         if (!Platforms.Contains(body.Platform)) throw ApiException.BadRequest("\"platform\" must be android, ios or none");
         var row = await db.PushTokens.FirstOrDefaultAsync(p => p.AppId == appId && p.UserId == userId, http.RequestAborted);
         if (row == null) db.PushTokens.Add(row = new PushTokenRow { AppId = appId, UserId = userId });
-        row.Token = body.Token;
+        row.TokenHash = AccessTokens.Hash(body.Token);
         row.Platform = body.Platform;
         row.UpdatedAt = clock.NowMs;
         await db.SaveChangesAsync(http.RequestAborted);

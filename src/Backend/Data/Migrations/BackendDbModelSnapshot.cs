@@ -37,6 +37,8 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("TokenHash");
 
+                    b.HasIndex("CreatedAt");
+
                     b.ToTable("AccessTokens");
                 });
 
@@ -220,15 +222,17 @@ namespace Tumblix.Backend.Data.Migrations
                         .HasMaxLength(16)
                         .HasColumnType("TEXT");
 
-                    b.Property<string>("Token")
+                    b.Property<string>("TokenHash")
                         .IsRequired()
-                        .HasMaxLength(4096)
+                        .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
                     b.Property<long>("UpdatedAt")
                         .HasColumnType("INTEGER");
 
                     b.HasKey("AppId", "UserId");
+
+                    b.HasIndex("AppId", "TokenHash");
 
                     b.ToTable("PushTokens");
                 });
