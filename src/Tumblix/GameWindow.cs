@@ -67,7 +67,8 @@ public sealed class GameWindow
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var presenter = new WindowPresenter();
-        var runtime = GameStartup.Create(app, warmup.Preferences, audio);
+        var online = new OnlineSetup { Server = _options.Server, Starter = new DetachedServerProcess(ConfigFolderCheck.LocalhostFile()) };
+        var runtime = GameStartup.Create(app, warmup.Preferences, audio, online);
         var focus = new FocusWatcher(hasFocus =>
         {
             Log.Info(hasFocus ? "The window has the focus again" : "The window lost the focus");
