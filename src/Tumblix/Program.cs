@@ -16,4 +16,5 @@ if (ConfigFolderCheck.Problem(Environment.GetEnvironmentVariable) is { } badConf
     Console.Error.WriteLine($"Tumblix: {badConfig}");
     return 2;
 }
+FontconfigSkia.Use();
 return new GameWindow(options).Run();
