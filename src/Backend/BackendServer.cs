@@ -55,8 +55,8 @@ public sealed class BackendServer : IAsyncDisposable
         var app = BackendApp.Build(folder, options.Port, settings, hooks, idle);
         try
         {
-            await SqliteDatabase.PrepareAsync(app.Services, ct);
-            await Social.SocialService.PrepareAsync(app.Services, ct);
+            await SqliteSchema.PrepareAsync<Data.BackendDb>(app.Services, ct);
+            await SqliteSchema.PrepareAsync<Social.SocialDb>(app.Services, ct);
             // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
             app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();
             app.Services.GetRequiredService<CrossPromo.RemoteParameters>();

@@ -6,6 +6,7 @@ using Tumblix.Engine.Logging;
 using Tumblix.Platform.Network;
 using Zarn.Sdk;
 using Zarn.Sdk.Models;
+using Zarn.Sdk.Services;
 using Zarn.Sdk.Utils;
 
 namespace Tumblix;
@@ -28,17 +29,22 @@ public static class OnlineStartup
     public static OnlineStart Register(Runtime runtime, OnlineSetup setup)
     {
         if (setup.Sdk is { } sdk) runtime.Services.Set(sdk);
-        if (ZarnSettingsLoader.Environment != EnvironmentType.Localhost)
-        {
-            var remote = new OnlineStart();
-            runtime.Services.Set(remote);
-            return remote;
-        }
         var settings = ZarnSettingsLoader.ZarnSettings;
         if (setup.Server is { } server)
         {
             settings.LocalhostIp = server.Host;
             settings.LocalhostApiPort = server.Port.ToString(CultureInfo.InvariantCulture);
+        }
+        runtime.Services.Set<ZARN.IScorePosting>(new ZARN.ZarnScorePosting());
+        runtime.Services.Set<ZARN.IUserPropertiesBackend>(new ZARN.ZarnUserProperties());
+        runtime.Services.Set<Tumblix.Platform.Ads.IAdMediationClient>(Tumblix.Platform.Ads.DesktopAdMediation.Create(runtime));
+        if (RemoteParameterSettings.Read(settings, ZarnSdkOptions.Current.ConfigFolder) is { } parameters)
+            runtime.Services.Set(parameters);
+        if (settings.Environment != EnvironmentType.Localhost)
+        {
+            var remote = new OnlineStart();
+            runtime.Services.Set(remote);
+            return remote;
         }
         // The local server needs only the loopback interface, which is always up: a machine with no
         // other network still plays online against it (TUMBLIX_OFFLINE=1 still turns it off).
@@ -78,7 +84,11 @@ public static class OnlineStartup
     {
         var start = runtime.Services.Find<OnlineStart>();
         if (start?.Gate is not { } gate) return StartSdk();
-        if (start.Offline) return StartSdk();
+        if (start.Offline)
+        {
+            runtime.Services.Remove<ZARN.RemoteParameterSource>();
+            return StartSdk();
+        }
         if (start.Address is not { } address)
         {
             Report(runtime, start, OnlineProblem.NoAddress, "the settings name no server address");
@@ -101,7 +111,9 @@ public static class OnlineStartup
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static bool StartSdk()
     {
-        ZarnSdk.Instance.Init();
+        // The advertising manager launches the services (the SDK among them); the SDK's example scene has none.
+        if (ZARN.ADSManager.Live is { } ads) ads.Launch();
+        else ZarnSdk.Instance.Init();
         return true;
     }
 
@@ -109,6 +121,8 @@ public static class OnlineStartup
     {
         start.Problem = problem;
         Log.Warning($"Online play is off: {why}");
+        // The remote parameters' password goes only to this game's server.
+        runtime.Services.Remove<ZARN.RemoteParameterSource>();
         ZARN.StorageNoticeBuilder.BuildOnline(runtime, OnlineNoticeReason(problem));
     }
 

@@ -51,6 +51,7 @@ internal static class BackendApp
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
+        Policies.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
@@ -64,8 +65,10 @@ internal static class BackendApp
         if (idle != null) app.Use(idle.InvokeAsync);
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
+        app.Use(LoopbackHosts.InvokeAsync);
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
+        app.UseAuthorization();
 
         var api = app.MapGroup(ApiPrefix);
         IdentityEndpoints.Map(api);
@@ -73,7 +76,7 @@ internal static class BackendApp
         Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
         PromoClipEndpoints.Map(app);
-        var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
+        var authenticated = api.MapGroup("").RequireAuthorization(Policies.Player);
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
         MatchEndpoints.Map(authenticated);
