@@ -26,7 +26,7 @@ public sealed class ServerLifeTests : IAsyncLifetime
         await _server.SendAsync("PUT", $"leaderboards/entries/{ann.UserId}?name=endless&appId={_server.AppId}", """{"value":300}""", ann.Token);
 
         await _server.RestartAsync();
-        var again = await _server.InstallAsync("fbann", "Ann", ann.UserId);
+        var again = await _server.InstallAsync("fbann", "Ann", ann.UserId, ann.DeviceSecret);
         var board = await _server.SendAsync("GET", $"leaderboards/entries?name=endless&appId={_server.AppId}&offset=0&limit=20", token: ann.Token);
 
         Assert.Equal(ann.UserId, again.UserId);

@@ -166,6 +166,44 @@ public sealed class WireTests
         Assert.False(ZarnApi.Instance.Authenticating);
     }
 
+    [Theory]
+    [InlineData(TransportType.WebRequest)]
+    [InlineData(TransportType.AndroidLibrary)]
+    public void The_device_secret_of_a_new_user_is_kept_beside_its_id_and_shown_by_the_next_install_only(TransportType transport)
+    {
+        using var log = new LogCatcher();
+        using var stub = new StubHttpServer(StubAnswer.Json("{\"accessToken\":\"T-1\",\"userId\":\"U9\",\"isNewUser\":true,\"deviceSecret\":\"S-4711-device\"}"));
+        using var sdk = Host(stub, transport);
+
+        var first = Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, null));
+        stub.Answer = StubAnswer.Json("{\"accessToken\":\"T-2\",\"userId\":\"U9\",\"isNewUser\":false}");
+        var second = Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, null));
+
+        Assert.DoesNotContain("deviceSecret", first.Body, StringComparison.Ordinal);
+        Assert.Contains("/auth/user/U9 ", second.RequestLine, StringComparison.Ordinal);
+        Assert.Contains("\"deviceSecret\":\"S-4711-device\"", second.Body, StringComparison.Ordinal);
+        // An answer without a secret keeps the stored one.
+        Assert.Equal(("U9", "S-4711-device"), (sdk.Host.Prefs.GetString("localhost.API_USER_ID"), sdk.Host.Prefs.GetString("localhost.API_DEVICE_SECRET")));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("S-4711-device", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("1001", "1001", true)]
+    [InlineData("1001", "2002", false)]
+    public void The_install_proves_the_stored_social_id_with_the_token_of_its_login(string stored, string loggedIn, bool sent)
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{}"));
+        using var sdk = Host(stub, TransportType.WebRequest);
+        sdk.Host.Prefs.SetString("localhost.FaceBookUserID", stored);
+        var social = sdk.Host.Social;
+        (social.IsLoggedIn, social.UserId, social.AccessToken) = (true, loggedIn, "social-token-55");
+
+        var install = Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, null));
+
+        Assert.Contains("\"facebookId\":\"1001\"", install.Body, StringComparison.Ordinal);
+        Assert.Equal(sent, install.Body.Contains("\"facebookAccessToken\":\"social-token-55\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SetApiUrl_answers_before_it_returns_and_requests_keep_the_settings_base()
     {

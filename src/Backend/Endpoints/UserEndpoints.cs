@@ -34,13 +34,13 @@ public static class UserEndpoints
     private static readonly Func<BackendDb, string, CancellationToken, Task<UserRow?>> UserById =
         EF.CompileAsyncQuery((BackendDb db, string id, CancellationToken ct) => db.Users.AsNoTracking().FirstOrDefault(u => u.Id == id));
 
-    private static async Task<IResult> PatchUserAsync(HttpContext http, BackendDb db, Clock clock, string userId)
+    private static async Task<IResult> PatchUserAsync(HttpContext http, BackendDb db, Social.SocialDb social, Clock clock, string userId)
     {
         Ids.Checked(userId, "userId");
         var patch = await RequestBody.ReadAsync<UserPatch>(http.Request, http.RequestAborted);
         var user = await db.Users.FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
             ?? throw ApiException.NotFound("no such user");
-        UserUpdates.Apply(user, patch.FacebookId, patch.Username, patch.Language, clock.NowMs);
+        await UserUpdates.ApplyAsync(db, social, user, patch.FacebookId, patch.FacebookAccessToken, patch.Username, patch.Language, clock.NowMs, refuseUnproven: true, http.RequestAborted);
         await db.SaveChangesAsync(http.RequestAborted);
         return Results.Json(UserAnswers.Of(user), ApiJson.Answer);
     }
@@ -98,8 +98,8 @@ public static class UserEndpoints
             .Where(u => u.FacebookId != null && facebookIds.Contains(u.FacebookId))
             .Where(u => db.AppUsers.Any(a => a.AppId == appId && a.UserId == u.Id))
             .ToListAsync(ct);
-        // One social identity may have played on several installs: the most recently updated user speaks for it.
-        var byId = rows.GroupBy(u => u.FacebookId!).ToDictionary(g => g.Key, g => g.OrderByDescending(u => u.UpdatedAt).First());
-        return facebookIds.Where(byId.ContainsKey).Select(id => byId[id]).ToList();
+        // One social identity belongs to one user.
+        var byId = rows.ToDictionary(u => u.FacebookId!);
+        return facebookIds.Distinct().Where(byId.ContainsKey).Select(id => byId[id]).ToList();
     }
 }

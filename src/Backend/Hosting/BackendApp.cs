@@ -65,6 +65,7 @@ internal static class BackendApp
         if (idle != null) app.Use(idle.InvokeAsync);
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
+        app.Use(LoopbackHosts.InvokeAsync);
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
         app.UseAuthorization();

@@ -1,8 +1,8 @@
 using System.Data.Common;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Infrastructure;
-using Microsoft.EntityFrameworkCore.Metadata;
 using Microsoft.EntityFrameworkCore.Migrations;
+using Microsoft.EntityFrameworkCore.Migrations.Operations;
 
 namespace Tumblix.Backend.Hosting;
 
@@ -37,21 +37,18 @@ public static class SqliteSchema
 
     private static async Task TakeOverAsync(DbContext db, DbConnection connection, CancellationToken ct)
     {
-        var first = db.GetService<IMigrationsAssembly>().Migrations.Keys.Order(StringComparer.Ordinal).First();
-        foreach (var entity in db.Model.GetEntityTypes())
+        var migrations = db.GetService<IMigrationsAssembly>();
+        var (first, type) = migrations.Migrations.OrderBy(m => m.Key, StringComparer.Ordinal).First();
+        var migration = migrations.CreateMigration(type, db.Database.ProviderName!);
+        foreach (var table in migration.UpOperations.OfType<CreateTableOperation>())
         {
-            if (entity.GetTableName() is not { } table) continue;
-            var columns = await ColumnsAsync(connection, table, ct);
+            var columns = await ColumnsAsync(connection, table.Name, ct);
             if (columns.Count == 0) continue; // a missing table comes whole with the script below
-            var store = StoreObjectIdentifier.Table(table);
-            foreach (var property in entity.GetProperties())
+            foreach (var column in table.Columns.Where(c => !columns.Contains(c.Name)))
             {
-                var column = property.GetColumnName(store);
-                if (column == null || columns.Contains(column)) continue;
-                if (!property.IsColumnNullable(store))
-                    throw new InvalidOperationException($"the table {table} lacks the required column {column}");
-                // Names and types are the model's own, never anything from a request.
-                await ExecuteAsync(connection, $"ALTER TABLE \"{table}\" ADD COLUMN \"{column}\" {property.GetColumnType()} NULL;", ct);
+                if (!column.IsNullable) throw new InvalidOperationException($"the table {table.Name} lacks the required column {column.Name}");
+                // Names and types are the migration's own, never anything from a request.
+                await ExecuteAsync(connection, $"ALTER TABLE \"{table.Name}\" ADD COLUMN \"{column.Name}\" {column.ColumnType} NULL;", ct);
             }
         }
         var script = db.GetService<IMigrator>().GenerateScript(null, first)

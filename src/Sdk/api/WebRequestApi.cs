@@ -155,7 +155,7 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
             if (map.TryGetValue("userId", out var user) && ZarnJsonValues.TextOf(user) is { Length: > 0 } userId)
             {
                 _userId = userId;
-                ZarnPrefs.Instance.SetString(ZarnPrefs.PREF_USER_ID_TAG, userId);
+                ZarnApi.KeepInstalledUser(userId, map);
             }
             ZarnApi.Instance.OnAuthenticatedFromNative();
         }

@@ -265,6 +265,10 @@ namespace Tumblix.Backend.Data.Migrations
                     b.Property<long>("CreatedAt")
                         .HasColumnType("INTEGER");
 
+                    b.Property<string>("DeviceSecretHash")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
                     b.Property<string>("FacebookId")
                         .HasMaxLength(64)
                         .HasColumnType("TEXT");
@@ -282,7 +286,8 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("Id");
 
-                    b.HasIndex("FacebookId");
+                    b.HasIndex("FacebookId")
+                        .IsUnique();
 
                     b.ToTable("Users");
                 });

@@ -94,6 +94,10 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             {
                 gameStart();
             }
+            else if (value == GAME_PAUSE)
+            {
+                BoardController.Live?.SaveBoard();
+            }
             // Stored last: gameOver and gameStart still see the state being left.
             _gameStatus = value;
         }
