@@ -29,7 +29,9 @@ public sealed class BackendDb : DbContext
             e.Property(u => u.FacebookId).HasMaxLength(id);
             e.Property(u => u.Username).HasMaxLength(Http.TextFields.MaxNameLength);
             e.Property(u => u.Language).HasMaxLength(id);
-            e.HasIndex(u => u.FacebookId);
+            e.Property(u => u.DeviceSecretHash).HasMaxLength(64);
+            // One social-network profile belongs to one user; users without one are many.
+            e.HasIndex(u => u.FacebookId).IsUnique();
         });
         model.Entity<AppUserRow>(e =>
         {
@@ -50,6 +52,7 @@ public sealed class BackendDb : DbContext
             e.Property(t => t.TokenHash).HasMaxLength(64);
             e.Property(t => t.UserId).HasMaxLength(id);
             e.Property(t => t.AppId).HasMaxLength(id);
+            e.HasIndex(t => t.CreatedAt);
         });
         model.Entity<LeaderboardEntryRow>(e =>
         {
@@ -83,8 +86,9 @@ public sealed class BackendDb : DbContext
             e.HasKey(p => new { p.AppId, p.UserId });
             e.Property(p => p.AppId).HasMaxLength(id);
             e.Property(p => p.UserId).HasMaxLength(id);
-            e.Property(p => p.Token).HasMaxLength(4096);
+            e.Property(p => p.TokenHash).HasMaxLength(64);
             e.Property(p => p.Platform).HasMaxLength(16);
+            e.HasIndex(p => new { p.AppId, p.TokenHash });
         });
         model.Entity<PushMessageRow>(e =>
         {

@@ -26,7 +26,8 @@ public static class PushInboxEndpoints
         if (token.Length is 0 or > 4096) throw ApiException.Unauthorized("a push token is required");
         var after = long.TryParse(http.Request.Query["after"], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var a) ? a : 0;
         var ct = http.RequestAborted;
-        var device = await db.PushTokens.AsNoTracking().FirstOrDefaultAsync(p => p.AppId == appId && p.Token == token, ct)
+        var hash = Auth.AccessTokens.Hash(token);
+        var device = await db.PushTokens.AsNoTracking().FirstOrDefaultAsync(p => p.AppId == appId && p.TokenHash == hash, ct)
             ?? throw ApiException.Unauthorized("the push token is not known");
         var userId = device.UserId;
         var until = DateTime.UtcNow + LongPoll;
