@@ -22,15 +22,6 @@ namespace Zarn.Sdk.Tests;
 /// </summary>
 public sealed class GameOnlineEndToEndTests
 {
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     // The server's start has ended by the time the game authenticated against it (or found another one).
     private static T Finished<T>(Task<T> task) =>
         task.IsCompleted ? task.GetAwaiter().GetResult() : throw new InvalidOperationException("The server's start has not ended.");
@@ -92,7 +83,8 @@ public sealed class GameOnlineEndToEndTests
         var config = Path.Combine(folder.Path, "config");
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
-        var port = FreePort();
+        // The game binds the port its settings name, so it is given a number, not port 0.
+        var port = LoopbackPort.Released();
         string userId;
         LocalServerTask? hosted;
 
@@ -137,7 +129,8 @@ public sealed class GameOnlineEndToEndTests
         var config = Path.Combine(folder.Path, "config");
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
-        var port = FreePort();
+        // The game binds the port its settings name, so it is given a number, not port 0.
+        var port = LoopbackPort.Released();
         using var game = new Game(folder.Path, port, config);
         var hosted = (LocalServerTask?)null;
         try
