@@ -78,7 +78,7 @@ public sealed class ShareScript : SingletonPersistent<ShareScript>, IShareCard
         onSetUpBoard();
         objVSMode?.SetActive(true);
         var myScore = NumberText.N0(GamePlay.Live?.Score ?? 0);
-        var friendScore = NumberText.N0(GameData.opponentScore);
+        var friendScore = NumberText.N0(OptionalManager.Find<IMatchDisplay>()?.getOpponentScore() ?? GameData.opponentScore);
         UtilsPemble.RemoveAllChildren(tfMyAvatar, true);
         UtilsPemble.RemoveAllChildren(tfFriendAvatar, true);
         var frames = OptionalManager.Find<IAvatarFrames>();

@@ -148,7 +148,7 @@ public sealed class ZarnSdkExample : Component
         ZarnCrossPromo.Instance.GetCrossPromotions();
     }
 
-    // Each enabling adds the actions again, as the example always did: enabling twice makes a tap act twice.
+    // The actions come off again on disabling, so an example enabled twice still makes one call a press.
     protected override void OnEnable()
     {
         var writes = WritesAllowed;
@@ -160,6 +160,11 @@ public sealed class ZarnSdkExample : Component
             button.Interactable = writes;
             if (!writes && button.GetComponent<Image>() is { } face) face.Alpha = 0.4f;
         }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var (button, action, _) in Actions) button?.RemoveListener(action);
     }
 
     public void RunApiTests()
