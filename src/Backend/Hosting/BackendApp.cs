@@ -55,9 +55,11 @@ internal static class BackendApp
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
         Policies.Register(services);
+        RateLimits.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Leaderboards.BoardNames>();
         services.AddSingleton<Push.PushWaits>();
         services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
@@ -73,6 +75,7 @@ internal static class BackendApp
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
         app.UseAuthorization();
+        app.UseRateLimiter();
 
         var api = app.MapGroup(ApiPrefix);
         IdentityEndpoints.Map(api);
