@@ -26,7 +26,7 @@ public static class GameSceneBuilder
         OnlineScreens.Build(menu);
         if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
         play.leaderboardPanel = menu.GameObject.Find("LeaderboardPanel");
-        play.dailyQuestPanel = menu.GameObject.Find("DailyQuestPanel");
+        play.dailyQuestPanel = menu.GameObject.FindDeep("DailyQuestPanel");
         AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemeObject.Current, menu.menuGame);

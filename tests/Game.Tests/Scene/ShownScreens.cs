@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "leaderboard", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -28,6 +28,9 @@ internal static class ShownScreens
         "ko-KR", "pt-BR", "ar-SA", "nl-NL", "da-DK", "nb-NO", "tr-TR", "it-IT", "sv-SE", "fi-FI",
     ];
 
+    /// <summary>The wall clock of every screen: countdowns read the same on every run.</summary>
+    public const long Now = 1_710_064_800;
+
     private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end";
 
     public static TestHost Open(string screen, int width, int height, string culture = "en-US", int theme = 1)
@@ -35,6 +38,7 @@ internal static class ShownScreens
         var host = new TestHost(start: runtime =>
         {
             runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
+            runtime.Services.Set(new Tumblix.Engine.Timing.WallClock { UtcSeconds = () => Now, Zone = TimeZoneInfo.Utc });
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;
@@ -91,6 +95,16 @@ internal static class ShownScreens
                 menu.onShowMainMenu();
                 GamePlay.Live!.DailyQuest();
                 break;
+            case "dailyquests-quest":
+                menu.onShowMainMenu();
+                host.Runtime.Prefs.SetInt("CompletePlayBoss", 1);
+                GamePlay.Live!.DailyQuest();
+                break;
+            case "dailyquests-done":
+                menu.onShowMainMenu();
+                host.Runtime.Prefs.SetString(MathUtility.CompletedKey, (Now - 3723).ToString(CultureInfo.InvariantCulture));
+                GamePlay.Live!.DailyQuest();
+                break;
             case "leaderboard":
                 menu.onShowMainMenu();
                 GamePlay.Live!.LeaderBoad();
@@ -123,7 +137,7 @@ internal static class ShownScreens
             "pause" => [MenuInGame.Live!.menuPause!],
             "exit" or "notice" or "login" or "rate" => [WarningPanelUI.Live!.panel!],
             "prompt-versus" or "prompt-save" or "prompt-leaderboard" => [PopupInGame.Live!.objPanel!],
-            "dailyquests" => [menu.GameObject.Find("DailyQuestPanel")!],
+            "dailyquests" or "dailyquests-quest" or "dailyquests-done" => [menu.GameObject.FindDeep("DailyQuestPanel")!],
             "leaderboard" => [menu.GameObject.Find("LeaderboardPanel")!],
             "versus" => [menu.versusPanel!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],

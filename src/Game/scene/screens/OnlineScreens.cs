@@ -36,7 +36,8 @@ public static class OnlineScreens
         menu.menuLoading = Loading(root, p);
 
         Overlay(root, "LeaderboardPanel", "WEEKLY LEADERBOARD", Icons.Leaderboard(p.textHighLight1));
-        Overlay(root, "DailyQuestPanel", "DAILY QUESTS", Icons.DailyQuest(p.TextHighLight2));
+        var daily = DailyQuestPanelBuilder.Build(root, p);
+        new GameObject(menu.Runtime, "DailyRewardsController").AddComponent(new DailyRewardsController { objDailyUI = daily });
         Overlay(root, "FrameShopPanel", "FRAMES", Icons.FrameShop(p.versusButton));
     }
 

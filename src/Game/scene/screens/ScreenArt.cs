@@ -44,4 +44,11 @@ public static class ScreenArt
         canvas.DrawLine(r.Left + k * 0.28f, r.Top + k * 0.28f, r.Right - k * 0.28f, r.Bottom - k * 0.28f, stroke);
         canvas.DrawLine(r.Right - k * 0.28f, r.Top + k * 0.28f, r.Left + k * 0.28f, r.Bottom - k * 0.28f, stroke);
     });
+
+    /// <summary>A filled disc: the background of a tab or a mark.</summary>
+    public static Sprite Disc(Color color) => new("disc", Px, Px, (canvas, r) =>
+    {
+        using var fill = new SKPaint { IsAntialias = true, Color = Icons.ToSk(color) };
+        canvas.DrawCircle(r.MidX, r.MidY, r.Width * 0.48f, fill);
+    });
 }
