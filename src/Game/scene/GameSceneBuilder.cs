@@ -25,7 +25,7 @@ public static class GameSceneBuilder
         TutorialScreen.Build(menu, name => GamePlay.Live?.ClickButton(name));
         OnlineScreens.Build(menu);
         if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
-        play.leaderboardPanel = menu.GameObject.Find("LeaderboardPanel");
+        play.leaderboardPanel = menu.GameObject.FindDeep("LeaderboardPanel");
         play.dailyQuestPanel = menu.GameObject.FindDeep("DailyQuestPanel");
         AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);

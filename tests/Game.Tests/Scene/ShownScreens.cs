@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -109,6 +109,15 @@ internal static class ShownScreens
                 menu.onShowMainMenu();
                 GamePlay.Live!.LeaderBoad();
                 break;
+            case "leaderboard-filled":
+                menu.onShowMainMenu();
+                host.Social.IsLoggedIn = true;
+                GameData.myFBID = OnlineFixtures.MyId;
+                GameData.endlessResult = OnlineFixtures.Board(Now + 90061, OnlineFixtures.Players);
+                GameData.highScoretResult = OnlineFixtures.Board(Now + 3600, OnlineFixtures.Players[..3]);
+                GamePlay.Live!.LeaderBoad();
+                HighScore.Live!.UpdateLeaderBoard();
+                break;
             case "versus": menu.onFighting(); break;
             case "loading": menu.onLoading(); break;
             case "invite":
@@ -138,7 +147,7 @@ internal static class ShownScreens
             "exit" or "notice" or "login" or "rate" => [WarningPanelUI.Live!.panel!],
             "prompt-versus" or "prompt-save" or "prompt-leaderboard" => [PopupInGame.Live!.objPanel!],
             "dailyquests" or "dailyquests-quest" or "dailyquests-done" => [menu.GameObject.FindDeep("DailyQuestPanel")!],
-            "leaderboard" => [menu.GameObject.Find("LeaderboardPanel")!],
+            "leaderboard" or "leaderboard-filled" => [menu.GameObject.FindDeep("LeaderboardPanel")!],
             "versus" => [menu.versusPanel!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],

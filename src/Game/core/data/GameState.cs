@@ -71,6 +71,7 @@ public sealed class GameState
     public string CurrentMatchID = "";
     public int timeplay = 0;
     public string? lastVesusModeOpponentUserId = null;
+    public Zarn.Sdk.Models.ZarnApiLeaderboardResult? opponentsResult = null;
     public List<LanguageConfigValue>? languages = null;
     public string language = "english";
     public ZARN.SaveData? saveData = null;
@@ -78,6 +79,11 @@ public sealed class GameState
     public int priceStart = 10;
     public int priceEnd = 10;
     internal bool isLoadLang = false;
+    public Zarn.Sdk.Models.ZarnApiLeaderboardResult? highScoretResult = null;
+    public Zarn.Sdk.Models.ZarnApiLeaderboardResult? endlessResult = null;
+    public List<Zarn.Sdk.Models.ZarnMatch> dataMatch = new();
+    public List<FacebookFriend> fbScores = new();
+    public List<FacebookFriend> fbFriendsMatches = new();
 
     /// <summary>The managers that exist once in this runtime, by type.</summary>
     internal SingleInstances Instances { get; } = new();

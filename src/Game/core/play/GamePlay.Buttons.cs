@@ -44,10 +44,15 @@ public sealed partial class GamePlay
     public void LeaderBoad()
     {
         OptionalManager.Find<IOnlineLoader>()?.getLeaderboard();
-        SetShown(leaderboardPanel, true);
+        if (HighScore.Live is { } board) board.ShowLeaderBoard();
+        else SetShown(leaderboardPanel, true);
     }
 
-    public void LeaderBoadClose() => SetShown(leaderboardPanel, false);
+    public void LeaderBoadClose()
+    {
+        if (HighScore.Live is { } board) board.HideLeaderBoard();
+        else SetShown(leaderboardPanel, false);
+    }
 
     /// <summary>Folds or unfolds the settings row; a press while it moves does nothing.</summary>
     public void Setting()

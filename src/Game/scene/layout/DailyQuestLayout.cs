@@ -12,7 +12,7 @@ public static class DailyQuestLayout
     public static readonly LayoutBox Card = new(0, 0, 620, 760);
     public static readonly Vector2 FitSize = new(660, 800);
     public static readonly LayoutBox Header = new(0, 310, 620, 140);
-    public static readonly LayoutBox Title = new(0, 310, 400, 80);
+    public static readonly LayoutBox Title = new(-30, 310, 380, 80);
     public static readonly LayoutBox Close = LayoutBox.Round(240, 310, 84);
 
     public static readonly LayoutBox IntroPicture = new(0, 110, 190, 190);
@@ -30,7 +30,7 @@ public static class DailyQuestLayout
     public static readonly LayoutBox DoneCard = new(0, 0, 620, 560);
     public static readonly Vector2 DoneFitSize = new(660, 600);
     public static readonly LayoutBox DoneHeader = new(0, 210, 620, 140);
-    public static readonly LayoutBox DoneTitle = new(0, 210, 400, 80);
+    public static readonly LayoutBox DoneTitle = new(-30, 210, 380, 80);
     public static readonly LayoutBox DoneClose = LayoutBox.Round(240, 210, 84);
     public static readonly LayoutBox DonePicture = new(0, 40, 150, 150);
     public static readonly LayoutBox DoneInfo = new(0, -160, 560, 150);

@@ -35,7 +35,7 @@ public static class OnlineScreens
 
         menu.menuLoading = Loading(root, p);
 
-        Overlay(root, "LeaderboardPanel", "WEEKLY LEADERBOARD", Icons.Leaderboard(p.textHighLight1));
+        LeaderboardPanelBuilder.Build(root, p);
         var daily = DailyQuestPanelBuilder.Build(root, p);
         new GameObject(menu.Runtime, "DailyRewardsController").AddComponent(new DailyRewardsController { objDailyUI = daily });
         Overlay(root, "FrameShopPanel", "FRAMES", Icons.FrameShop(p.versusButton));

@@ -51,4 +51,11 @@ public static class ScreenArt
         using var fill = new SKPaint { IsAntialias = true, Color = Icons.ToSk(color) };
         canvas.DrawCircle(r.MidX, r.MidY, r.Width * 0.48f, fill);
     });
+
+    /// <summary>A ring: the mark around the player's own picture.</summary>
+    public static Sprite Ring(Color color) => new("ring", Px, Px, (canvas, r) =>
+    {
+        using var stroke = new SKPaint { IsAntialias = true, Color = Icons.ToSk(color), Style = SKPaintStyle.Stroke, StrokeWidth = r.Width * 0.07f };
+        canvas.DrawCircle(r.MidX, r.MidY, r.Width * 0.45f, stroke);
+    });
 }

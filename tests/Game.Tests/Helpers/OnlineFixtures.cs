@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Text;
+using Zarn.Sdk.Models;
+
+namespace Tumblix.Game.Tests.Helpers;
+
+/// <summary>Backend answers for the online screens, read by the SDK's own result models.</summary>
+internal static class OnlineFixtures
+{
+    public const string MyId = "100";
+
+    /// <summary>A leaderboard answer: entries of (facebookId, name, value, avatar property or null), reset at <paramref name="resetAtSeconds"/>.</summary>
+    public static ZarnApiLeaderboardResult Board(long resetAtSeconds, params (string Id, string Name, int Value, string? Avatar)[] entries)
+    {
+        var json = new StringBuilder("{\"resetAt\":").Append((resetAtSeconds * 1000).ToString(CultureInfo.InvariantCulture)).Append(",\"entries\":[");
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (id, name, value, avatar) = entries[i];
+            if (i > 0) json.Append(',');
+            json.Append($"{{\"facebookId\":\"{id}\",\"username\":\"{name}\",\"rank\":{i + 1},\"value\":{value}");
+            if (avatar is not null) json.Append($",\"properties\":{{\"avatar\":\"{avatar}\"}}");
+            json.Append('}');
+        }
+        return new ZarnApiLeaderboardResult(json.Append("]}").ToString(), null);
+    }
+
+    /// <summary>A match between the player (as initiator) and an opponent, each side with its score and "currency".</summary>
+    public static ZarnMatch Match(string opponentId, int myScore, int theirScore, string? myCurrency = null, string? theirCurrency = null, string matchId = "m1", bool iAmTarget = false)
+    {
+        var me = new ZarnMatchUser { facebookId = MyId, username = "Mia", score = myScore, properties = Currency(myCurrency) };
+        var them = new ZarnMatchUser { facebookId = opponentId, username = "Leo", score = theirScore, properties = Currency(theirCurrency) };
+        return iAmTarget
+            ? new ZarnMatch { matchId = matchId, initiator = them, target = me }
+            : new ZarnMatch { matchId = matchId, initiator = me, target = them };
+    }
+
+    private static Dictionary<string, object?>? Currency(string? value) => value is null ? null : new Dictionary<string, object?> { ["currency"] = value };
+
+    public static readonly (string, string, int, string?)[] Players =
+    [
+        ("201", "Ada", 4200, "3"), (MyId, "Mia", 3100, "2"), ("202", "Bo", 2500, null), ("", "Nobody", 2000, null), ("203", "Cy", 1800, "abc"), ("204", "Dee", 900, "99"),
+    ];
+}
