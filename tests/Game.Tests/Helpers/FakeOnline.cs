@@ -20,7 +20,19 @@ internal sealed class FakeOnline : Component, IMatchController, IMatchActions, I
     {
         var go = new GameObject(runtime, "FakeOnline");
         GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<FakeOnline>();
+        var fakes = go.AddComponent<FakeOnline>();
+        // The scene's own online managers (built again by every load) give way to the fakes.
+        RemoveReal(runtime);
+        runtime.Scenes.SceneLoaded += _ => RemoveReal(runtime);
+        return fakes;
+    }
+
+    private static void RemoveReal(Runtime runtime)
+    {
+        var real = runtime.Objects.FindAll<IMatchActions>().Cast<object>()
+            .Concat(runtime.Objects.FindAll<IMatchLists>()).Concat(runtime.Objects.FindAll<IOnlineLoader>())
+            .OfType<Component>().Where(c => c is not FakeOnline).Select(c => c.GameObject).Distinct().ToList();
+        foreach (var go in real) GameObject.DestroyImmediate(go);
     }
 
     public int Count(string call) => _calls.Count(c => c == call);

@@ -84,6 +84,7 @@ public sealed class GameState
     public List<Zarn.Sdk.Models.ZarnMatch> dataMatch = new();
     public List<FacebookFriend> fbScores = new();
     public List<FacebookFriend> fbFriendsMatches = new();
+    internal TrophyLedger trophies = new();
 
     /// <summary>The managers that exist once in this runtime, by type.</summary>
     internal SingleInstances Instances { get; } = new();

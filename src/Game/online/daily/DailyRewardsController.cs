@@ -10,7 +10,7 @@ namespace ZARN;
 /// when all three are done, and opens the panel at the main menu. Made anew with every scene; its
 /// own counts start at 0 in each, the stored counters outlive it.
 /// </summary>
-public sealed class DailyRewardsController : SingletonMono<DailyRewardsController>
+public sealed class DailyRewardsController : SingletonMono<DailyRewardsController>, IDailyQuestCredits
 {
     public const int Reward = 15;
     public const string ShownKey = "SHOWWINDAILYCHALLENGE";

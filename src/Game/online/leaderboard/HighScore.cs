@@ -14,7 +14,7 @@ namespace ZARN;
 /// player's own rank and best, picture and frame, and the countdown to the board's reset. The
 /// online loader fills the boards and asks for the rebuild.
 /// </summary>
-public sealed class HighScore : SingletonMono<HighScore>
+public sealed class HighScore : SingletonMono<HighScore>, ILeaderboardPanel
 {
     public static readonly Vector3 Hidden = new(0, 1400, 0);
     public const float BoardY = -160f, BoardAside = 1500f, RowHeight = 110f;
