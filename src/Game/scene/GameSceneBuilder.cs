@@ -32,6 +32,7 @@ public static class GameSceneBuilder
         PauseMenuBuilder.Build(runtime, ThemeObject.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemeObject.Current);
         InvitePanelBuilder.Build(runtime, ThemeObject.Current, menu.menuMain);
+        BattleLogBuilder.Build(runtime, ThemeObject.Current);
         WarningPanelBuilder.Build(runtime);
         LoginDialogBuilder.Build(runtime);
         NotificationToastBuilder.Build(runtime);

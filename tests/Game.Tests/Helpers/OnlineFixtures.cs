@@ -34,6 +34,18 @@ internal static class OnlineFixtures
             : new ZarnMatch { matchId = matchId, initiator = me, target = them };
     }
 
+    /// <summary>A history answer holding the matches given, or a few of every kind.</summary>
+    public static ZarnApiMatchesResult History(params ZarnMatch[] matches)
+    {
+        var result = new ZarnApiMatchesResult("{\"matches\":[]}", null);
+        result.Matches.AddRange(matches.Length > 0 ? matches :
+        [
+            Match("201", 0, 300, "1250", "880"), Match("201", 250, 180), Match("201", 180, 250), Match("201", 200, 200),
+            Match("201", -1, 0), Match("201", 120, -1, iAmTarget: true),
+        ]);
+        return result;
+    }
+
     private static Dictionary<string, object?>? Currency(string? value) => value is null ? null : new Dictionary<string, object?> { ["currency"] = value };
 
     public static readonly (string, string, int, string?)[] Players =

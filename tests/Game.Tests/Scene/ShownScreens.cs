@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -119,6 +119,13 @@ internal static class ShownScreens
                 HighScore.Live!.UpdateLeaderBoard();
                 break;
             case "versus": menu.onFighting(); break;
+            case "battlelog":
+                menu.onShowMainMenu();
+                GameData.myFBID = OnlineFixtures.MyId;
+                GameData.trophy = 1250;
+                BattleLogController.Live!.GetAllMatches = (_, _, _, _, _, answer) => answer(OnlineFixtures.History());
+                BattleLogController.Live!.LoadLogWithFriend("201", null, 3);
+                break;
             case "loading": menu.onLoading(); break;
             case "invite":
                 menu.onShowMainMenu();
@@ -149,6 +156,7 @@ internal static class ShownScreens
             "dailyquests" or "dailyquests-quest" or "dailyquests-done" => [menu.GameObject.FindDeep("DailyQuestPanel")!],
             "leaderboard" or "leaderboard-filled" => [menu.GameObject.FindDeep("LeaderboardPanel")!],
             "versus" => [menu.versusPanel!],
+            "battlelog" => [BattleLogController.Live!.tfMy!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],
             "game" or "timed" or "level" => [menu.menuGame!],

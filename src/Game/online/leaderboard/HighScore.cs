@@ -148,12 +148,7 @@ public sealed class HighScore : SingletonMono<HighScore>, ILeaderboardPanel
     }
 
     /// <summary>The entry's "avatar" property as a whole number; 1 when it is missing or no number.</summary>
-    public static int FrameOf(Dictionary<string, object?>? properties)
-    {
-        if (properties is null || !properties.TryGetValue("avatar", out var value) || value is null) return 1;
-        var text = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
-        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 1;
-    }
+    public static int FrameOf(Dictionary<string, object?>? properties) => LoadingData.Number(properties, "avatar") ?? 1;
 
     public void UpdateSecond()
     {
