@@ -119,6 +119,8 @@ public sealed class ShownTextTests : IDisposable
             runtime.Scenes.LoadNow(GamePlay.SceneName);
         });
         var host = _host;
+        // A login names the player as the screens show them.
+        host.Social.NameOnSuccess = PlayerName;
         Assert.True(host.StepUntil(() => GamePlay.Live is { GameStatus: GAME_PLAYING }, 1f));
         host.StepSeconds(1f);
         Note();

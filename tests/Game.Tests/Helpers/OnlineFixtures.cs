@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Zarn.Sdk.Models;
+using ZARN;
 
 namespace Tumblix.Game.Tests.Helpers;
 
@@ -44,6 +45,23 @@ internal static class OnlineFixtures
             Match("201", -1, 0), Match("201", 120, -1, iAmTarget: true),
         ]);
         return result;
+    }
+
+    /// <summary>Versus rows of every status, newest first, with one opponent listed twice.</summary>
+    public static List<FacebookFriend> Friends()
+    {
+        (string Id, string Name, int Theirs, int Mine, string Match)[] rows =
+        [
+            ("201", "Ada", 0, 150, "m1"), ("202", "Bo", 80, 0, "m2"), ("203", "Cy", 90, 120, "m3"), ("204", "Dee", 200, 120, "m4"),
+            ("201", "Ada", 40, 40, "m0"), ("205", "Eli", 0, 0, ""),
+        ];
+        return rows.Select((r, i) =>
+        {
+            var row = new FacebookFriend { _name = r.Name };
+            var match = Match(r.Id, r.Mine, r.Theirs, matchId: r.Match);
+            row.SetStatus(r.Id, r.Theirs, r.Mine, r.Match, 1000 - i, match.initiator, match.target, i + 1);
+            return row;
+        }).ToList();
     }
 
     private static Dictionary<string, object?>? Currency(string? value) => value is null ? null : new Dictionary<string, object?> { ["currency"] = value };

@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -119,6 +119,21 @@ internal static class ShownScreens
                 HighScore.Live!.UpdateLeaderBoard();
                 break;
             case "versus": menu.onFighting(); break;
+            case "versus-filled":
+                host.Social.IsLoggedIn = true;
+                GameData.myFBID = OnlineFixtures.MyId;
+                GameData.myFBName = "Mia";
+                GameData.bestTime = 2480;
+                GameData.trophy = 1250;
+                GameData.fbScores = OnlineFixtures.Friends();
+                menu.onFighting();
+                VSFriends.Live!.LoadRecentMatchesFromServer();
+                VSFriends.Live!.UpdateTrophy();
+                break;
+            case "frameshop":
+                menu.onShowMainMenu();
+                FrameShopOpener.Open();
+                break;
             case "battlelog":
                 menu.onShowMainMenu();
                 GameData.myFBID = OnlineFixtures.MyId;
@@ -155,7 +170,8 @@ internal static class ShownScreens
             "prompt-versus" or "prompt-save" or "prompt-leaderboard" => [PopupInGame.Live!.objPanel!],
             "dailyquests" or "dailyquests-quest" or "dailyquests-done" => [menu.GameObject.FindDeep("DailyQuestPanel")!],
             "leaderboard" or "leaderboard-filled" => [menu.GameObject.FindDeep("LeaderboardPanel")!],
-            "versus" => [menu.versusPanel!],
+            "versus" or "versus-filled" => [menu.versusPanel!],
+            "frameshop" => [menu.GameObject.FindDeep(FrameShopOpener.PanelName)!],
             "battlelog" => [BattleLogController.Live!.tfMy!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],

@@ -21,7 +21,7 @@ public static class OnlineScreens
         var fighting = new GameObject(menu.Runtime, "menuFighting", root);
         fighting.AddComponent<RectTransform>().Stretch();
         menu.menuFighting = fighting;
-        menu.versusPanel = PlaceholderScreen.Build(fighting, "VSFriendsPanel", "VERSUS", Icons.Versus(p.versusButton), () => GameMenu.Live?.onShowMainMenu());
+        menu.versusPanel = VersusScreenBuilder.Build(fighting, p);
 
         var challenge = new GameObject(menu.Runtime, "menuChallenge", root);
         challenge.AddComponent<RectTransform>().Stretch();
