@@ -141,7 +141,10 @@ internal static class ShownScreens
                 BattleLogController.Live!.GetAllMatches = (_, _, _, _, _, answer) => answer(OnlineFixtures.History());
                 BattleLogController.Live!.LoadLogWithFriend("201", null, 3);
                 break;
-            case "loading": menu.onLoading(); break;
+            case "loading":
+                menu.onLoading();
+                FindingOpponent.Live!.StartFindding();
+                break;
             case "invite":
                 menu.onShowMainMenu();
                 host.StepSeconds(0.5f);
