@@ -57,17 +57,21 @@ public static class EndScreenBuilder
         var win = UiKit.Label(result, "Win", "NEW BEST!", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textHighLight1).GameObject;
         var lose = UiKit.Label(result, "Lose", "GAME OVER", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textGeneral).GameObject;
         end.normalModeAnimator = ResultAnimator(result, (MenuEndGame.Win, win), (MenuEndGame.Lose, lose));
-        ModeCaption(panel, palette);
+        var mode = ModeCaption(panel, palette);
 
         end.avatarNormalMode = Picture(panel, "avatarNormalMode", EndScreenLayout.Player, palette);
 
         var scores = UiKit.Card(panel, "Scores", EndScreenLayout.Scores.At, EndScreenLayout.Scores.Size, palette.backgroundPopup, palette);
-        UiKit.Label(scores, "lblScore", "SCORE", new Vector2(0, 115), new Vector2(560, 50), 34f, palette.textMuted);
-        var overScore = UiKit.Label(scores, "lbOverScore", "0", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
-        var overScoreEnd = UiKit.Label(scores, "lbOverScoreEnd", "", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
-        UiKit.Fill(scores, "Divider", new Vector2(0, -45), new Vector2(520, 3), palette.TimeBarBackground, 1.5f);
-        UiKit.Label(scores, "lblBest", "BEST", new Vector2(0, -82), new Vector2(560, 46), 30f, palette.textMuted);
+        // The score row stands above the best row, or in the card's middle when there is no best.
+        var scoreRow = UiKit.Node(scores, "ScoreRow", Vector2.Zero, EndScreenLayout.Scores.Size);
+        UiKit.Label(scoreRow, "lblScore", "SCORE", new Vector2(0, 115), new Vector2(560, 50), 34f, palette.textMuted);
+        var overScore = UiKit.Label(scoreRow, "lbOverScore", "0", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
+        var overScoreEnd = UiKit.Label(scoreRow, "lbOverScoreEnd", "", new Vector2(0, 38), new Vector2(580, 120), 110f, palette.textGeneral, translate: false);
+        var divider = UiKit.Fill(scores, "Divider", new Vector2(0, -45), new Vector2(520, 3), palette.TimeBarBackground, 1.5f);
+        var bestTitle = UiKit.Label(scores, "lblBest", "BEST", new Vector2(0, -82), new Vector2(560, 46), 30f, palette.textMuted);
         var bestScore = UiKit.Label(scores, "lbBestScore", "0", new Vector2(0, -125), new Vector2(560, 64), 52f, palette.TextHighLight2, translate: false);
+        mode.bestRow = [divider.GameObject, bestTitle.GameObject, bestScore.GameObject];
+        mode.scoreRow = scoreRow;
 
         UiKit.Label(panel, "lblSuggestions", "Challenge your friends", EndScreenLayout.Suggestions.At, EndScreenLayout.Suggestions.Size, 32f, palette.textMuted);
         (end.friend1, end.tfAvt1) = Suggestion(panel, "friend1", EndScreenLayout.FriendX[0], palette);
@@ -152,17 +156,17 @@ public static class EndScreenBuilder
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
     });
 
-    /// <summary>Which game ended, in a chip drawn as on the home screen's buttons: "NORMAL", or the clock with 60.</summary>
-    private static void ModeCaption(GameObject panel, ThemeObject palette)
+    /// <summary>Which game ended, in a chip drawn as on the home screen's buttons: "NORMAL" or the level, or the clock with 60.</summary>
+    private static EndScreenMode ModeCaption(GameObject panel, ThemeObject palette)
     {
         var chip = UiKit.Card(panel, "Mode", EndScreenLayout.Mode.At, EndScreenLayout.Mode.Size, palette.backgroundTrophy, palette, 31f);
         var endless = UiKit.Node(chip, "Endless", Vector2.Zero, new Vector2(230, 62));
         UiKit.Icon(endless, "Icon", Icons.Play(palette.primaryButton), new Vector2(-78, 0), new Vector2(34, 34));
-        UiKit.Label(endless, "Label", "NORMAL", new Vector2(18, 0), new Vector2(150, 48), 30f, palette.textGeneral);
+        var endlessLabel = UiKit.Label(endless, "Label", "NORMAL", new Vector2(18, 0), new Vector2(150, 48), 30f, palette.textGeneral);
         var timed = UiKit.Node(chip, "Timed", Vector2.Zero, new Vector2(230, 62));
         UiKit.Icon(timed, "Icon", Icons.Clock(palette.TextHighLight2), new Vector2(-30, 0), new Vector2(40, 40));
         UiKit.Label(timed, "Label", "60", new Vector2(22, 0), new Vector2(60, 48), 32f, palette.textGeneral, translate: false);
-        chip.AddComponent(new EndScreenMode { endless = endless, timed = timed });
+        return chip.AddComponent(new EndScreenMode { endless = endless, endlessLabel = endlessLabel, timed = timed });
     }
 
     private static Image Picture(GameObject parent, string name, LayoutBox box, ThemeObject palette)
