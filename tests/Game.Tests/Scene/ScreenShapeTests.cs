@@ -15,6 +15,9 @@ public sealed class ScreenShapeTests
     /// <summary>Pixels kept clear between a button and the window's edge.</summary>
     private const float Margin = 12f;
 
+    /// <summary>The smallest side of a button that a mouse or a finger still hits at ease, in pixels.</summary>
+    private const float SmallestButton = 32f;
+
     public static readonly (int Width, int Height)[] Shapes =
     [
         (1260, 420), (1120, 480), (1000, 600), (800, 450), (900, 800), (800, 800), (450, 800), (480, 1120), (400, 1200),
@@ -45,7 +48,18 @@ public sealed class ScreenShapeTests
             .ToList();
         var window = new SKRect(Margin, Margin, width - Margin, height - Margin);
         foreach (var (name, _, box) in pressable)
+        {
             if (!window.Contains(box)) yield return $"{name} at {box} is not {Margin} px inside the window";
+            if (Math.Min(box.Width, box.Height) < SmallestButton) yield return $"{name} at {box} is smaller than {SmallestButton} px";
+        }
+
+        // Cards and chips (their faces) are whole in the window: none is cut at an edge.
+        var whole = new SKRect(-0.5f, -0.5f, width + 0.5f, height + 0.5f);
+        foreach (var face in roots.SelectMany(r => r.GetComponentsInChildren<Tumblix.Engine.UI.Image>()).Where(i => i.Name == "Face" && i.IsActiveAndEnabled))
+        {
+            var box = ScreenGeometry.Bounds(face.GameObject, width, height);
+            if (!whole.Contains(box)) yield return $"card {face.GameObject.Parent?.Name} at {box} is cut by the window's edge";
+        }
 
         for (var i = 0; i < pressable.Count; i++)
             for (var j = i + 1; j < pressable.Count; j++)

@@ -69,6 +69,20 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>Gives a card another size: its face and its shadow follow.</summary>
+    public static void ResizeCard(GameObject card, Vector2 size, ThemeObject palette, float radius = Radius)
+    {
+        if (card.GetComponent<RectTransform>() is not { } rect || rect.SizeDelta == size) return;
+        rect.SizeDelta = size;
+        if (card.Find("Face")?.GetComponent<RectTransform>() is { } face) face.SizeDelta = size;
+        if (card.Find("Shadow") is { } shadow)
+        {
+            var margin = ShadowBlur * 2f;
+            shadow.GetComponent<RectTransform>()!.SizeDelta = size + new Vector2(margin * 2f, margin * 2f);
+            shadow.GetComponent<Image>()!.Sprite = SoftShadow(size, radius, margin, palette.shadow);
+        }
+    }
+
     /// <summary>A text label; a fixed English key is shown translated.</summary>
     public static Text Label(GameObject parent, string name, string text, Vector2 position, Vector2 size,
         float fontSize, Color color, bool bold = true, bool translate = true, TextAlignment alignment = TextAlignment.Center)
