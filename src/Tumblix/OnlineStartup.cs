@@ -37,7 +37,15 @@ public static class OnlineStartup
         if (local) runtime.Services.Set<Tumblix.Platform.Network.INetworkReachability>(new Tumblix.Platform.Network.DesktopNetworkReachability(probe: () => true));
         if (local) runtime.Services.Set(LocalSocialNetwork.Create(runtime));
         if (local) runtime.Services.Set<Tumblix.Platform.Analytics.IAnalyticsService>(LocalSocialNetwork.Analytics(runtime));
-        ZarnSdk.Instance.Init();
+        runtime.Services.Set<ZARN.IScorePosting>(new ZARN.ZarnScorePosting());
+        runtime.Services.Set<ZARN.IUserPropertiesBackend>(new ZARN.ZarnUserProperties());
+        if (runtime.Services.Find<Tumblix.Platform.Ads.IAdMediationClient>() is null)
+            runtime.Services.Set<Tumblix.Platform.Ads.IAdMediationClient>(Tumblix.Platform.Ads.DesktopAdMediation.Create(runtime));
+        if (RemoteParameterSettings.Read(Zarn.Sdk.Utils.ZarnSettingsLoader.ZarnSettings, ZarnSdkOptions.Current.ConfigFolder) is { } parameters)
+            runtime.Services.Set(parameters);
+        // The advertising manager launches the services (the SDK among them); the SDK's example scene has none.
+        if (ZARN.ADSManager.Live is { } ads) ads.Launch();
+        else ZarnSdk.Instance.Init();
         if (!local) return;
         runtime.Services.Set(HostLocalServer(runtime));
     }

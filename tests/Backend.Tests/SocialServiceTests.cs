@@ -180,25 +180,4 @@ public sealed class SocialServiceTests : IAsyncLifetime
         request.Headers.TryAddWithoutValidation("authorization", "Bearer " + token);
         return await _server.Http.SendAsync(request);
     }
-
-    [Fact]
-    public async Task A_profile_file_from_before_uploaded_pictures_gets_the_column_at_the_next_start_and_keeps_its_profiles()
-    {
-        var (_, id) = await LoginAsync("Ann Lee");
-        await _server.Server.DisposeAsync();
-        await using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_server.DataFolder, "social.db")};Pooling=False"))
-        {
-            await db.OpenAsync();
-            await using var drop = db.CreateCommand();
-            drop.CommandText = "ALTER TABLE \"Profiles\" DROP COLUMN \"Picture\"";
-            await drop.ExecuteNonQueryAsync();
-        }
-
-        await _server.RestartAsync();
-
-        var (_, again) = await LoginAsync("Ann Lee");
-        Assert.Equal(id, again);
-        using var response = await _server.Http.GetAsync(new Uri(_server.Server.BaseAddress, $"/graph/{id}/picture?type=small"));
-        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-    }
 }

@@ -37,6 +37,21 @@ public sealed class AnalyticsPushTests : IDisposable
     private static void Authenticate() => ZarnApi.Instance.OnAuthenticatedFromNative();
 
     [Fact]
+    public void A_push_token_of_user_dot_dot_is_never_written()
+    {
+        using var log = new LogCatcher();
+        _transport.UserId = "..";
+        var analytics = Started(notifications: true);
+        _service.RaiseToken("tok-A");
+        Authenticate();
+        _sdk.Step(3);
+        analytics.SyncTokenWithServer();
+
+        Assert.Empty(TokenWrites);
+        Assert.NotEmpty(log.Containing("Refused a path value"));
+    }
+
+    [Fact]
     public void Without_consent_no_token_is_written_and_after_it_the_next_authenticated_frame_writes_it_once_without_logging_it()
     {
         using var log = new LogCatcher();

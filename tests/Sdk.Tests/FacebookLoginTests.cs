@@ -46,7 +46,7 @@ public sealed class FacebookLoginTests : IDisposable
 
         var patch = Assert.Single(Patches);
         Assert.Equal("users/U1", patch.Url);
-        Assert.Equal("""{"username":"Ann Lee","facebookId":"1001","language":"english"}""", patch.Body);
+        Assert.Equal($$"""{"username":"Ann Lee","facebookId":"1001","facebookAccessToken":"{{Social.AccessToken}}","language":"english"}""", patch.Body);
         Assert.Equal("Ann Lee", _sdk.Host.Prefs.GetString("dev.PlayerName"));
         Assert.Equal("1001", _sdk.Host.Prefs.GetString("dev.FaceBookUserID"));
         Assert.Empty(_callbacks);

@@ -32,6 +32,7 @@ public sealed class SocialClientHostileTests : IDisposable
         { "not JSON", StubAnswer.Json("<html>") },
         { "wrong-typed JSON", StubAnswer.Json("""{"data":"everyone","accessToken":7,"userId":["x"]}""") },
         { "a list", StubAnswer.Json("[1,2]") },
+        { "a token that breaks its header line", StubAnswer.Json("""{"accessToken":"T\r\nX-Evil: 1","userId":"9"}""") },
     };
 
     [Theory]

@@ -1,18 +1,22 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.Caching.Memory;
 using Tumblix.Backend.Data;
 
 namespace Tumblix.Backend.Auth;
 
 /// <summary>
 /// Hands out access tokens and recognises them. A token is 32 random bytes; the database keeps its
-/// SHA-256 only, and recognised tokens are remembered in memory so a request costs no extra query.
+/// SHA-256 only. Recognised tokens are remembered in a bounded memory cache, so a request usually
+/// costs no extra query and a flood of distinct tokens cannot grow the process.
 /// </summary>
-public sealed class AccessTokens
+public sealed class AccessTokens : IDisposable
 {
-    private readonly ConcurrentDictionary<string, Caller> _known = new(StringComparer.Ordinal);
+    public const int MaxCached = 10_000;
+    private static readonly TimeSpan CacheFor = TimeSpan.FromMinutes(10);
+
+    private readonly MemoryCache _known = new(new MemoryCacheOptions { SizeLimit = MaxCached });
 
     public static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
@@ -27,7 +31,7 @@ public sealed class AccessTokens
         var hash = Hash(token);
         db.AccessTokens.Add(new AccessTokenRow { TokenHash = hash, UserId = userId, AppId = appId, CreatedAt = now });
         await db.SaveChangesAsync(ct);
-        _known[hash] = new Caller(userId, appId);
+        Remember(hash, new Caller(userId, appId));
         return token;
     }
 
@@ -35,13 +39,18 @@ public sealed class AccessTokens
     {
         if (string.IsNullOrEmpty(token) || token.Length > 256) return null;
         var hash = Hash(token);
-        if (_known.TryGetValue(hash, out var caller)) return caller;
+        if (_known.TryGetValue(hash, out Caller? caller)) return caller;
         var row = await db.AccessTokens.AsNoTracking().FirstOrDefaultAsync(t => t.TokenHash == hash, ct);
         if (row == null) return null;
         caller = new Caller(row.UserId, row.AppId);
-        _known[hash] = caller;
+        Remember(hash, caller);
         return caller;
     }
+
+    public void Dispose() => _known.Dispose();
+
+    private void Remember(string hash, Caller caller) =>
+        _known.Set(hash, caller, new MemoryCacheEntryOptions { Size = 1, SlidingExpiration = CacheFor });
 
     private static string Base64Url(byte[] bytes) =>
         Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');

@@ -29,7 +29,9 @@ public sealed class BackendDb : DbContext
             e.Property(u => u.FacebookId).HasMaxLength(id);
             e.Property(u => u.Username).HasMaxLength(Http.TextFields.MaxNameLength);
             e.Property(u => u.Language).HasMaxLength(id);
-            e.HasIndex(u => u.FacebookId);
+            e.Property(u => u.DeviceSecretHash).HasMaxLength(64);
+            // One social-network profile belongs to one user; users without one are many.
+            e.HasIndex(u => u.FacebookId).IsUnique();
         });
         model.Entity<AppUserRow>(e =>
         {

@@ -22,11 +22,9 @@ public static class LeaderboardEndpoints
 
     private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, BoardCounts counts, PageCache pages, Clock clock)
     {
-        var caller = Caller.Of(http);
         var q = new QueryReader(http.Request);
         var name = q.RequiredId("name");
         var appId = q.RequiredId("appId");
-        caller.RequireApp(appId);
         var offset = q.Int("offset", 0, 0, 1_000_000);
         var limit = q.Int("limit", 20, 1, MaxLimit);
         var count = q.Bool("count");
@@ -54,12 +52,10 @@ public static class LeaderboardEndpoints
 
     private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, Clock clock, string userId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
+        Ids.Checked(userId, "userId");
         var q = new QueryReader(http.Request);
         var name = q.RequiredId("name");
         var appId = q.RequiredId("appId");
-        caller.RequireApp(appId);
         var body = await RequestBody.ReadAsync<ScoreRequest>(http.Request, http.RequestAborted);
         if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
         var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)

@@ -59,7 +59,7 @@ public static class MatchEndpoints
     {
         var caller = Caller.Of(http);
         var q = new QueryReader(http.Request);
-        caller.RequireApp(q.RequiredId("appId"));
+        q.RequiredId("appId");
         var me = await OwnUserAsync(db, caller, q.RequiredId("facebookId"), http.RequestAborted);
         var candidates = db.Users.AsNoTracking()
             .Where(u => u.Id != me.Id && u.FacebookId != null && u.FacebookId != me.FacebookId)
@@ -73,7 +73,7 @@ public static class MatchEndpoints
     private static async Task<IResult> StartAsync(HttpContext http, BackendDb db, Clock clock)
     {
         var caller = Caller.Of(http);
-        caller.RequireApp(new QueryReader(http.Request).RequiredId("appId"));
+        new QueryReader(http.Request).RequiredId("appId");
         var body = await RequestBody.ReadAsync<StartMatchRequest>(http.Request, http.RequestAborted);
         var me = await OwnUserAsync(db, caller, Ids.Checked(body.FacebookId, "facebookId"), http.RequestAborted);
         var targetId = Ids.Checked(body.TargetFacebookId, "targetFacebookId");
@@ -105,7 +105,7 @@ public static class MatchEndpoints
 
     private static async Task<MatchListQuery> ReadListQueryAsync(BackendDb db, Caller caller, QueryReader q, CancellationToken ct)
     {
-        caller.RequireApp(q.RequiredId("appId"));
+        q.RequiredId("appId");
         var facebookId = q.OptionalId("facebookId")
             ?? (await db.Users.AsNoTracking().Where(u => u.Id == caller.UserId).Select(u => u.FacebookId).FirstOrDefaultAsync(ct))
             ?? throw ApiException.BadRequest("\"facebookId\" is required");

@@ -29,7 +29,7 @@ public static class PushEndpoints
     private static async Task<IResult> DataAsync(HttpContext http, BackendDb db, Clock clock, string appId)
     {
         var caller = Caller.Of(http);
-        caller.RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(appId, "appId");
         var body = await RequestBody.ReadAsync<PushDataRequest>(http.Request, http.RequestAborted);
         var recipients = Recipients(body.UserIds);
         if (body.Data.Count == 0) throw ApiException.BadRequest("\"data\" is empty");
@@ -40,7 +40,7 @@ public static class PushEndpoints
     private static async Task<IResult> NotificationAsync(HttpContext http, BackendDb db, Clock clock, string appId)
     {
         var caller = Caller.Of(http);
-        caller.RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(appId, "appId");
         var body = await RequestBody.ReadAsync<PushNotificationRequest>(http.Request, http.RequestAborted);
         var recipients = Recipients(body.UserIds);
         var title = TextFields.Checked(body.Notification?.Title, "title", TextFields.MaxNameLength);
@@ -51,9 +51,8 @@ public static class PushEndpoints
 
     private static async Task<IResult> TokenAsync(HttpContext http, BackendDb db, Clock clock, string appId, string userId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireApp(Ids.Checked(appId, "appId"));
-        caller.RequireUser(Ids.Checked(userId, "userId"));
+        Ids.Checked(appId, "appId");
+        Ids.Checked(userId, "userId");
         var body = await RequestBody.ReadAsync<PushTokenRequest>(http.Request, http.RequestAborted);
         if (body.Token.Length is 0 or > 4096 || body.Token.Any(char.IsControl)) throw ApiException.BadRequest("\"token\" is not a valid push token");
         if (!Platforms.Contains(body.Platform)) throw ApiException.BadRequest("\"platform\" must be android, ios or none");

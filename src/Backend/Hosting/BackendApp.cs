@@ -15,7 +15,7 @@ internal static class BackendApp
 {
     public const string ApiPrefix = "/api/v1";
 
-    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks)
+    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks, IdleWatch? idle = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -51,6 +51,7 @@ internal static class BackendApp
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
+        Policies.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
@@ -61,17 +62,21 @@ internal static class BackendApp
         Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
+        if (idle != null) app.Use(idle.InvokeAsync);
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
+        app.Use(LoopbackHosts.InvokeAsync);
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
+        app.UseAuthorization();
 
         var api = app.MapGroup(ApiPrefix);
+        IdentityEndpoints.Map(api);
         InstallEndpoints.Map(api);
         Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
         PromoClipEndpoints.Map(app);
-        var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
+        var authenticated = api.MapGroup("").RequireAuthorization(Policies.Player);
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
         MatchEndpoints.Map(authenticated);

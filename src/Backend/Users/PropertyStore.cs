@@ -15,6 +15,10 @@ public static class PropertyStore
     public const string Currency = "currency";
     public const int MaxValueLength = 32 * 1024;
     public const int MaxKeysPerWrite = 32;
+    public const string Avatar = "avatar";
+
+    /// <summary>What other players may read of a player: the frame and the trophies. "SaveData" and the rest stay with their owner.</summary>
+    public static readonly IReadOnlySet<string> PublicKeys = new HashSet<string>(StringComparer.Ordinal) { Avatar, Currency };
 
     public static async Task<JsonObject> ReadAsync(BackendDb db, string userId, string appId, CancellationToken ct)
     {
@@ -25,11 +29,15 @@ public static class PropertyStore
         return ToObject(rows);
     }
 
-    /// <summary>The named properties of many users at once; every asked user gets an object, empty when it has none.</summary>
+    /// <summary>
+    /// The named public properties of many users at once (leaderboards, matches, friends); every asked
+    /// user gets an object, empty when it has none. A key others may not read is left out.
+    /// </summary>
     public static async Task<Dictionary<string, JsonObject>> ReadManyAsync(
-        BackendDb db, IReadOnlyCollection<string> userIds, string appId, IReadOnlyCollection<string> keys, CancellationToken ct)
+        BackendDb db, IReadOnlyCollection<string> userIds, string appId, IReadOnlyCollection<string> asked, CancellationToken ct)
     {
         var result = userIds.Distinct().ToDictionary(id => id, _ => new JsonObject());
+        var keys = asked.Where(PublicKeys.Contains).ToList();
         if (keys.Count == 0 || userIds.Count == 0) return result;
         var rows = new List<UserPropertyRow>();
         await foreach (var row in ManyQuery(db, appId, userIds, keys).WithCancellation(ct)) rows.Add(row);

@@ -41,6 +41,7 @@ public static class GameSceneBuilder
         // The card lives as long as the runtime: the copy each reload brings removes itself.
         ShareCardBuilder.Build(runtime);
         DeviceServicesBuilder.Build(runtime);
+        OnlineManagers.Build(runtime);
         AddBoard(runtime);
         // Placed in the scene, so the tracker is configured before the SDK's install starts it.
         new GameObject(runtime, "AttributionTracker").AddComponent<AttributionTracker>();

@@ -138,8 +138,10 @@ public sealed class DesktopZarnLibrary : IJavaObject
             ["network"] = new JsonObject(),
             ["system"] = new JsonObject(),
         };
-        var path = "applications/" + Uri.EscapeDataString(appId) + "/auth/user";
-        if (!string.IsNullOrEmpty(userId)) path += "/" + Uri.EscapeDataString(userId);
+        var path = string.IsNullOrEmpty(userId)
+            ? UrlPath.Build("applications/{0}/auth/user", appId)
+            : UrlPath.Build("applications/{0}/auth/user/{1}", appId, userId);
+        if (path is null) return Error("install", "refused a path value that names another resource");
         var text = await RequestAsync(path, "POST", body.ToJsonString()).ConfigureAwait(false);
         JsonObject? answer;
         try { answer = JsonNode.Parse(text) as JsonObject; }
@@ -149,6 +151,7 @@ public sealed class DesktopZarnLibrary : IJavaObject
         // An install is done only when the backend handed out a token; anything else is a failed install.
         if (answer["accessToken"] is not JsonValue token || !token.TryGetValue<string>(out var tokenText) || tokenText.Length == 0)
             return Error("install", "the backend's answer holds no access token");
+        if (!WebRequest.IsValidHeaderValue(tokenText)) return Error("install", "the backend's access token is not a valid header value");
         var id = answer["userId"] is JsonValue u && u.GetValueKind() is JsonValueKind.String or JsonValueKind.Number ? u.ToString() : "";
         lock (_gate)
         {

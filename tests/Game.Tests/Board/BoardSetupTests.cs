@@ -101,12 +101,13 @@ public sealed class BoardSetupTests
     }
 
     [Fact]
-    public void Leaving_between_a_merge_and_its_new_dice_keeps_the_game_and_the_resume_goes_on()
+    public void Leaving_between_a_merge_and_its_new_dice_resumes_the_board_before_that_tap_and_plays_on()
     {
         using var game = new BoardGame();
         game.Start().Lay("0:1 2:1 10:3 12:4 14:3");
-        game.Board.onTapAt(1);
+        game.Board.SaveBoard(); // as after the move that left this board
         var score = game.Play.Score;
+        game.Board.onTapAt(1);
         // The merge has left no move; the new dice are still to come.
         Assert.True(game.Board.isGameOver() && !game.Board.canTapMe);
 
@@ -116,8 +117,11 @@ public sealed class BoardSetupTests
         game.Host.StepSeconds(0.05f);
 
         Assert.Equal((GAME_PLAYING, score), (game.Play.GameStatus, game.Play.Score));
-        game.AssertCells("1:2 10:3 12:4 14:3");
-        Assert.True(game.Dice > 4 || game.Board._isShowGameOver);
+        game.AssertCells("0:1 1:0 2:1 10:3 12:4 14:3");
+        Assert.Equal(5, game.Dice);
+        game.Board.onTapAt(1);
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Play.Score > score && game.Dice > 4, $"score {game.Play.Score}, {game.Dice} dice");
     }
 
     [Theory]

@@ -25,7 +25,30 @@ internal sealed class FakeManagers : Component, IMatchDisplay, IMatchController,
         if (ShareScript.Instance is { } card) GameObject.DestroyImmediate(card.GameObject);
         var go = new GameObject(runtime, "FakeManagers");
         GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<FakeManagers>();
+        var fakes = go.AddComponent<FakeManagers>();
+        // The scene's own online managers (built again by every load) give way to the fakes.
+        RemoveReal(runtime);
+        runtime.Scenes.SceneLoaded += _ => RemoveReal(runtime);
+        return fakes;
+    }
+
+    /// <summary>Takes the scene's own online managers away (a test of what the game does without them).</summary>
+    public static void RemoveReal(Runtime runtime)
+    {
+        var real = new List<GameObject>();
+        Collect<IMatchDisplay>(runtime, real);
+        Collect<IMatchController>(runtime, real);
+        Collect<IOnlineLoader>(runtime, real);
+        Collect<IInterstitials>(runtime, real);
+        Collect<IStartOffer>(runtime, real);
+        Collect<IOpponentSearch>(runtime, real);
+        foreach (var go in real.Distinct()) GameObject.DestroyImmediate(go);
+    }
+
+    private static void Collect<T>(Runtime runtime, List<GameObject> into) where T : class
+    {
+        foreach (var c in runtime.Objects.FindAll<T>().ToList())
+            if (c is Component { GameObject: var go } and not FakeManagers) into.Add(go);
     }
 
     public int Count(string call) => _calls.Count(c => c.Call == call);

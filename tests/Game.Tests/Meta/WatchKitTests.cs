@@ -77,15 +77,60 @@ public sealed class WatchKitTests : IDisposable
         Assert.Equal([shopCall], shop.Calls);
     }
 
+    /// <summary>A nearly full board with merges left, stored at a score of 500 by an earlier run.</summary>
+    private static void StoreBoardAt500(IPreferenceStore prefs)
+    {
+        prefs.SetInt("Tutorial", 1);
+        prefs.SetInt(SavedBoard.ModeKey, 1);
+        prefs.SetInt(SavedBoard.ScoreKey, 500);
+        for (var pos = 0; pos < SavedBoard.CellCount; pos++)
+            prefs.SetInt(SavedBoard.CellKey(pos), pos is 0 or 12 or 24 ? 0 : pos is 1 or 5 ? 2 : (pos * 7 + pos / 5) % 6 + 1);
+    }
+
+    private static string LiveBoard() => $"score {GamePlay.Live!.Score}: " +
+        string.Join(" ", Enumerable.Range(0, SavedBoard.CellCount).Select(BoardController.Live!.getNumforPos));
+
+    private static bool BoardBuilt() => BoardController.Live is { canTapMe: true, listBlock.Count: > 0 } && GamePlay.Live is { GameStatus: GameStatusState.GAME_PLAYING };
+
+    [Theory]
+    // command, the reloaded scene plays the endless game again
+    [InlineData("PlayEndless", true)]
+    [InlineData("PlayWithFriend", false)]
+    [InlineData("PlayRandomVSMode", false)]
+    public void A_play_command_in_a_running_endless_game_keeps_that_game(string method, bool resumedAtOnce)
+    {
+        using var host = GameHost.Launch(StoreBoardAt500);
+        host.Step(GameHost.LaunchFrames);
+        host.Click("btnEndless");
+        Assert.True(host.StepUntil(BoardBuilt, 2f));
+        var running = LiveBoard();
+        Assert.StartsWith("score 500:", running);
+
+        host.Watch.Command(WatchKitManager.ObjectName, method, "");
+        host.StepSeconds(1f);
+
+        Assert.Equal(1, host.Prefs.GetInt(SavedBoard.ModeKey, 0));
+        Assert.Equal(500, host.Prefs.GetInt(SavedBoard.ScoreKey, 0));
+        if (!resumedAtOnce) host.Click("btnEndless");
+        Assert.True(host.StepUntil(BoardBuilt, 2f));
+        Assert.Equal(running, LiveBoard());
+    }
+
     [Fact]
     public void The_endless_command_after_that_game_ended_starts_a_new_game_instead_of_a_resume()
     {
-        GamePlay.Live!.EndlessMode();
-        _host.Step();
-        SavedBoard.Clear();
-        Command("PlayEndless");
-        _host.Step(GameHost.LaunchFrames + 1);
-        Assert.Equal(0, PlayerPrefs.GetInt(SavedBoard.ModeKey, 0));
+        using var host = GameHost.Launch(StoreBoardAt500);
+        host.Step(GameHost.LaunchFrames);
+        host.Click("btnEndless");
+        Assert.True(host.StepUntil(BoardBuilt, 2f));
+        GamePlay.Live!.Score = -1; // the game is over
+        Assert.Equal(GameStatusState.GAME_OVER, GamePlay.Live.GameStatus);
+
+        host.Watch.Command(WatchKitManager.ObjectName, "PlayEndless", "");
+        host.StepSeconds(1f);
+
+        Assert.True(host.StepUntil(BoardBuilt, 2f));
+        Assert.Equal(0, GamePlay.Live!.Score);
     }
 
     [Theory]

@@ -112,7 +112,8 @@ public sealed class GamePlayStateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameMode.MODE_RANDOM, "replay", true, 0)]
+    // From the menus (no endless game in play) a replay keeps the board saved earlier.
+    [InlineData(GameMode.MODE_RANDOM, "replay", false, 0)]
     [InlineData(GameMode.MODE_TIME, "replay", false, 0)]
     [InlineData(GameMode.MODE_RANDOM, "back", false, 0)]
     [InlineData(GameMode.MODE_TIME, "random", true, 1)]

@@ -36,7 +36,9 @@ public sealed class LaunchTests : IDisposable
         GameData.opponentFBName = "Ann";
         if (network == "in") Host.Social.SetLoggedIn();
         Host.Reachability.IsReachable = network != "offline";
+        // Without the fakes the rows are what the launch does itself, with no online manager in the scene.
         if (managers) _managers = FakeManagers.AddTo(Host.Runtime);
+        else FakeManagers.RemoveReal(Host.Runtime);
         Host.StepSeconds(0.3f);
     }
 

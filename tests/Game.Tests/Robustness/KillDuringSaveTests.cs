@@ -63,15 +63,6 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
         : $"score {(prefs.HasKey(SavedBoard.ScoreKey) ? prefs.GetInt(SavedBoard.ScoreKey) : "-")}, cells " + string.Join(" ",
             Enumerable.Range(0, SavedBoard.CellCount).Select(p => prefs.HasKey(SavedBoard.CellKey(p)) ? prefs.GetInt(SavedBoard.CellKey(p)).ToString() : "-"));
 
-    /// <summary>The earlier board resumed and changed by a merge, ready to be saved when the program quits.</summary>
-    private TestHost ChangedEndlessGame()
-    {
-        var host = ResumedEndlessGame(OpenBoard);
-        Assert.True(host.StepUntil(() => GamePlay.Live?.Score > 25 && BoardController.Live is { canTapMe: true }, 5f));
-        Assert.Equal(GAME_PLAYING, GamePlay.Live?.GameStatus);
-        return host;
-    }
-
     /// <summary>The earlier board resumed from the main menu and its first merge tapped.</summary>
     private TestHost ResumedEndlessGame(Func<int, int> board, Action<TestHost>? beforeTap = null)
     {
@@ -86,31 +77,40 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_kill_at_any_write_of_the_endless_quit_save_leaves_the_old_board_or_the_new()
+    public void A_kill_at_any_write_of_the_saves_of_a_move_and_of_the_quit_leaves_the_old_board_or_the_new()
     {
-        var unchanged = ChangedEndlessGame();
-        var old = StoredBoard(unchanged.Prefs);
-        var quitChanges = new List<string>();
-        unchanged.Prefs.Hooks.BeforeChange = quitChanges.Add;
-        unchanged.Restart();
-        var saved = StoredBoard(unchanged.Prefs);
+        string? old = null;
+        var changes = new List<string>();
+        var whole = ResumedEndlessGame(OpenBoard, h =>
+        {
+            old = StoredBoard(h.Prefs);
+            h.Prefs.Hooks.BeforeChange = changes.Add;
+        });
+        Assert.True(whole.StepUntil(MoveDone, 5f));
+        whole.Restart();
+        var saved = StoredBoard(whole.Prefs);
         Assert.NotNull(old);
         Assert.NotEqual(old, saved);
-        Assert.True(quitChanges.Count(c => c.StartsWith("savedata")) == SavedBoard.CellCount, string.Join(",", quitChanges));
+        Assert.True(changes.Count(c => c.StartsWith("savedata")) >= SavedBoard.CellCount, string.Join(",", changes));
 
-        for (var killAt = 1; killAt <= quitChanges.Count; killAt++)
+        for (var killAt = 1; killAt <= changes.Count; killAt++)
         {
-            var host = ChangedEndlessGame();
             var n = 0;
-            var prefs = host.Prefs;
-            prefs.Hooks.BeforeChange = _ => { if (++n == killAt) prefs.Abandon(); };
+            var host = ResumedEndlessGame(OpenBoard, h =>
+            {
+                var prefs = h.Prefs;
+                prefs.Hooks.BeforeChange = _ => { if (++n == killAt) prefs.Abandon(); };
+            });
+            host.StepUntil(MoveDone, 5f);
             host.Restart(); // the quit steps run until the kill, and nothing after it reaches the file
 
             var stored = StoredBoard(host.Prefs);
             Assert.True(stored == old || stored == saved,
-                $"killed before change {killAt} of the quit ({quitChanges[killAt - 1]}): stored {stored}\n old {old}\n new {saved}");
+                $"killed before change {killAt} ({changes[killAt - 1]}): stored {stored}\n old {old}\n new {saved}");
         }
     }
+
+    private static bool MoveDone() => GamePlay.Live?.Score > 25 && BoardController.Live is { canTapMe: true };
 
     /// <summary>
     /// The last merge of an endless game ends it: the stored board goes, and the score goes into
@@ -149,8 +149,8 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// A player who plays (mostly the endless game) and is killed 100 times: between frames, or at
-    /// a random write of a save when the window loses focus or closes. After every kill the stored
-    /// board must be one that was stored whole before.
+    /// a random write of a save when the window loses focus or closes or a move has ended. After
+    /// every kill the stored board must be one that was stored whole before.
     /// </summary>
     [Fact]
     public void A_hundred_kills_during_play_and_saving_never_leave_a_torn_board()
@@ -175,7 +175,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
                 Record();
             }
 
-            var kind = monkey.Range(0, 3);
+            var kind = monkey.Range(0, 4);
             var killAt = monkey.Range(1, 30);
             var fired = false;
             if (kind > 0)
@@ -192,6 +192,12 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
             }
             if (kind == 1) host.Runtime.SendFocus(false);
             if (!fired) Record();
+            for (var frames = 0; kind == 3 && !fired && frames < 120; frames++)
+            {
+                if (frames % 30 == 0) Press(host, monkey);
+                host.Step();
+                if (!fired) Record();
+            }
             host.Restart(runQuitSteps: kind == 2);
             Watch(host);
             if (fired) landed++;
@@ -202,7 +208,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
             else if (!whole.Contains(stored))
             {
                 torn++;
-                tornSeen.Add($"kill {kill} ({(kind == 0 ? "between frames" : kind == 1 ? "focus-lost save" : "quit save")}, change {killAt}): {stored}");
+                tornSeen.Add($"kill {kill} ({(kind switch { 0 => "between frames", 1 => "focus-lost save", 2 => "quit save", _ => "a move's save" })}, change {killAt}): {stored}");
                 whole.Add(stored);
             }
             recorded = changes;

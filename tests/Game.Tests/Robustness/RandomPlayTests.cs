@@ -174,7 +174,11 @@ public sealed class RandomPlayTests : IDisposable
         host.Runtime.Screen.Height = size.Height;
     }
 
-    /// <summary>What a restart must keep: the bests reached, the score of a game that has ended, and an endless game still in play.</summary>
+    /// <summary>
+    /// What a restart must keep: the bests reached, the score of a game that has ended, and an
+    /// endless game still in play (its score between moves; in the middle of one, the move before
+    /// it is kept, whose score the snapshot does not know: -1).
+    /// </summary>
     private sealed record Snapshot(int Best, int BestTime, int EndedEndless, int EndedTimed, int? EndlessInPlay);
 
     private static Snapshot Before()
@@ -192,7 +196,7 @@ public sealed class RandomPlayTests : IDisposable
             GameData.bestTime,
             endless && (status == GAME_OVER || boardEnded) ? score : 0,
             GameData.mode == GameMode.MODE_TIME && status == GAME_OVER ? score : 0,
-            endless && onBoard && !boardEnded ? score : null);
+            endless && onBoard && !boardEnded ? (board!.canTapMe ? score : -1) : null);
     }
 
     private (int Best, int BestTime) CheckStored(TestHost host, Snapshot before, bool clean, int best, int bestTime)
@@ -211,7 +215,7 @@ public sealed class RandomPlayTests : IDisposable
                 $"\"{SavedBoard.ModeKey}\" is 1 without a stored board (cells missing: {string.Join(",", missing)})\n{Recent()}");
         }
         if (clean && before.EndlessInPlay is { } score)
-            Assert.True(prefs.GetInt(SavedBoard.ModeKey) == 1 && prefs.GetInt(SavedBoard.ScoreKey, -1) == score,
+            Assert.True(prefs.GetInt(SavedBoard.ModeKey) == 1 && (score < 0 || prefs.GetInt(SavedBoard.ScoreKey, -1) == score),
                 $"the endless game in play (score {score}) was not stored at quit\n{Recent()}");
         return (nowBest, nowBestTime);
     }

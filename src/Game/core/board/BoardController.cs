@@ -124,6 +124,7 @@ public sealed class BoardController : SingletonMono<BoardController>
             canTapMe = true;
             // The blast may leave no move, and no after-tap routine follows it: run its end test here.
             EndTest();
+            SaveBoard();
             return;
         }
 
@@ -175,6 +176,7 @@ public sealed class BoardController : SingletonMono<BoardController>
         canTapMe = isBack;
         Rules.onDisplayBoard();
         EndTest();
+        SaveBoard();
     }
 
     /// <summary>A timed wait of the board's routines, which then holds for as long as the game is paused.</summary>
@@ -278,6 +280,7 @@ public sealed class BoardController : SingletonMono<BoardController>
             _resumed = false;
             EndTest();
         }
+        SaveBoard();
     }
 
     /// <summary>Fills the model for the current mode: a resumed endless board, a random deal, or the level board.</summary>
@@ -337,24 +340,38 @@ public sealed class BoardController : SingletonMono<BoardController>
     /// <summary>The next random deal gets one six.</summary>
     public void StartWith6() => _isStartWith6 = true;
 
-    /// <summary>Stores the endless board so that the next endless game resumes it.</summary>
+    /// <summary>Stores the endless board so that the next endless game resumes it (the window closes or loses the focus).</summary>
     public void SaveProgressForEndless()
     {
         if (listBlock.Count == 0) return;
         SocialNetwork.LogAppEvent("Running in Background");
-        if (GameData.mode != GameMode.MODE_RANDOM || GamePlay.Live is not { GameStatus: GAME_PLAYING or GAME_PAUSE } play) return;
-        // Between a tap and its end test a board without a merge may still get its new dice: it is
-        // stored as it stands, and the resume's end test decides.
+        if (!IsEndlessInPlay) return;
         if (HasEnded)
         {
             SavedBoard.Clear();
             return;
         }
+        SaveBoard();
+    }
+
+    private static bool IsEndlessInPlay => GameData.mode == GameMode.MODE_RANDOM && GamePlay.Live is { GameStatus: GAME_PLAYING or GAME_PAUSE };
+
+    /// <summary>
+    /// Stores the endless board as it stands after its last whole move. It runs after every move,
+    /// on pause and on leaving, so a killed process loses at most the move under way. Between a
+    /// tap and its end test nothing is stored: the store keeps the move before, never a merge
+    /// whose new dice have not come (a resume would wait for them for ever). Once the scene is
+    /// being left, what its reload stored (a replay drops the board) stays as it is.
+    /// </summary>
+    public void SaveBoard()
+    {
+        if (listBlock.Count == 0 || EndTestPending || !IsEndlessInPlay || Runtime.Scenes.LoadPending) return;
+        var score = GamePlay.Live!.Score;
         // One batch: a kill part way must leave the last whole board, never this score on older cells.
         PlayerPrefs.Batch(() =>
         {
             PlayerPrefs.SetInt(SavedBoard.ModeKey, 1);
-            PlayerPrefs.SetInt(SavedBoard.ScoreKey, play.Score);
+            PlayerPrefs.SetInt(SavedBoard.ScoreKey, score);
             for (var pos = 0; pos < listBlock.Count && pos < Rules.CellCount; pos++)
                 PlayerPrefs.SetInt(SavedBoard.CellKey(pos), StoredCell.Encode(Rules.getNumforPos(pos), listBlock[pos].IsSpecial));
         });

@@ -78,6 +78,12 @@ public sealed class GameState
     public int priceStart = 10;
     public int priceEnd = 10;
     internal bool isLoadLang = false;
+    public Zarn.Sdk.Models.ZarnApiLeaderboardResult? highScoretResult = null;
+    public Zarn.Sdk.Models.ZarnApiLeaderboardResult? endlessResult = null;
+    public List<Zarn.Sdk.Models.ZarnMatch> dataMatch = new();
+    public List<FacebookFriend> fbScores = new();
+    public List<FacebookFriend> fbFriendsMatches = new();
+    internal TrophyLedger trophies = new();
 
     /// <summary>The managers that exist once in this runtime, by type.</summary>
     internal SingleInstances Instances { get; } = new();

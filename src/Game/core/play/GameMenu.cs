@@ -205,6 +205,12 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         try
         {
             ApplyLayout(getOrient);
+            // The banner sits below a portrait screen only.
+            if (Runtime.Services.Find<Zarn.Sdk.UI.IZarnBannerControl>() is { } banner)
+            {
+                if (getOrient == ScreenOrientation.Portrait) banner.ShowBanner();
+                else banner.HideBanner();
+            }
         }
         catch (Exception e)
         {

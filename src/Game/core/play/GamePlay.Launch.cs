@@ -115,10 +115,16 @@ public sealed partial class GamePlay
     private void PrepareMenu()
     {
         if (SocialNetwork.IsLoggedIn) SetShown(btnSave, false);
-        if (imgSound is not null) imgSound.Sprite = SoundManager.Live?.isMute == true ? spScreenOff : spScreenOn;
+        ShowSoundIcon();
         if (lbMode is not null) lbMode.Value = GameData.TranslateForDice("RANDOM MODE");
         if (lbScore is not null) lbScore.Value = "0";
         if (lbGoal is not null) lbGoal.Value = "";
+    }
+
+    /// <summary>The settings row's sound icon for the stored setting.</summary>
+    public void ShowSoundIcon()
+    {
+        if (imgSound is not null) imgSound.Sprite = SoundManager.Live?.isMute == true ? spScreenOff : spScreenOn;
     }
 
     private void Open(LaunchScreen screen)

@@ -49,10 +49,19 @@ public sealed partial class GamePlay
         Log.Info("auto call me");
     }
 
-    /// <summary>Reloads the scene for a fresh game; the endless game first drops its saved board.</summary>
+    /// <summary>
+    /// Reloads the scene for a fresh game; an endless game that is over first drops its saved
+    /// board. One still in play is stored and kept instead: the reloads that come in the middle of
+    /// it (a watch command, the frame shop's play buttons) resume it or leave it for NORMAL, and
+    /// the menus, where no endless game runs, keep the board saved earlier.
+    /// </summary>
     public void gameReplay()
     {
-        if (GameData.mode == GameMode.MODE_RANDOM) SavedBoard.Clear();
+        if (GameData.mode == GameMode.MODE_RANDOM)
+        {
+            if (_gameStatus == GAME_OVER) SavedBoard.Clear();
+            else BoardController.Live?.SaveBoard();
+        }
         SceneLoader.LoadScene(SceneName);
         PlayerPrefs.SetInt("REPLAYRANDOMMODE", 0);
     }

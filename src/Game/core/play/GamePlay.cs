@@ -94,6 +94,10 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             {
                 gameStart();
             }
+            else if (value == GAME_PAUSE)
+            {
+                BoardController.Live?.SaveBoard();
+            }
             // Stored last: gameOver and gameStart still see the state being left.
             _gameStatus = value;
         }
@@ -203,6 +207,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         SetShown(lbTime, false);
         BoardController.Live?.InitWithSize(5, 5);
         Log.Info("Destroy Unused MenuPanel");
+        // A game takes the cross-promotion panel away through its own close, which gives the banner back.
+        Zarn.Sdk.UI.ZarnCrossPromotionUI.Instance?.Hide();
         // The menus come back with the next load of the scene.
         if (GameMenu.Live is { } menu)
         {

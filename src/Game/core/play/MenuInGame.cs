@@ -41,7 +41,7 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
             var name = button.Name;
             button.AddListener(() => ClickButton(name));
         }
-        ShowSoundIcon(SoundManager.Live?.isMute ?? false);
+        ShowSoundIcon();
         if (lblGamePause is not null) lblGamePause.Value = GameData.TranslateForDice("GAME PAUSED");
     }
 
@@ -108,14 +108,7 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
                 GamePlay.Live?.VideoCall();
                 Replay();
                 break;
-            case "btnSound":
-                if (SoundManager.Live is { } sound)
-                {
-                    var wasMuted = sound.isMute;
-                    ShowSoundIcon(!wasMuted);
-                    sound.isMute = !wasMuted;
-                }
-                break;
+            case "btnSound": SoundManager.Live?.ToggleMute(); break;
         }
         SoundManager.Live?.onClick();
     }
@@ -156,8 +149,9 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
         SocialNetwork.LogAppEvent(success ? "Login success" : "Login fail");
     }
 
-    private void ShowSoundIcon(bool muted)
+    /// <summary>The sound button's icon for the stored setting.</summary>
+    public void ShowSoundIcon()
     {
-        if (btnSound is not null) btnSound.Sprite = muted ? soundOff : soundOn;
+        if (btnSound is not null) btnSound.Sprite = SoundManager.Live?.isMute == true ? soundOff : soundOn;
     }
 }

@@ -65,6 +65,17 @@ public sealed class SoundManager : SingletonPersistent<SoundManager>
 
     protected override void Start() => sfx_queue = new Queue<AudioClip>();
 
+    /// <summary>
+    /// Flips the stored setting and shows it on both sound buttons of the scene (the settings row
+    /// and the pause card), so neither shows a state the other one changed.
+    /// </summary>
+    public void ToggleMute()
+    {
+        isMute = !isMute;
+        GamePlay.Live?.ShowSoundIcon();
+        MenuInGame.Live?.ShowSoundIcon();
+    }
+
     public void onClick()
     {
         if (isMute) return;

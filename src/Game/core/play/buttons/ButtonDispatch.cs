@@ -52,14 +52,7 @@ public sealed class ButtonDispatch
             case "btnCloseScore": play.LeaderBoadClose(); break;
             case "btnVideo": play.OnvideoClick(); break;
             case "btnSetting": play.Setting(); break;
-            case "btnSound":
-                if (SoundManager.Live is { } sound)
-                {
-                    var wasMuted = sound.isMute;
-                    if (play.imgSound is not null) play.imgSound.Sprite = wasMuted ? play.spScreenOn : play.spScreenOff;
-                    sound.isMute = !wasMuted;
-                }
-                break;
+            case "btnSound": SoundManager.Live?.ToggleMute(); break;
             case "btnSave":
                 WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Login to Facebook to save your progress"), play.LoginFB, null, true, "");
                 break;
