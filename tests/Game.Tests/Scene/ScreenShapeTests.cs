@@ -18,6 +18,9 @@ public sealed class ScreenShapeTests
     /// <summary>The smallest side of a button that a mouse or a finger still hits at ease, in pixels.</summary>
     private const float SmallestButton = 32f;
 
+    /// <summary>The smallest text still read at ease in any window shape, in pixels.</summary>
+    private const float SmallestText = 11f;
+
     public static readonly (int Width, int Height)[] Shapes =
     [
         (1260, 420), (1120, 480), (1000, 600), (800, 450), (900, 800), (800, 800), (450, 800), (480, 1120), (400, 1200),
@@ -80,6 +83,8 @@ public sealed class ScreenShapeTests
 
         foreach (var text in ShownScreens.Texts(roots))
         {
+            var pixels = ScreenGeometry.Layout(text, width, height).FontSize * ScreenGeometry.PixelsPerUnit(text.GameObject, width, height);
+            if (pixels < SmallestText) yield return $"text '{text.Value}' is drawn at {pixels:0.0} px";
             var ink = ScreenGeometry.Ink(text, width, height);
             if (!new SKRect(0, 0, width, height).Contains(ink)) yield return $"text '{text.Value}' at {ink} is outside the window";
             foreach (var (name, button, box) in pressable)

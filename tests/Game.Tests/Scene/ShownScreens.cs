@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "leaderboard", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "stars",
+        "dailyquests", "leaderboard", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "match-end", "stars",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -28,7 +28,7 @@ internal static class ShownScreens
         "ko-KR", "pt-BR", "ar-SA", "nl-NL", "da-DK", "nb-NO", "tr-TR", "it-IT", "sv-SE", "fi-FI",
     ];
 
-    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "stars";
+    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "match-end" or "stars";
 
     public static TestHost Open(string screen, int width, int height, string culture = "en-US", int theme = 1)
     {
@@ -107,6 +107,12 @@ internal static class ShownScreens
                 GamePlay.Live!.GameStatus = GAME_OVER;
                 host.StepSeconds(2.5f);
                 break;
+            case "match-end":
+                GameData.myFBName = "Mia";
+                GameData.opponentFBName = "Leo";
+                menu.menuEndGame!.ShowMenuEndGame(TypeEndGame.versus, MenuEndGame.Win, false, true);
+                host.StepSeconds(1f);
+                break;
             case "stars":
                 // The rating prompt over the end screen, as an endless game's end may offer it.
                 GamePlay.Live!.Score = 1234;
@@ -129,6 +135,7 @@ internal static class ShownScreens
         {
             "pause" => [MenuInGame.Live!.menuPause!],
             "stars" => [GameObject.FindByName("RatePrompt")!],
+            "match-end" => [menu.menuChallengeEndGame!],
             "exit" or "notice" or "login" or "rate" => [WarningPanelUI.Live!.panel!],
             "prompt-versus" or "prompt-save" or "prompt-leaderboard" => [PopupInGame.Live!.objPanel!],
             "dailyquests" => [menu.GameObject.Find("DailyQuestPanel")!],

@@ -8,8 +8,8 @@ namespace ZARN;
 /// The end screen's layout. The end of an endless or timed game has one table per window shape:
 /// in portrait one column; in landscape the result, the player and the buttons on the left and the
 /// scores and the players to challenge on the right, each fitted whole into the window
-/// (<see cref="FitContent"/> over <see cref="FitSize"/>). The end of a match keeps its portrait
-/// column in both shapes. The celebration centres on the picture of the winner.
+/// (<see cref="FitContent"/> over <see cref="FitSize"/>); the end of a match has its own table
+/// (<see cref="MatchEndLayout"/>). The celebration centres on the picture of the winner.
 /// </summary>
 public sealed class EndScreenLayout
 {
@@ -70,19 +70,4 @@ public sealed class EndScreenLayout
     };
 
     public static EndScreenLayout For(ScreenOrientation shape) => shape == ScreenOrientation.Landscape ? Landscape : Portrait;
-
-    /// <summary>The end of a match: both players side by side, their names over their pictures and scores under them.</summary>
-    public const float MatchPlayerX = 180f;
-    public static readonly LayoutBox MatchName = new(MatchPlayerX, 560, 300, 60);
-    public static readonly LayoutBox MatchPicture = LayoutBox.Round(MatchPlayerX, 410, 180);
-    public const float MatchCelebrationSize = 440f;
-    public static readonly LayoutBox MatchVersus = LayoutBox.Round(0, 410, 90);
-    public static readonly LayoutBox MatchScore = new(MatchPlayerX, 270, 300, 70);
-    public static readonly LayoutBox MatchResult = new(0, 110, 700, 130);
-    public static readonly LayoutBox MatchScores = new(0, -150, 620, 260);
-    public static readonly LayoutBox MatchHome = LayoutBox.Round(-110, -500, 130);
-    public static readonly LayoutBox MatchShare = LayoutBox.Round(110, -500, 130);
-
-    /// <summary>The box mirrored to the left half, for the player's own side of a match.</summary>
-    public static LayoutBox Left(LayoutBox box) => box with { At = new Vector2(-box.At.X, box.At.Y) };
 }

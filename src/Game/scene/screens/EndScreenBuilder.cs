@@ -120,24 +120,25 @@ public static class EndScreenBuilder
 
     private static void BuildVersus(GameObject panel, MenuEndGame end, ThemeObject palette, GamePlay? play)
     {
-        var (name, picture, score) = (EndScreenLayout.MatchName, EndScreenLayout.MatchPicture, EndScreenLayout.MatchScore);
-        end.lbVersusModeMyName = UiKit.Label(panel, "lbVersusModeMyName", "", EndScreenLayout.Left(name).At, name.Size, 36f, palette.textGeneral, translate: false);
-        end.lbVersusModeFriendName = UiKit.Label(panel, "lbVersusModeFriendName", "", name.At, name.Size, 36f, palette.textGeneral, translate: false);
-        end.imgVersusModeMyAtatar = Picture(panel, "imgVersusModeMyAtatar", EndScreenLayout.Left(picture), palette);
-        end.friendAvatar = Picture(panel, "friendAvatar", picture, palette);
-        end.tfAvatarFriend = UiKit.Node(end.friendAvatar.GameObject, "tfAvatarFriend", Vector2.Zero, picture.Size);
-        UiKit.Icon(panel, "Versus", Icons.Versus(palette.versusButton), EndScreenLayout.MatchVersus.At, EndScreenLayout.MatchVersus.Size);
-        end.lbVersusModeMyScore = UiKit.Label(panel, "lbVersusModeMyScore", "0", EndScreenLayout.Left(score).At, score.Size, 52f, palette.textGeneral, translate: false);
-        end.lbVersusModeFriendScore = UiKit.Label(panel, "lbVersusModeFriendScore", "", score.At, score.Size, 52f, palette.textGeneral, translate: false);
+        var built = MatchEndLayout.Portrait;
+        var (nameSize, scoreSize, pictureBox) = (MatchEndLayout.NameSize, MatchEndLayout.ScoreSize, LayoutBox.Round(0, 0, MatchEndLayout.PictureSize));
+        end.lbVersusModeMyName = UiKit.Label(panel, "lbVersusModeMyName", "", Vector2.Zero, nameSize, 36f, palette.textGeneral, translate: false);
+        end.lbVersusModeFriendName = UiKit.Label(panel, "lbVersusModeFriendName", "", Vector2.Zero, nameSize, 36f, palette.textGeneral, translate: false);
+        end.imgVersusModeMyAtatar = Picture(panel, "imgVersusModeMyAtatar", pictureBox, palette);
+        end.friendAvatar = Picture(panel, "friendAvatar", pictureBox, palette);
+        end.tfAvatarFriend = UiKit.Node(end.friendAvatar.GameObject, "tfAvatarFriend", Vector2.Zero, pictureBox.Size);
+        var versus = UiKit.Icon(panel, "Versus", Icons.Versus(palette.versusButton), Vector2.Zero, new Vector2(MatchEndLayout.VersusSize, MatchEndLayout.VersusSize)).GameObject;
+        end.lbVersusModeMyScore = UiKit.Label(panel, "lbVersusModeMyScore", "0", Vector2.Zero, scoreSize, 52f, palette.textGeneral, translate: false);
+        end.lbVersusModeFriendScore = UiKit.Label(panel, "lbVersusModeFriendScore", "", Vector2.Zero, scoreSize, 52f, palette.textGeneral, translate: false);
 
-        var result = UiKit.Node(panel, "Result", EndScreenLayout.MatchResult.At, EndScreenLayout.MatchResult.Size);
+        var result = UiKit.Node(panel, "Result", built.Result.At, built.Result.Size);
         var win = UiKit.Label(result, "Win", "VICTORY!", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textHighLight1).GameObject;
         var lose = UiKit.Label(result, "Lose", "NICE TRY!", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.textGeneral).GameObject;
         end.lbDraw = UiKit.Label(result, "lbDraw", "", Vector2.Zero, EndScreenLayout.ResultTitleSize, 88f, palette.TextHighLight2, translate: false);
         end.versusModeGameOverAnimator = ResultAnimator(result,
             (MenuEndGame.Win, win), (MenuEndGame.Lose, lose), (MenuEndGame.Draw, end.lbDraw.GameObject));
 
-        var body = UiKit.Card(panel, "Scores", EndScreenLayout.MatchScores.At, EndScreenLayout.MatchScores.Size, palette.backgroundPopup, palette);
+        var body = UiKit.Card(panel, "Scores", built.Scores.At, built.Scores.Size, palette.backgroundPopup, palette);
         UiKit.Label(body, "lblScore", "SCORE", new Vector2(0, 85), new Vector2(560, 50), 34f, palette.textMuted);
         end.lbVersusEndScore = UiKit.Label(body, "lbVersusEndScore", "0", new Vector2(-150, -10), new Vector2(280, 110), 84f, palette.textGeneral, translate: false);
         end.lbVersusEndScoreOpponenent = UiKit.Label(body, "lbVersusEndScoreOpponenent", "", new Vector2(150, -10), new Vector2(280, 110), 84f, palette.textGeneral, translate: false);
@@ -148,10 +149,33 @@ public static class EndScreenBuilder
             .Map(MenuEndGame.Win, Pop("friend win", 1.15f))
             .Map(MenuEndGame.Lose, Pop("friend lose", 0.85f));
 
-        var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), EndScreenLayout.MatchHome, palette.subButton, palette);
-        var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), EndScreenLayout.MatchShare, palette.subButton, palette);
-        EndScreenCelebration.Add(panel, end.versusModeGameOverAnimator!, palette, () => EndScreenLayout.Left(picture).At, EndScreenLayout.MatchCelebrationSize);
+        var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), built.Home, palette.subButton, palette);
+        var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), built.Share, palette.subButton, palette);
+        var mine = end.imgVersusModeMyAtatar.GameObject;
+        EndScreenCelebration.Add(panel, end.versusModeGameOverAnimator!, palette, () => mine.GetComponent<RectTransform>()!.AnchoredPosition, MatchEndLayout.CelebrationSize);
         if (play is not null) play.buttons = [.. play.buttons, home.GameObject, share.GameObject];
+
+        var fit = panel.GetComponent<FitContent>()!;
+        var (myName, friendName, friend) = (end.lbVersusModeMyName.GameObject, end.lbVersusModeFriendName.GameObject, end.friendAvatar.GameObject);
+        var (myScore, friendScore) = (end.lbVersusModeMyScore.GameObject, end.lbVersusModeFriendScore.GameObject);
+        ShapeLayout.Add(panel, shape =>
+        {
+            var layout = MatchEndLayout.For(shape);
+            fit.size = layout.FitSize;
+            Place(myName, layout.Column(own: true, MatchEndLayout.NameY));
+            Place(friendName, layout.Column(own: false, MatchEndLayout.NameY));
+            Place(mine, layout.Column(own: true, 0));
+            Place(friend, layout.Column(own: false, 0));
+            Place(versus, layout.Players);
+            Place(myScore, layout.Column(own: true, MatchEndLayout.ScoreY));
+            Place(friendScore, layout.Column(own: false, MatchEndLayout.ScoreY));
+            Place(result, layout.Result.At);
+            foreach (var title in new[] { win, lose, end.lbDraw.GameObject })
+                title.GetComponent<RectTransform>()!.SizeDelta = new Vector2(layout.Result.Size.X, EndScreenLayout.ResultTitleSize.Y);
+            Place(body, layout.Scores.At);
+            Place(home.GameObject, layout.Home.At);
+            Place(share.GameObject, layout.Share.At);
+        });
     }
 
     /// <summary>An animator whose triggers each show one of the result titles with a pop.</summary>
@@ -206,7 +230,9 @@ public static class EndScreenBuilder
     }
 
     /// <summary>Where the element stands in the window's shape (its size stays).</summary>
-    private static void Place(GameObject element, LayoutBox box) => element.GetComponent<RectTransform>()!.AnchoredPosition = box.At;
+    private static void Place(GameObject element, LayoutBox box) => Place(element, box.At);
+
+    private static void Place(GameObject element, Vector2 at) => element.GetComponent<RectTransform>()!.AnchoredPosition = at;
 
     /// <summary>A friend's picture with the holder of its frame; the shape's layout places it.</summary>
     private static (Image Picture, GameObject Frame) Suggestion(GameObject parent, string name, ThemeObject palette)
