@@ -129,6 +129,38 @@ public sealed class AttackTests : IAsyncLifetime
         return Task.FromResult(social.Profiles.Count() + social.Tokens.Count());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_token_past_its_lifetime_is_refused_and_a_new_install_gets_a_working_one(bool seenBefore)
+    {
+        if (seenBefore) Assert.Equal(HttpStatusCode.OK, (await Server.SendAsync("GET", $"users/{Bo.UserId}", token: Bo.Token)).Status);
+        Server.Time.Now += Auth.AccessTokens.Lifetime;
+
+        var refused = await Server.SendAsync("GET", $"users/{Bo.UserId}", token: Bo.Token);
+        var again = await Server.InstallAsync(Bo.FacebookId, "Bo", Bo.UserId, Bo.DeviceSecret);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, refused.Status);
+        Assert.Equal(Bo.UserId, again.UserId);
+        Assert.Equal(HttpStatusCode.OK, (await Server.SendAsync("GET", $"users/{Bo.UserId}", token: again.Token)).Status);
+        // Handing out the new token pruned the expired ones.
+        Assert.Equal(1, await Server.WithDbAsync(db => Microsoft.EntityFrameworkCore.EntityFrameworkQueryableExtensions.CountAsync(db.AccessTokens)));
+    }
+
+    [Fact]
+    public async Task A_push_token_is_stored_as_its_hash_and_still_opens_its_inbox()
+    {
+        const string pushToken = "push-token-of-bo-7731";
+        await Server.SendAsync("PUT", _world.Fill("push-tokens/{app}/users/{other}"), $$"""{"token":"{{pushToken}}","platform":"none"}""", Bo.Token);
+        await Server.SendAsync("POST", _world.Fill("push/{app}/data"), """{"userIds":"{other}","data":{"section":"vs"}}""".Replace("{other}", Bo.UserId), Ann.Token);
+
+        var inbox = await Server.SendAsync("GET", _world.Fill("push-inbox/{app}?after=0"), headers: [("Authorization", "Bearer " + pushToken)]);
+        var stored = await Server.WithDbAsync(db => Microsoft.EntityFrameworkCore.EntityFrameworkQueryableExtensions.SingleAsync(db.PushTokens));
+
+        Assert.Equal("vs", inbox.Object["messages"]![0]!["data"]!["section"]!.GetValue<string>());
+        Assert.Equal(Auth.AccessTokens.Hash(pushToken), stored.TokenHash);
+    }
+
     [Fact]
     public async Task A_social_id_proven_by_a_login_moves_to_the_new_user_and_leaves_the_old_one()
     {

@@ -41,6 +41,9 @@ internal static class BackendApp
             kestrel.Listen(IPAddress.Loopback, port);
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
+            var connections = hooks.MaxConnections ?? ConnectionLimits.For(ConnectionLimits.OpenFileLimit());
+            kestrel.Limits.MaxConcurrentConnections = connections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = connections;
         });
 
         var services = builder.Services;
@@ -55,6 +58,7 @@ internal static class BackendApp
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Push.PushWaits>();
         services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));

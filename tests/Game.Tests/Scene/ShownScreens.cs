@@ -30,25 +30,43 @@ internal static class ShownScreens
 
     private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "match-end" or "stars";
 
-    public static TestHost Open(string screen, int width, int height, string culture = "en-US", int theme = 1)
+    /// <param name="launched">
+    /// Reach the screen as a player does, from a launch onto the main menu with the game controller
+    /// running throughout (a game from its menu button); otherwise the scene starts straight into a
+    /// game, and for the screens over the main menu the controller is held back.
+    /// </param>
+    /// <param name="seed">The seed of the game's random source, which deals the board.</param>
+    public static TestHost Open(string screen, int width, int height, string culture = "en-US", int theme = 1, bool launched = false, int seed = 1)
     {
-        var host = new TestHost(start: runtime =>
+        var host = new TestHost(random: new Tumblix.Engine.Randomness.SeededRandom(seed), start: runtime =>
         {
             runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
+            if (launched) runtime.Prefs.SetInt("Tutorial", 1);
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;
-            runtime.App.StartOptions[GameStartMode.OptionName] = screen switch
+            if (!launched)
             {
-                "timed" => "time",
-                "level" => "level",
-                _ => "endless",
-            };
+                runtime.App.StartOptions[GameStartMode.OptionName] = screen switch
+                {
+                    "timed" => "time",
+                    "level" => "level",
+                    _ => "endless",
+                };
+            }
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
             // The scene starts into a game; the other screens are asked for instead.
-            GamePlay.Live!.Enabled = IsGame(screen);
+            if (!launched) GamePlay.Live!.Enabled = IsGame(screen);
         });
+        if (launched)
+        {
+            Assert.True(host.StepUntil(() => GameMenu.Live?.MenuStatus == MENUSTATUS.MENU_MAIN, 2f));
+            host.StepSeconds(0.5f);
+            // The level game has no menu button of its own: its name goes to the dispatcher.
+            if (screen == "level") GamePlay.Live!.ClickButton("btnLevel");
+            else if (IsGame(screen)) GameObject.FindByName(screen == "timed" ? "btnTimeMode" : "btnEndless")!.GetComponent<Button>()!.Click();
+        }
         if (IsGame(screen)) Assert.True(host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_PLAYING, 1f));
         var menu = GameMenu.Live!;
         switch (screen)

@@ -84,9 +84,8 @@ public sealed class GameState
     public List<FacebookFriend> fbScores = new();
     public List<FacebookFriend> fbFriendsMatches = new();
     internal TrophyLedger trophies = new();
-
-    /// <summary>The managers that exist once in this runtime, by type.</summary>
-    internal SingleInstances Instances { get; } = new();
+    /// <summary>The versus match as it ended, for the end screen; null before any.</summary>
+    public VersusEndSnapshot? versusEnd = null;
 
     /// <summary>
     /// The entries of the last endless leaderboard answer, or null when none has arrived. Online

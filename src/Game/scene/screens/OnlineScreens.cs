@@ -29,8 +29,7 @@ public static class OnlineScreens
         var frame = UiKit.Frame(challenge);
         var block = UiKit.Card(frame, "panelInGame_verus", Vector2.Zero, MatchScreenLayout.BlockSize, p.backgroundPopup, p, 34);
         MatchScreenLayout.For(Tumblix.Engine.Services.Screen.Orientation).Block.Apply(block);
-        UiKit.Icon(block, "imgVersus", Icons.Versus(p.versusButton), new Vector2(-200, 0), new Vector2(80, 80));
-        UiKit.Label(block, "lbVersus", "VERSUS", new Vector2(40, 0), new Vector2(380, 80), 44, p.textGeneral);
+        MatchDisplayBuilder.Build(block, p);
         menu.panelInGame_verus = block;
 
         menu.menuLoading = Loading(root, p);

@@ -123,6 +123,15 @@ public static class Icons
         k.DrawRoundRect(new SKRect(0.42f, 0.6f, 0.58f, 0.86f), 0.04f, 0.04f, door);
     });
 
+    /// <summary>A flag on its pole: giving up a match.</summary>
+    public static Sprite Flag(Color c) => Make("flag", c, (k, p) =>
+    {
+        k.DrawRoundRect(new SKRect(0.22f, 0.12f, 0.3f, 0.9f), 0.03f, 0.03f, p);
+        using var cloth = new SKPathBuilder();
+        cloth.MoveTo(0.3f, 0.14f); cloth.LineTo(0.82f, 0.3f); cloth.LineTo(0.3f, 0.5f); cloth.Close();
+        Draw(k, cloth, p);
+    });
+
     public static Sprite Pause(Color c) => Make("pause", c, (k, p) =>
     {
         k.DrawRoundRect(new SKRect(0.26f, 0.2f, 0.42f, 0.8f), 0.05f, 0.05f, p);
