@@ -7,8 +7,9 @@ namespace Tumblix.Game.Tests.Scene;
 
 /// <summary>
 /// Every screen at window shapes from 3:1 to 1:3: each frame is rendered, and what a player can
-/// press stays inside the window with a margin, no two of those overlap, and no text is drawn
-/// over something to press. With TUMBLIX_SCREENS set to a folder the frames are saved there.
+/// press stays inside the window with a margin and large enough to hit, no two of those overlap,
+/// every card is whole, and no text is drawn too small or over something to press. With
+/// TUMBLIX_SCREENS set to a folder the frames are saved there.
 /// </summary>
 public sealed class ScreenShapeTests
 {
