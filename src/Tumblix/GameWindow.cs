@@ -67,7 +67,7 @@ public sealed class GameWindow
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var presenter = new WindowPresenter();
-        var online = new OnlineSetup { Server = _options.Server, Starter = new DetachedServerProcess(ConfigFolderCheck.LocalhostFile()) };
+        var online = new OnlineSetup { Sdk = warmup.SdkOptions, Server = _options.Server, Starter = new DetachedServerProcess(ConfigFolderCheck.LocalhostFile()) };
         var runtime = GameStartup.Create(app, warmup.Preferences, audio, online);
         var focus = new FocusWatcher(hasFocus =>
         {

@@ -18,6 +18,7 @@ public sealed class BackendDb : DbContext
     public DbSet<MatchRow> Matches => Set<MatchRow>();
     public DbSet<PushTokenRow> PushTokens => Set<PushTokenRow>();
     public DbSet<PushMessageRow> PushMessages => Set<PushMessageRow>();
+    public DbSet<PushDeliveryRow> PushDeliveries => Set<PushDeliveryRow>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -96,6 +97,15 @@ public sealed class BackendDb : DbContext
             e.Property(p => p.AppId).HasMaxLength(id);
             e.Property(p => p.SenderUserId).HasMaxLength(id);
             e.Property(p => p.Kind).HasMaxLength(16);
+            e.HasIndex(p => p.CreatedAt);
+        });
+        model.Entity<PushDeliveryRow>(e =>
+        {
+            // A recipient's inbox in message order, read straight from the key.
+            e.HasKey(d => new { d.AppId, d.UserId, d.MessageId });
+            e.Property(d => d.AppId).HasMaxLength(id);
+            e.Property(d => d.UserId).HasMaxLength(id);
+            e.HasOne(d => d.Message).WithMany().HasForeignKey(d => d.MessageId).OnDelete(DeleteBehavior.Cascade);
         });
     }
 }

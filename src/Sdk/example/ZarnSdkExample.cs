@@ -138,12 +138,8 @@ public sealed class ZarnSdkExample : Component
         ZarnIntegrations.Instance.Facebook.OnInit = () =>
         {
             Write("ZarnFacebook OnInit");
-            try
-            {
-                Runtime.Services.Find<ISocialNetworkClient>()?.LogAppEvent("START", 1f,
-                    new Dictionary<string, object> { ["origin"] = "ZarnSdk", ["page"] = "BaseSDKExample" });
-            }
-            catch (Exception) { /* the example's start event is best effort */ }
+            Runtime.Services.Find<ISocialNetworkClient>()?.LogAppEvent("START", 1f,
+                new Dictionary<string, object> { ["origin"] = "ZarnSdk", ["page"] = "BaseSDKExample" });
             OnFacebookGetUserInfoButtonClicked();
         };
         var ads = ZarnIntegrations.Instance.AdMediation;

@@ -165,6 +165,26 @@ namespace Tumblix.Backend.Data.Migrations
                     b.ToTable("Matches");
                 });
 
+            modelBuilder.Entity("Tumblix.Backend.Data.PushDeliveryRow", b =>
+                {
+                    b.Property<string>("AppId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UserId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("MessageId")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("AppId", "UserId", "MessageId");
+
+                    b.HasIndex("MessageId");
+
+                    b.ToTable("PushDeliveries");
+                });
+
             modelBuilder.Entity("Tumblix.Backend.Data.PushMessageRow", b =>
                 {
                     b.Property<long>("Id")
@@ -203,6 +223,8 @@ namespace Tumblix.Backend.Data.Migrations
                         .HasColumnType("TEXT");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("CreatedAt");
 
                     b.ToTable("PushMessages");
                 });
@@ -294,6 +316,17 @@ namespace Tumblix.Backend.Data.Migrations
                         .IsUnique();
 
                     b.ToTable("Users");
+                });
+
+            modelBuilder.Entity("Tumblix.Backend.Data.PushDeliveryRow", b =>
+                {
+                    b.HasOne("Tumblix.Backend.Data.PushMessageRow", "Message")
+                        .WithMany()
+                        .HasForeignKey("MessageId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Message");
                 });
 #pragma warning restore 612, 618
         }

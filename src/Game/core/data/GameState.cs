@@ -71,6 +71,7 @@ public sealed class GameState
     public string CurrentMatchID = "";
     public int timeplay = 0;
     public string? lastVesusModeOpponentUserId = null;
+    public Zarn.Sdk.Models.ZarnApiLeaderboardResult? opponentsResult = null;
     public List<LanguageConfigValue>? languages = null;
     public string language = "english";
     public ZARN.SaveData? saveData = null;
