@@ -14,7 +14,7 @@ public static class LocalSocialNetwork
         var settings = ZarnSettingsLoader.ZarnSettings;
         var address = new Uri(string.Format(CultureInfo.InvariantCulture, "http://{0}:{1}/", settings.LocalhostIp, settings.LocalhostApiPort));
         return new DesktopSocialNetworkClient(runtime.MainThread, runtime.App, new SocialServiceOptions(address, ZarnSdk.AppId),
-            () => runtime.Services.Find<ISocialLoginDialog>());
+            () => runtime.Services.Find<ISocialLoginDialog>(), runtime.Prefs);
     }
 
     /// <summary>The push stand-in that fetches this player's messages from the same server's inbox.</summary>
