@@ -12,18 +12,32 @@ namespace Tumblix.Backend;
 public sealed class BackendServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly IdleWatch? _idle;
+    private readonly CancellationTokenSource _stop = new();
     private int _disposed;
 
-    private BackendServer(WebApplication app, Uri baseAddress)
+    private BackendServer(WebApplication app, Uri baseAddress, IdleWatch? idle)
     {
         _app = app;
         BaseAddress = baseAddress;
+        _idle = idle;
+        Idle = idle?.Reached ?? new TaskCompletionSource().Task;
+        if (idle != null) _ = idle.RunAsync(_stop.Token);
     }
 
     /// <summary>http://127.0.0.1:PORT/</summary>
     public Uri BaseAddress { get; }
 
     internal IServiceProvider Services => _app.Services;
+
+    /// <summary>
+    /// Ends once no request has come for <see cref="BackendServerOptions.IdleTimeout"/> (never without
+    /// one), so the owner can stop the server.
+    /// </summary>
+    public Task Idle { get; }
+
+    /// <summary>Looks at the idle time now instead of at the next periodic check; true when the server is idle.</summary>
+    internal bool CheckIdle() => _idle?.Check() ?? false;
 
     /// <summary>Starts the server; a taken port, an unusable data folder or bad settings end in <see cref="BackendStartException"/>.</summary>
     public static Task<BackendServer> StartAsync(BackendServerOptions options, CancellationToken ct = default) =>
@@ -37,11 +51,12 @@ public sealed class BackendServer : IAsyncDisposable
         var settings = SettingsFile.Load(options.ConfigPath);
         var folder = PrepareFolder(options.DataFolder);
 
-        var app = BackendApp.Build(folder, options.Port, settings, hooks);
+        var idle = options.IdleTimeout is { } timeout ? new IdleWatch(hooks.Time, timeout) : null;
+        var app = BackendApp.Build(folder, options.Port, settings, hooks, idle);
         try
         {
-            await SqliteDatabase.PrepareAsync(app.Services, ct);
-            await Social.SocialService.PrepareAsync(app.Services, ct);
+            await SqliteSchema.PrepareAsync<Data.BackendDb>(app.Services, ct);
+            await SqliteSchema.PrepareAsync<Social.SocialDb>(app.Services, ct);
             // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
             app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();
             app.Services.GetRequiredService<CrossPromo.RemoteParameters>();
@@ -67,15 +82,17 @@ public sealed class BackendServer : IAsyncDisposable
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(address).Port;
-        return new BackendServer(app, new Uri($"http://127.0.0.1:{port}/"));
+        return new BackendServer(app, new Uri($"http://127.0.0.1:{port}/"), idle);
     }
 
     /// <summary>Stops the server; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
         if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
+        await _stop.CancelAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        _stop.Dispose();
     }
 
     private static string PrepareFolder(string folder)

@@ -11,4 +11,7 @@ public sealed record BackendServerOptions
 
     /// <summary>The settings file; null looks for config/localhost.json upward from the base directory.</summary>
     public string? ConfigPath { get; init; }
+
+    /// <summary>How long without a request before <see cref="BackendServer.Idle"/> ends; null: never.</summary>
+    public TimeSpan? IdleTimeout { get; init; }
 }

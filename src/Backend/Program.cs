@@ -5,8 +5,10 @@ using Tumblix.Engine.Services;
 namespace Tumblix.Backend;
 
 /// <summary>
-/// dotnet run --project src/Backend -- [--port N] [--data DIR] [--config FILE]: runs the local server
-/// until Ctrl+C. A bad option, a taken port or an unusable folder prints why and exits with status 2.
+/// dotnet run --project src/Backend -- [--port N] [--data DIR] [--config FILE] [--idle-minutes N]: runs
+/// the local server until Ctrl+C, or until no request came for the idle minutes. One server per data
+/// folder and port: a second start while the first runs, a bad option, a taken port or an unusable
+/// folder prints why and exits with status 2.
 /// </summary>
 public static class Program
 {
@@ -15,12 +17,13 @@ public static class Program
           --port N        port on 127.0.0.1 (default: ApiPort of config/localhost.json, 5180)
           --data DIR      data folder (default: the game's data folder + /backend)
           --config FILE   settings file (default: config/localhost.json above the program)
+          --idle-minutes N  stop after N minutes without a request (default: run until stopped)
           --help
         """;
 
     public static async Task<int> Main(string[] args)
     {
-        int? port = null;
+        int? port = null, idleMinutes = null;
         string? data = null, config = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -32,6 +35,10 @@ public static class Program
                     return 0;
                 case "--port" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is > 0 and <= 65535:
                     port = p;
+                    i++;
+                    break;
+                case "--idle-minutes" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m is > 0 and <= 24 * 60:
+                    idleMinutes = m;
                     i++;
                     break;
                 case "--data" when !string.IsNullOrWhiteSpace(value):
@@ -52,18 +59,26 @@ public static class Program
             var settings = SettingsFile.Load(config);
             var options = new BackendServerOptions
             {
-                DataFolder = data ?? DefaultDataFolder(),
+                DataFolder = Path.GetFullPath(data ?? DefaultDataFolder()),
                 Port = port ?? settings.ApiPort,
                 ConfigPath = config,
+                IdleTimeout = idleMinutes is { } minutes ? TimeSpan.FromMinutes(minutes) : null,
             };
+            using var held = Hosting.ServerLock.TryTake(options.DataFolder, options.Port);
+            if (held is null) return Fail($"another server runs (or is starting) on port {options.Port} with {options.DataFolder}: {Hosting.ServerLock.PathFor(options.DataFolder, options.Port)} is held");
             await using var server = await BackendServer.StartAsync(options);
-            Console.WriteLine($"Tumblix backend on {server.BaseAddress}api/v1 (data: {Path.GetFullPath(options.DataFolder)}); Ctrl+C stops it");
-            await StopRequested();
+            var stop = idleMinutes is null ? "Ctrl+C stops it" : $"it stops after {idleMinutes} min without a request";
+            Console.WriteLine($"Tumblix backend on {server.BaseAddress}api/v1 (data: {options.DataFolder}); {stop}");
+            await Task.WhenAny(StopRequested(), server.Idle);
             return 0;
         }
         catch (BackendStartException e)
         {
             return Fail(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail($"the data folder cannot be used: {e.Message}");
         }
     }
 

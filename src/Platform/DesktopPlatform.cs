@@ -3,6 +3,8 @@ using Tumblix.Platform.Analytics;
 using Tumblix.Platform.Attribution;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Network;
+using Tumblix.Platform.Notifications;
+using Tumblix.Platform.Processes;
 using Tumblix.Platform.Recording;
 using Tumblix.Platform.Sharing;
 using Tumblix.Platform.Social;
@@ -25,5 +27,6 @@ public static class DesktopPlatform
         runtime.Services.Set<IScreenRecorder>(recorder);
         runtime.Services.Set<IFrameSink>(recorder);
         runtime.Services.Set<IWatchBridge>(new DesktopWatchBridge(runtime.MainThread));
+        if (FreedesktopNotifier.Find(new SystemProcessStarter()) is { } notifier) runtime.Services.Set<IDesktopNotifier>(notifier);
     }
 }

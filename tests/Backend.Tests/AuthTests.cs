@@ -66,7 +66,7 @@ public sealed class AuthTests : IAsyncLifetime
     [Fact]
     public async Task An_install_with_the_stored_user_id_keeps_the_user_and_gives_a_new_token_that_works()
     {
-        var again = await _world.Server.InstallAsync("fbann", "Ann", _world.Ann.UserId);
+        var again = await _world.Server.InstallAsync("fbann", "Ann", _world.Ann.UserId, _world.Ann.DeviceSecret);
 
         Assert.Equal(_world.Ann.UserId, again.UserId);
         Assert.NotEqual(_world.Ann.Token, again.Token);

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Tumblix.Backend.Tests.Support;
+using Tumblix.Support;
 
 namespace Tumblix.Backend.Tests;
 
@@ -26,7 +27,7 @@ public sealed class ServerLifeTests : IAsyncLifetime
         await _server.SendAsync("PUT", $"leaderboards/entries/{ann.UserId}?name=endless&appId={_server.AppId}", """{"value":300}""", ann.Token);
 
         await _server.RestartAsync();
-        var again = await _server.InstallAsync("fbann", "Ann", ann.UserId);
+        var again = await _server.InstallAsync("fbann", "Ann", ann.UserId, ann.DeviceSecret);
         var board = await _server.SendAsync("GET", $"leaderboards/entries?name=endless&appId={_server.AppId}&offset=0&limit=20", token: ann.Token);
 
         Assert.Equal(ann.UserId, again.UserId);
@@ -67,13 +68,16 @@ public sealed class ServerLifeTests : IAsyncLifetime
     [InlineData("--data", "file")]
     [InlineData("--port", "70000")]
     [InlineData("--colour", "red")]
+    [InlineData("--idle-minutes", "0")]
+    [InlineData("--idle-minutes", "soon")]
     public async Task The_command_exits_with_status_2_and_a_reason(string option, string value)
     {
+        using var held = new LoopbackPort();
         var file = Path.Combine(_server.DataFolder, "a-file");
         await File.WriteAllTextAsync(file, "");
         var args = option == "--port"
             ? new[] { "--port", value == "taken" ? $"{_server.Server.BaseAddress.Port}" : value, "--data", Path.Combine(_server.DataFolder, "cli") }
-            : option == "--data" ? new[] { "--port", $"{FreePort()}", "--data", Path.Combine(file, "x") }
+            : option == "--data" ? new[] { "--port", $"{held.Number}", "--data", Path.Combine(file, "x") }
             : new[] { option, value };
         var errors = new StringWriter();
         var original = Console.Error;
@@ -87,6 +91,81 @@ public sealed class ServerLifeTests : IAsyncLifetime
             Console.SetError(original);
         }
         Assert.StartsWith("tumblix backend: ", errors.ToString());
+    }
+
+    [Fact]
+    public async Task A_second_server_on_the_same_data_folder_and_port_exits_with_status_2_while_the_first_holds_the_lock()
+    {
+        var folder = Path.Combine(_server.DataFolder, "shared");
+        // The lock turns the second server away before it binds, so the port is held throughout.
+        using var held = new LoopbackPort();
+        var port = held.Number;
+        var errors = new StringWriter();
+        var original = Console.Error;
+        using (var first = Hosting.ServerLock.TryTake(folder, port))
+        {
+            Assert.NotNull(first);
+            Console.SetError(errors);
+            try
+            {
+                Assert.Equal(2, await Program.Main(["--port", $"{port}", "--data", folder]));
+            }
+            finally
+            {
+                Console.SetError(original);
+            }
+        }
+        using var again = Hosting.ServerLock.TryTake(folder, port);
+
+        Assert.Contains("another server runs", errors.ToString());
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public async Task The_identity_answers_without_a_key_with_the_service_name_and_version()
+    {
+        var answer = await _server.SendAsync("GET", "identity");
+
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        Assert.Equal("tumblix-backend", answer.Object["service"]!.GetValue<string>());
+        Assert.Equal(1, answer.Object["version"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_server_with_an_idle_time_ends_its_idle_task_only_once_no_request_came_for_that_long()
+    {
+        await using var server = await _server.StartAsync(idleTimeout: TimeSpan.FromMinutes(10));
+        using var http = new HttpClient();
+        _server.Time.Now += TimeSpan.FromMinutes(9);
+        (await http.GetAsync(new Uri(server.BaseAddress, "api/v1/identity"))).Dispose();
+
+        _server.Time.Now += TimeSpan.FromMinutes(9);
+        var beforeTimeout = server.CheckIdle();
+        _server.Time.Now += TimeSpan.FromMinutes(1);
+
+        Assert.False(beforeTimeout);
+        Assert.True(server.CheckIdle());
+        Assert.True(server.Idle.IsCompleted);
+    }
+
+    [Fact]
+    public async Task A_request_still_running_keeps_the_server_from_being_idle()
+    {
+        var time = new ManualTime();
+        var watch = new Hosting.IdleWatch(time, TimeSpan.FromMinutes(10));
+        var answer = new TaskCompletionSource();
+        var running = watch.InvokeAsync(new Microsoft.AspNetCore.Http.DefaultHttpContext(), _ => answer.Task);
+
+        time.Now += TimeSpan.FromMinutes(30);
+        var whileRunning = watch.Check();
+        answer.SetResult();
+        await running;
+        var rightAfter = watch.Check();
+        time.Now += TimeSpan.FromMinutes(10);
+
+        Assert.False(whileRunning);
+        Assert.False(rightAfter);
+        Assert.True(watch.Check());
     }
 
     [Fact]
@@ -119,10 +198,4 @@ public sealed class ServerLifeTests : IAsyncLifetime
         Assert.Contains(Auth.AccessTokens.Hash(ann.Token), stored);
     }
 
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }

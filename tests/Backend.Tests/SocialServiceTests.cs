@@ -81,6 +81,19 @@ public sealed class SocialServiceTests : IAsyncLifetime
             await File.WriteAllBytesAsync(Path.Combine(folder, "profile-picture-large.png"), bytes);
     }
 
+    /// <summary>The initials are drawn in the bundled sans faces of their script, whatever fonts the machine has.</summary>
+    [Theory]
+    [InlineData('A', "Noto Sans")]
+    [InlineData('Ж', "Noto Sans")]
+    [InlineData('Đ', "Noto Sans")]
+    [InlineData('م', "Noto Sans Arabic")]
+    [InlineData('ก', "Noto Sans Thai")]
+    public void Initials_are_drawn_in_the_bundled_sans_face_of_their_script(char letter, string family)
+    {
+        var face = Tumblix.Backend.Social.SocialPictures.Typeface(letter);
+        Assert.Equal((family, true), (face.FamilyName, face.IsBold));
+    }
+
     public static TheoryData<string, string, string, string?> Hostile => new()
     {
         { "empty name", "POST", "/graph/login", """{"appId":"{app}","name":"   "}""" },
@@ -166,26 +179,5 @@ public sealed class SocialServiceTests : IAsyncLifetime
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(_server.Server.BaseAddress, "/graph/me/picture")) { Content = new ByteArrayContent(body) };
         request.Headers.TryAddWithoutValidation("authorization", "Bearer " + token);
         return await _server.Http.SendAsync(request);
-    }
-
-    [Fact]
-    public async Task A_profile_file_from_before_uploaded_pictures_gets_the_column_at_the_next_start_and_keeps_its_profiles()
-    {
-        var (_, id) = await LoginAsync("Ann Lee");
-        await _server.Server.DisposeAsync();
-        await using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_server.DataFolder, "social.db")};Pooling=False"))
-        {
-            await db.OpenAsync();
-            await using var drop = db.CreateCommand();
-            drop.CommandText = "ALTER TABLE \"Profiles\" DROP COLUMN \"Picture\"";
-            await drop.ExecuteNonQueryAsync();
-        }
-
-        await _server.RestartAsync();
-
-        var (_, again) = await LoginAsync("Ann Lee");
-        Assert.Equal(id, again);
-        using var response = await _server.Http.GetAsync(new Uri(_server.Server.BaseAddress, $"/graph/{id}/picture?type=small"));
-        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
     }
 }

@@ -114,9 +114,10 @@ public sealed class AndroidBridgeTests
 public sealed class AndroidNotificationBridgeTests
 {
     [Fact]
-    public void A_local_notification_goes_to_the_library_with_exact_widths_and_its_answer_to_its_callback()
+    public void A_local_notification_goes_to_the_library_with_exact_widths_and_its_answer_to_its_callback_through_the_facade()
     {
         using var sdk = new SdkHost();
+        using var log = new LogCatcher();
         var library = new ScriptedJavaLibrary();
         sdk.Runtime.Services.Set<IJavaBridge>(library);
         var answered = new List<string>();
@@ -132,6 +133,13 @@ public sealed class AndroidNotificationBridgeTests
         Assert.IsType<long>(call[2]);
         Assert.Equal(new object?[] { 7, 3600L, "T", "B", "K", AndroidHelper.PLAYER_ACTIVITY }, call[1..7]);
         Assert.Equal(new[] { "{\"ok\":true}" }, answered);
+        Assert.Single(log.Containing("OnScheduleLocalPushNotificationFromNative: {\"ok\":true}"));
+
+        AndroidNotifications.Instance.CancelLocalPushNotification("", 7);
+        var cancel = library.Calls.Single(c => c.Method == "cancelLocalPushNotification").Args;
+        ScriptedJavaLibrary.AnswerFromWorker((IJavaApiCallback)cancel[2]!, "{\"notificationId\":7}");
+        sdk.Step();
+        Assert.Single(log.Containing("OnCancelLocalPushNotificationFromNative: {\"notificationId\":7}"));
     }
 
     [Fact]

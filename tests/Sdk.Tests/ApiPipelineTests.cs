@@ -135,7 +135,7 @@ public sealed class ApiPipelineTests
     }
 
     [Fact]
-    public void Init_runs_once_setting_the_url_and_queueing_the_install()
+    public void Init_runs_once_setting_the_url_queueing_the_install_and_making_the_notifications_and_both_wrappers()
     {
         var (sdk, transport) = Start(EnvironmentType.Localhost);
         using var _ = sdk;
@@ -149,6 +149,28 @@ public sealed class ApiPipelineTests
         Assert.Equal(1, inits);
         Assert.Equal(new[] { "http://127.0.0.1:9/api/v1" }, transport.ApiUrls);
         Assert.Single(transport.Installs);
+        Assert.Single(sdk.Runtime.Objects.FindAll<ZarnNotifications>());
+        Assert.Single(sdk.Runtime.Objects.FindAll<Integrations.ZarnFacebook>());
+        Assert.Single(sdk.Runtime.Objects.FindAll<Integrations.ZarnAnalytics>());
+        Assert.Equal([Integrations.IntegrationType.Facebook, Integrations.IntegrationType.Analytics], ZarnSdk.Integrations.Added);
+        Assert.Same(ZarnNotifications.Instance, ZarnSdk.Notifications);
+        Assert.Same(ZarnCrossPromo.Instance, ZarnSdk.CrossPromo);
+    }
+
+    [Fact]
+    public void Each_call_registers_its_callback_under_its_own_operation_name()
+    {
+        var (sdk, transport) = Start();
+        using var _ = sdk;
+
+        ZarnApi.Instance.SetApiUrl("http://x", _ => { });
+        ZarnApi.Instance.Install(SdkHost.AppId, SdkHost.ApiKey, _ => { });
+        ZarnApi.Instance.Request<Models.ZarnApiResult>("u", ZarnApi.HttpMethod.GET, null, _ => { });
+        sdk.Step();
+
+        Assert.Matches("^zarnapi-setapiurl-[0-9]{18}$", transport.ApiUrlCallbackIds.Single());
+        Assert.Matches("^zarnapi-install-[0-9]{18}$", transport.Installs.Single().CallbackId);
+        Assert.Matches("^zarnapi-request-[0-9]{18}$", transport.Requests.Single().CallbackId);
     }
 
     [Fact]

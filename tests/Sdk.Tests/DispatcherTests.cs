@@ -48,30 +48,62 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void A_thread_that_enqueues_while_the_drain_holds_the_lock_is_drained_next_frame()
+    public void Work_another_thread_queues_during_a_drain_waits_for_the_next_frame()
     {
         using var sdk = new SdkHost();
         var dispatcher = ZarnMainThreadDispatcher.Instance;
         var ran = new List<string>();
-        using var enqueuing = new ManualResetEventSlim();
-        var other = new Thread(() =>
-        {
-            enqueuing.Set();
-            dispatcher.EnqueueAction(() => ran.Add("other thread"));
-        });
         dispatcher.EnqueueAction(() =>
         {
+            // The other thread has queued its item, and ended, before this item of the drain returns.
+            var other = new Thread(() => dispatcher.EnqueueAction(() => ran.Add("other thread")));
             other.Start();
-            // The other thread is about to take the lock the drain holds: its item must wait for the next frame.
-            enqueuing.Wait();
+            // Bounded, so a drain that kept other threads out would fail here instead of hanging.
+            if (!other.Join(TimeSpan.FromSeconds(10))) throw new TimeoutException("the other thread could not queue during the drain");
             ran.Add("drained");
         });
+        dispatcher.EnqueueAction(() => ran.Add("queued before"));
 
         sdk.Step();
-        other.Join();
-        Assert.Equal(new[] { "drained" }, ran);
+        Assert.Equal(new[] { "drained", "queued before" }, ran);
         sdk.Step();
-        Assert.Equal(new[] { "drained", "other thread" }, ran);
+        Assert.Equal(new[] { "drained", "queued before", "other thread" }, ran);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_static_enqueue_works_from_a_worker_thread(bool dispatcherMade, bool routine)
+    {
+        using var sdk = new SdkHost();
+        if (dispatcherMade) _ = ZarnMainThreadDispatcher.Instance;
+        var main = Environment.CurrentManagedThreadId;
+        var ran = new List<int>();
+        Exception? failure = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                if (routine) ZarnMainThreadDispatcher.Enqueue(Routine(() => ran.Add(Environment.CurrentManagedThreadId)));
+                else ZarnMainThreadDispatcher.Enqueue(() => ran.Add(Environment.CurrentManagedThreadId));
+            }
+            catch (Exception e) { failure = e; }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Null(failure);
+        Assert.Empty(ran);
+
+        sdk.Step();
+
+        Assert.Equal(new[] { main }, ran);
+    }
+
+    private static System.Collections.IEnumerator Routine(Action step)
+    {
+        step();
+        yield break;
     }
 }
 
@@ -167,6 +199,48 @@ public sealed class SingletonTests
         using var two = new SdkHost();
         Assert.NotSame(api, ZarnApi.Instance);
         Assert.NotSame(prefs, ZarnPrefs.Instance);
+    }
+
+    public interface ICountingProbe
+    {
+        int Starts { get; }
+        int Updates { get; }
+    }
+
+    private sealed class MonoProbe : ZarnSingletonMono<MonoProbe>, ICountingProbe
+    {
+        public int Starts { get; private set; }
+        public int Updates { get; private set; }
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class PersistentProbe : ZarnSingletonPersistent<PersistentProbe>, ICountingProbe
+    {
+        public int Starts { get; private set; }
+        public int Updates { get; private set; }
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    public static TheoryData<string, Func<Tumblix.Engine.Core.Runtime, string, ICountingProbe>, Func<object?>> Placed => new()
+    {
+        { "scene", (r, n) => new Tumblix.Engine.Core.GameObject(r, n).AddComponent<MonoProbe>(), () => MonoProbe.Instance },
+        { "persistent", (r, n) => new Tumblix.Engine.Core.GameObject(r, n).AddComponent<PersistentProbe>(), () => PersistentProbe.Instance },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placed))]
+    public void A_second_placed_copy_removes_itself_before_it_ever_starts_or_steps(string kind, Func<Tumblix.Engine.Core.Runtime, string, ICountingProbe> add, Func<object?> instance)
+    {
+        using var sdk = new SdkHost();
+        var first = add(sdk.Runtime, "first");
+        var second = add(sdk.Runtime, "second");
+        sdk.Step(2);
+
+        Assert.Same(first, instance());
+        Assert.True(((Tumblix.Engine.Core.Component)second).GameObject.IsDestroyed, kind);
+        Assert.Equal((1, 2, 0, 0), (first.Starts, first.Updates, second.Starts, second.Updates));
     }
 
     [Fact]

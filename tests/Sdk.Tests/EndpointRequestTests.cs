@@ -70,6 +70,28 @@ public sealed class EndpointRequestTests
         Assert.Single(log.Containing(logged));
     }
 
+    public static TheoryData<string, Action> DotAppIdCalls => new()
+    {
+        { "push notification", () => ZarnNotifications.Instance.SendPushNotification(new ZarnPushNotification { userIds = ["U2"], notification = new() { title = "t" } }, null) },
+        { "push data", () => ZarnNotifications.Instance.SendPushData(new ZarnPushData { userIds = ["U2"], data = new() { ["k"] = "v" } }, null) },
+        { "cross promotions", () => ZarnCrossPromo.Instance.GetCrossPromotions() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DotAppIdCalls))]
+    public void Paths_built_beside_the_endpoints_refuse_an_application_id_of_dot_dot(string name, Action call)
+    {
+        using var sdk = new SdkHost(transport: TransportType.WebRequest, appId: "..");
+        using var log = new LogCatcher();
+        var transport = new RecordingTransport { UserId = "U" };
+        ZarnApi.Instance.UseTransport(transport);
+
+        call();
+
+        Assert.True(transport.Requests.Count == 0 && WebRequestApi.Instance.InFlight.Length == 0, name);
+        Assert.Single(log.Containing("Refused a path value"));
+    }
+
     [Fact]
     public void A_user_id_of_dot_dot_is_refused_before_any_request()
     {

@@ -88,6 +88,29 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal(before, Utils.ZarnCallbacks.Registry.Count);
     }
 
+    private sealed class ScriptedShortcutItems : IZarnShortcutItems
+    {
+        public List<string> Asked { get; } = new();
+
+        public void GetShortcutItem(string callbackId) => Asked.Add(callbackId);
+    }
+
+    [Fact]
+    public void With_a_native_side_a_shortcut_query_waits_for_its_answer()
+    {
+        var native = new ScriptedShortcutItems();
+        _sdk.Runtime.Services.Set<IZarnShortcutItems>(native);
+        ZarnSdkShortcutItemResult? answer = null;
+
+        ZarnShortcutItems.Instance.GetShortcutItem(r => answer = r);
+        Assert.Null(answer);
+        var id = Assert.Single(native.Asked);
+        Assert.StartsWith("zarnshortcutitems-getshortcutitem-", id);
+        ZarnShortcutItems.Instance.OnGetShortcutItemFromNative($$$"""{"callbackId":"{{{id}}}","shortcutItem":{"title":"Play","type":"play"}}""");
+
+        Assert.Equal(("Play", "play"), (answer!.ShortcutItem!.Title, answer.ShortcutItem.ItemType));
+    }
+
     [Fact]
     public void Integrations_are_made_on_the_next_dispatcher_frame_in_order_and_once()
     {
@@ -118,8 +141,12 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal(expected, client.AppId);
         Assert.Equal(0, client.Starts);
 
-        ZarnApi.Instance.OnInstallFromNative("""{"userId":"U1"}""", null);
+        var startsAtCallback = -1;
+        var id = Utils.ZarnCallbacks.RegisterCallback<ZarnApiResult>("ZarnApi", "Install", _ => startsAtCallback = client.Starts);
+        ZarnApi.Instance.OnInstallFromNative("""{"userId":"U1"}""", id);
 
+        // The install's callback runs before attribution begins.
+        Assert.Equal(0, startsAtCallback);
         Assert.Equal(1, client.Starts);
         Assert.Equal(new Dictionary<string, string> { ["userId"] = "U1" }, client.IdentityLink);
         Assert.Equal(DesktopAttributionClient.Organic, client.Attribution);

@@ -28,6 +28,8 @@ public sealed class SecretLogTests : IClassFixture<LocalServer>
         ZarnSdk.Instance.Init();
         sdk.Pump(() => ZarnApi.isAuthenticated);
         var token = ZarnApi.Instance.AccessToken;
+        var userId = ZarnApi.Instance.UserId;
+        var deviceSecret = sdk.Host.Prefs.GetString("localhost.API_DEVICE_SECRET", "");
         var done = 0;
         var api = ZarnApi.Instance;
         ZarnApiResult? install = null;
@@ -43,13 +45,15 @@ public sealed class SecretLogTests : IClassFixture<LocalServer>
         var secondToken = ZarnApi.Instance.AccessToken;
 
         Assert.NotEmpty(log.Lines);
-        Assert.True(token.Length >= 16 && secondToken.Length >= 16);
-        foreach (var secret in new[] { SdkHost.ApiKey, token, secondToken, BodyMarker, "\"sdk\":", "\"accessToken\"" })
+        Assert.True(token.Length >= 16 && secondToken.Length >= 16 && deviceSecret.Length >= 16);
+        // The restarted game showed the secret and got its own user back.
+        Assert.Equal(userId, ZarnApi.Instance.UserId);
+        foreach (var secret in new[] { SdkHost.ApiKey, token, secondToken, deviceSecret, BodyMarker, "\"sdk\":", "\"accessToken\"" })
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains(secret, StringComparison.Ordinal));
         Assert.False(install.ToString().Contains(token, StringComparison.Ordinal));
         var serverLog = string.Join("\n", Directory.GetFiles(_server.DataFolder, "*.log", SearchOption.AllDirectories).Select(ReadShared));
         Assert.NotEqual("", serverLog);
-        foreach (var secret in new[] { SdkHost.ApiKey, token, secondToken, BodyMarker })
+        foreach (var secret in new[] { SdkHost.ApiKey, token, secondToken, deviceSecret, BodyMarker })
             Assert.DoesNotContain(secret, serverLog, StringComparison.Ordinal);
     }
 }

@@ -77,6 +77,9 @@ public sealed class ServerIntegrationTests : IClassFixture<LocalServer>
 
     private const string App = SdkHost.AppId;
 
+    // The social-network login of the test now running (the tests of one class run one at a time).
+    private static (string Id, string Token) _social;
+
     // Each endpoint: the call, and the method, path with query, and body it must put on the wire ({user} is the installed user's id).
     private static readonly Dictionary<string, (Action<ZarnApi, Action<ZarnApiResult>> Call, string Method, string Path, string Body)> EndpointCalls = new()
     {
@@ -92,7 +95,7 @@ public sealed class ServerIntegrationTests : IClassFixture<LocalServer>
         ["GetMatchesForFacebookUsers"] = ((a, cb) => a.GetMatchesForFacebookUsers("fb-1", new[] { "fb-2" }, null, false, MatchState.Pending, cb), "POST", $"matches/users?appId={App}&facebookId=fb-1&state=pending", "{\"facebookIds\":\"fb-2\"}"),
         ["GetUniqueMatches"] = ((a, cb) => a.GetUniqueMatches("fb-1", new[] { "currency" }, 0, 20, cb), "GET", $"matches?appId={App}&facebookId=fb-1&unique=true&properties=currency&offset=0&limit=20", ""),
         ["GetAllMatches"] = ((a, cb) => a.GetAllMatches("fb-1", "fb-2", null, 0, 20, cb), "GET", $"matches?appId={App}&facebookId=fb-1&targetFacebookId=fb-2&offset=0&limit=20", ""),
-        ["StartQuickPlay"] = ((a, cb) => a.SetUserData(new() { ["facebookId"] = "fb-q-" + a.UserId }, _ => a.StartQuickPlay("fb-q-" + a.UserId, cb)), "GET", $"matches/quickplay?appId={App}&facebookId=fb-q-{{user}}", ""),
+        ["StartQuickPlay"] = ((a, cb) => a.SetUserData(new() { ["facebookId"] = _social.Id, ["facebookAccessToken"] = _social.Token }, _ => a.StartQuickPlay(_social.Id, cb)), "GET", $"matches/quickplay?appId={App}&facebookId={{fb}}", ""),
     };
 
     [Theory]
@@ -104,13 +107,14 @@ public sealed class ServerIntegrationTests : IClassFixture<LocalServer>
         ZarnSdk.Instance.Init();
         sdk.Pump(() => ZarnApi.isAuthenticated);
         var (call, method, path, body) = EndpointCalls[endpoint];
+        _social = _server.SocialLogin("Quick " + transport);
 
         var result = Answer<ZarnApiResult>(sdk, cb => call(ZarnApi.Instance, cb));
 
         Assert.False(result.Error, endpoint + ": " + result.ResponseText);
         var sent = proxy.Requests.ToArray()[^1];
         var wireMethod = transport == TransportType.WebRequest && method is "POST" or "PATCH" or "PUT" ? "PUT" : method;
-        Assert.Equal($"{wireMethod} /api/v1/{path.Replace("{user}", ZarnApi.Instance.UserId)} HTTP/1.1", sent.RequestLine);
+        Assert.Equal($"{wireMethod} /api/v1/{path.Replace("{user}", ZarnApi.Instance.UserId).Replace("{fb}", _social.Id)} HTTP/1.1", sent.RequestLine);
         Assert.Equal(body, sent.Body);
         Assert.Equal(transport == TransportType.WebRequest && wireMethod == "PUT" ? method : null, sent.Header("X-HTTP-Method-Override"));
         Assert.Equal(ZarnApi.Instance.AccessToken, sent.Header("authorization"));
@@ -120,20 +124,21 @@ public sealed class ServerIntegrationTests : IClassFixture<LocalServer>
     [MemberData(nameof(Transports))]
     public void A_match_is_started_scored_and_surrendered(TransportType transport)
     {
+        var (a, b) = (_server.SocialLogin("A " + transport), _server.SocialLogin("B " + transport));
         using var opponent = Installed(transport);
-        Answer<ZarnApiResult>(opponent, cb => ZarnApi.Instance.SetUserData(new() { ["facebookId"] = "fb-b-" + transport }, cb));
+        Answer<ZarnApiResult>(opponent, cb => ZarnApi.Instance.SetUserData(new() { ["facebookId"] = b.Id, ["facebookAccessToken"] = b.Token }, cb));
         using var sdk = Installed(transport);
         var api = ZarnApi.Instance;
-        Answer<ZarnApiResult>(sdk, cb => api.SetUserData(new() { ["facebookId"] = "fb-a-" + transport }, cb));
+        Answer<ZarnApiResult>(sdk, cb => api.SetUserData(new() { ["facebookId"] = a.Id, ["facebookAccessToken"] = a.Token }, cb));
 
-        var started = Answer<ZarnApiMatchResult>(sdk, cb => api.StartMatch("fb-a-" + transport, "fb-b-" + transport, cb));
+        var started = Answer<ZarnApiMatchResult>(sdk, cb => api.StartMatch(a.Id, b.Id, cb));
         Assert.False(started.Error, started.ResponseText);
         var matchId = started.Match!.matchId!;
-        var scored = Answer<ZarnApiMatchResult>(sdk, cb => api.SetMatchScore(matchId, "fb-a-" + transport, 42, cb));
+        var scored = Answer<ZarnApiMatchResult>(sdk, cb => api.SetMatchScore(matchId, a.Id, 42, cb));
         Assert.False(scored.Error, scored.ResponseText);
         Assert.Equal(42, scored.Match!.initiator.score);
         Tumblix.Engine.Core.Runtime.Current = opponent.Runtime;
-        var surrendered = Answer<ZarnApiResult>(opponent, cb => ZarnApi.Instance.SurrenderMatch(matchId, "fb-b-" + transport, cb));
+        var surrendered = Answer<ZarnApiResult>(opponent, cb => ZarnApi.Instance.SurrenderMatch(matchId, b.Id, cb));
         Assert.False(surrendered.Error, surrendered.ResponseText);
     }
 

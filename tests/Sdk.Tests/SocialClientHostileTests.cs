@@ -32,6 +32,7 @@ public sealed class SocialClientHostileTests : IDisposable
         { "not JSON", StubAnswer.Json("<html>") },
         { "wrong-typed JSON", StubAnswer.Json("""{"data":"everyone","accessToken":7,"userId":["x"]}""") },
         { "a list", StubAnswer.Json("[1,2]") },
+        { "a token that breaks its header line", StubAnswer.Json("""{"accessToken":"T\r\nX-Evil: 1","userId":"9"}""") },
     };
 
     [Theory]
@@ -54,7 +55,8 @@ public sealed class SocialClientHostileTests : IDisposable
     [Fact]
     public void A_refused_connection_fails_the_login_and_a_graph_call()
     {
-        var port = FreePort();
+        using var held = new LoopbackPort();
+        var port = held.Number;
         var client = Client(new Uri($"http://127.0.0.1:{port}/"));
         SocialLoginResult? login = null;
         GraphResult? graph = null;
@@ -86,12 +88,4 @@ public sealed class SocialClientHostileTests : IDisposable
         Assert.Empty(_service.Requests);
     }
 
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 }

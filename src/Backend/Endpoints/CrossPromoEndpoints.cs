@@ -26,7 +26,7 @@ public static class CrossPromoEndpoints
     {
         Ids.Checked(appId, "appId");
         var apiKey = http.Request.Headers[InstallEndpoints.ApiKeyHeader].ToString();
-        var token = http.Request.Headers[TokenCheck.Header].ToString();
+        var token = http.Request.Headers[AccessTokenAuthentication.Header].ToString();
         if (apiKey.Length == 0 && token.Length == 0) throw ApiException.Unauthorized("an API key or an access token is required");
         var allowed = apiKey.Length > 0
             ? keys.IsValidKey(appId, apiKey)

@@ -11,8 +11,10 @@ namespace Tumblix.Backend.Endpoints;
 
 /// <summary>
 /// The install: checks the application id and its API key, makes the user (or takes the known one)
-/// and hands out an access token. An unknown stored user id gets a new user rather than an error, so
-/// a device whose server data was wiped comes back online.
+/// and hands out an access token. A known user is taken only with the device secret its first install
+/// handed out; an unknown user id, or one without its secret, gets a new user (with a new secret)
+/// rather than an error, so a device whose server data was wiped comes back online and a user id read
+/// from a leaderboard is worth nothing.
 /// </summary>
 public static class InstallEndpoints
 {
@@ -47,13 +49,17 @@ public static class InstallEndpoints
         TextFields.Checked(sdk.RuntimeVersion, "runtimeVersion", TextFields.MaxNameLength);
 
         var user = userId == null ? null : await db.Users.FirstOrDefaultAsync(u => u.Id == userId, ct);
+        if (user != null && !DeviceSecrets.Matches(user.DeviceSecretHash, sdk.DeviceSecret)) user = null;
         var isNew = user == null;
+        string? secret = null;
         if (user == null)
         {
-            user = new UserRow { Id = AccessTokens.NewId(), CreatedAt = now };
+            secret = AccessTokens.NewToken();
+            user = new UserRow { Id = AccessTokens.NewId(), CreatedAt = now, DeviceSecretHash = AccessTokens.Hash(secret) };
             db.Users.Add(user);
         }
-        UserUpdates.Apply(user, sdk.FacebookId, sdk.Username, sdk.Language, now);
+        await UserUpdates.ApplyAsync(db, services.GetRequiredService<Social.SocialDb>(), user, sdk.FacebookId, sdk.FacebookAccessToken,
+            sdk.Username, sdk.Language, now, refuseUnproven: false, ct);
         if (isNew || !await db.AppUsers.AnyAsync(a => a.AppId == appId && a.UserId == user.Id, ct))
             db.AppUsers.Add(new AppUserRow { AppId = appId, UserId = user.Id, InstalledAt = now });
         await db.SaveChangesAsync(ct);
@@ -61,11 +67,14 @@ public static class InstallEndpoints
 
         services.GetRequiredService<ILoggerFactory>().CreateLogger("Tumblix.Backend.Install")
             .LogInformation("install for {AppId}: user {UserId} ({Kind})", appId, user.Id, isNew ? "new" : "known");
-        return Results.Json(new JsonObject
+        var answer = new JsonObject
         {
             ["accessToken"] = token,
             ["userId"] = user.Id,
             ["isNewUser"] = isNew,
-        }, ApiJson.Answer);
+        };
+        // Handed out once, to the device that made the user; only its hash is kept.
+        if (secret != null) answer["deviceSecret"] = secret;
+        return Results.Json(answer, ApiJson.Answer);
     }
 }

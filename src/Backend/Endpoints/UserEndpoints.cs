@@ -25,8 +25,7 @@ public static class UserEndpoints
 
     private static async Task<IResult> GetUserAsync(HttpContext http, BackendDb db, string userId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
+        Ids.Checked(userId, "userId");
         var user = await UserById(db, userId, http.RequestAborted) ?? throw ApiException.NotFound("no such user");
         return Results.Json(UserAnswers.Of(user), ApiJson.Answer);
     }
@@ -35,40 +34,54 @@ public static class UserEndpoints
     private static readonly Func<BackendDb, string, CancellationToken, Task<UserRow?>> UserById =
         EF.CompileAsyncQuery((BackendDb db, string id, CancellationToken ct) => db.Users.AsNoTracking().FirstOrDefault(u => u.Id == id));
 
-    private static async Task<IResult> PatchUserAsync(HttpContext http, BackendDb db, Clock clock, string userId)
+    private static async Task<IResult> PatchUserAsync(HttpContext http, BackendDb db, Social.SocialDb social, Clock clock, string userId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
+        Ids.Checked(userId, "userId");
         var patch = await RequestBody.ReadAsync<UserPatch>(http.Request, http.RequestAborted);
         var user = await db.Users.FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
             ?? throw ApiException.NotFound("no such user");
-        UserUpdates.Apply(user, patch.FacebookId, patch.Username, patch.Language, clock.NowMs);
+        await UserUpdates.ApplyAsync(db, social, user, patch.FacebookId, patch.FacebookAccessToken, patch.Username, patch.Language, clock.NowMs, refuseUnproven: true, http.RequestAborted);
         await db.SaveChangesAsync(http.RequestAborted);
         return Results.Json(UserAnswers.Of(user), ApiJson.Answer);
     }
 
     private static async Task<IResult> GetPropertiesAsync(HttpContext http, BackendDb db, string userId, string appId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
-        caller.RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(userId, "userId");
+        Ids.Checked(appId, "appId");
         return Results.Json(await PropertyStore.ReadAsync(db, userId, appId, http.RequestAborted), ApiJson.Answer);
     }
 
     private static async Task<IResult> PatchPropertiesAsync(HttpContext http, BackendDb db, string userId, string appId)
     {
-        var caller = Caller.Of(http);
-        caller.RequireUser(Ids.Checked(userId, "userId"));
-        caller.RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(userId, "userId");
+        Ids.Checked(appId, "appId");
         var patch = await RequestBody.ReadAsync<PropertiesPatch>(http.Request, http.RequestAborted);
-        await PropertyStore.WriteAsync(db, userId, appId, patch.Properties, http.RequestAborted);
-        await db.SaveChangesAsync(http.RequestAborted);
+        var values = patch.Properties;
+        JsonNode? basedCurrency = null;
+        if (patch.Base is { } basis && basis.TryGetPropertyValue(PropertyStore.Currency, out var from) && values.ContainsKey(PropertyStore.Currency))
+        {
+            // The balance moves by the client's change, not to its number: a payout since its read stays.
+            basedCurrency = from;
+            values = (JsonObject)values.DeepClone();
+            values.Remove(PropertyStore.Currency, out var to);
+            await using var tx = await db.Database.BeginTransactionAsync(http.RequestAborted);
+            await PropertyStore.WriteAsync(db, userId, appId, values, http.RequestAborted);
+            await db.SaveChangesAsync(http.RequestAborted);
+            await PropertyStore.ApplyCurrencyAgainstAsync(db, userId, appId, to, basedCurrency, http.RequestAborted);
+            await tx.CommitAsync(http.RequestAborted);
+        }
+        else
+        {
+            await PropertyStore.WriteAsync(db, userId, appId, values, http.RequestAborted);
+            await db.SaveChangesAsync(http.RequestAborted);
+        }
         return Results.Json(await PropertyStore.ReadAsync(db, userId, appId, http.RequestAborted), ApiJson.Answer);
     }
 
     private static async Task<IResult> FacebookUsersAsync(HttpContext http, BackendDb db, string appId)
     {
-        Caller.Of(http).RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(appId, "appId");
         var ids = await ReadFacebookIdsAsync(http);
         var users = await PlayersAsync(db, appId, ids, http.RequestAborted);
         return Results.Json(new JsonObject { ["result"] = new JsonArray(users.Select(u => (JsonNode)UserAnswers.Of(u)).ToArray()) }, ApiJson.Answer);
@@ -76,7 +89,7 @@ public static class UserEndpoints
 
     private static async Task<IResult> FacebookUserPropertiesAsync(HttpContext http, BackendDb db, string appId)
     {
-        Caller.Of(http).RequireApp(Ids.Checked(appId, "appId"));
+        Ids.Checked(appId, "appId");
         var keys = new QueryReader(http.Request).IdList("properties", PropertyStore.MaxKeysPerWrite);
         if (keys.Count == 0) throw ApiException.BadRequest("\"properties\" is required");
         var ids = await ReadFacebookIdsAsync(http);
@@ -102,8 +115,8 @@ public static class UserEndpoints
             .Where(u => u.FacebookId != null && facebookIds.Contains(u.FacebookId))
             .Where(u => db.AppUsers.Any(a => a.AppId == appId && a.UserId == u.Id))
             .ToListAsync(ct);
-        // One social identity may have played on several installs: the most recently updated user speaks for it.
-        var byId = rows.GroupBy(u => u.FacebookId!).ToDictionary(g => g.Key, g => g.OrderByDescending(u => u.UpdatedAt).First());
-        return facebookIds.Where(byId.ContainsKey).Select(id => byId[id]).ToList();
+        // One social identity belongs to one user.
+        var byId = rows.ToDictionary(u => u.FacebookId!);
+        return facebookIds.Distinct().Where(byId.ContainsKey).Select(id => byId[id]).ToList();
     }
 }

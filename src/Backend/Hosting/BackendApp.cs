@@ -15,7 +15,7 @@ internal static class BackendApp
 {
     public const string ApiPrefix = "/api/v1";
 
-    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks)
+    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks, IdleWatch? idle = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -41,6 +41,9 @@ internal static class BackendApp
             kestrel.Listen(IPAddress.Loopback, port);
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
+            var connections = hooks.MaxConnections ?? ConnectionLimits.For(ConnectionLimits.OpenFileLimit());
+            kestrel.Limits.MaxConcurrentConnections = connections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = connections;
         });
 
         var services = builder.Services;
@@ -51,9 +54,13 @@ internal static class BackendApp
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
+        Policies.Register(services);
+        RateLimits.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Leaderboards.BoardNames>();
+        services.AddSingleton<Push.PushWaits>();
         services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
@@ -61,17 +68,22 @@ internal static class BackendApp
         Social.SocialService.Register(services, dataFolder);
 
         var app = builder.Build();
+        if (idle != null) app.Use(idle.InvokeAsync);
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
+        app.Use(LoopbackHosts.InvokeAsync);
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
+        app.UseAuthorization();
+        app.UseRateLimiter();
 
         var api = app.MapGroup(ApiPrefix);
+        IdentityEndpoints.Map(api);
         InstallEndpoints.Map(api);
         Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
         PromoClipEndpoints.Map(app);
-        var authenticated = api.MapGroup("").AddEndpointFilter<TokenCheck>();
+        var authenticated = api.MapGroup("").RequireAuthorization(Policies.Player);
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
         MatchEndpoints.Map(authenticated);

@@ -4,13 +4,18 @@ using Microsoft.AspNetCore.Http.Features;
 
 namespace Tumblix.Backend.Http;
 
-/// <summary>Reads a request body into a record, refusing empty, oversized, malformed and ill-typed JSON.</summary>
+/// <summary>
+/// Reads a request body into a record, refusing empty, oversized, malformed and ill-typed JSON, and
+/// any body not sent as "application/json": a page in a browser can send a form or plain text to
+/// 127.0.0.1 without asking, but not JSON.
+/// </summary>
 public static class RequestBody
 {
     public const int MaxBytes = 64 * 1024;
 
     public static async Task<T> ReadAsync<T>(HttpRequest request, CancellationToken ct)
     {
+        if (!IsJson(request.ContentType)) throw new ApiException(StatusCodes.Status415UnsupportedMediaType, "the body must be sent as application/json");
         var text = await ReadTextAsync(request, ct);
         if (text.Length == 0) throw ApiException.BadRequest("a JSON body is required");
         T? value;
@@ -55,6 +60,10 @@ public static class RequestBody
             throw ApiException.BadRequest("the body is not UTF-8 text");
         }
     }
+
+    private static bool IsJson(string? contentType) =>
+        Microsoft.Net.Http.Headers.MediaTypeHeaderValue.TryParse(contentType, out var media)
+        && string.Equals(media.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
 
     private static ApiException TooLarge() => new(StatusCodes.Status413PayloadTooLarge, $"the body is larger than {MaxBytes} bytes");
 }

@@ -27,6 +27,23 @@ public sealed class Runtime
 
     public static bool HasCurrent => _current is not null;
 
+    // Flows with the work a runtime's thread starts (tasks, threads, network continuations).
+    private static readonly AsyncLocal<Runtime?> _flowing = new();
+
+    /// <summary>
+    /// The runtime whose work led to the calling code: the current one on its own thread, and on
+    /// a worker started from there the runtime that started it; null where none did. For handing
+    /// work back to the main thread only; a worker never touches the runtime's state itself.
+    /// </summary>
+    public static Runtime? Ambient => _current ?? _flowing.Value;
+
+    private void BecomeCurrent()
+    {
+        _current = this;
+        // Set only on a change: setting an async-local value allocates.
+        if (!ReferenceEquals(_flowing.Value, this)) _flowing.Value = this;
+    }
+
     public Runtime(IPreferenceStore prefs, IRandomSource random, AppServices? app = null, IAudioOutput? audio = null)
     {
         Prefs = prefs;
@@ -41,7 +58,7 @@ public sealed class Runtime
         Timers = new TimerScheduler(this);
         Tweens = new TweenManager(this);
         Scenes = new SceneManager(this);
-        _current = this;
+        BecomeCurrent();
     }
 
     public FrameTime Time { get; } = new();
@@ -70,7 +87,7 @@ public sealed class Runtime
     /// <summary>One frame: time, input, main-thread work, start, per-frame steps, routines, timed calls, tweens, end-of-frame work.</summary>
     public void Step(float deltaSeconds)
     {
-        _current = this;
+        BecomeCurrent();
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
         MainThread.Drain();
@@ -88,20 +105,20 @@ public sealed class Runtime
 
     public void SendFocus(bool hasFocus)
     {
-        _current = this;
+        BecomeCurrent();
         Lifecycle.BroadcastFocus(hasFocus);
     }
 
     public void SendPause(bool paused)
     {
-        _current = this;
+        BecomeCurrent();
         Lifecycle.BroadcastPause(paused);
     }
 
     /// <summary>Runs every quit step; the host closes the window after this returns.</summary>
     public void SendQuit()
     {
-        _current = this;
+        BecomeCurrent();
         Lifecycle.BroadcastQuit();
     }
 }

@@ -21,6 +21,12 @@ public sealed class InputState
     public bool PressBegan { get; private set; }
     public bool PressHeld { get; private set; }
     public bool PressEnded { get; private set; }
+
+    /// <summary>
+    /// True from the frame the press was taken (by the UI it landed on) to the frame it ends: game
+    /// code reading <see cref="Input"/> sees none of it, not its beginning, its holding or its end.
+    /// </summary>
+    public bool PressTaken { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public bool KeysDownThisFrame => _down.Count > 0;
 
@@ -60,6 +66,7 @@ public sealed class InputState
                 if (PressBegan) break;
                 PressBegan = true;
                 _held = true;
+                PressTaken = false;
             }
             else
             {
@@ -84,6 +91,12 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => _down.Contains(key);
 
-    /// <summary>Lets one handler take the press, so a button and the board do not both act on it.</summary>
-    public void ConsumePress() => PressBegan = false;
+    /// <summary>
+    /// Takes the press that began this frame, whole and to its release, so one element acts on it:
+    /// what lies beneath, and a scene the press opens, never see it.
+    /// </summary>
+    public void TakePress()
+    {
+        if (PressBegan) PressTaken = true;
+    }
 }

@@ -48,8 +48,41 @@ public sealed class WebRequest : IDisposable
 
     public Task Completion => _task ?? Task.CompletedTask;
 
-    /// <summary>Adds a header as given (no validation, so a bare token may be sent as authorization).</summary>
-    public void SetHeader(string name, string value) => _headers.Add(new(name, value));
+    /// <summary>
+    /// Adds a header. The value goes out as given (so a bare token may be sent as authorization),
+    /// but a name that is not a header token or a value with a control character is refused, so
+    /// no value can end its line and start another header.
+    /// </summary>
+    public void SetHeader(string name, string value)
+    {
+        if (!IsValidHeaderName(name)) throw new ArgumentException("not a header name: " + name, nameof(name));
+        if (!IsValidHeaderValue(value)) throw new ArgumentException("the value of " + name + " holds a control character", nameof(value));
+        _headers.Add(new(name, value));
+    }
+
+    /// <summary>True for a value without control characters (a tab aside): it stays on its own header line.</summary>
+    public static bool IsValidHeaderValue(string? value)
+    {
+        if (value is null) return false;
+        foreach (var c in value)
+        {
+            if (c == '\t') continue;
+            if (c < 0x20 || c == 0x7F) return false;
+        }
+        return true;
+    }
+
+    private static bool IsValidHeaderName(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        foreach (var c in name)
+        {
+            if (c is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9') continue;
+            if ("!#$%&'*+-.^_`|~".Contains(c)) continue;
+            return false;
+        }
+        return true;
+    }
 
     /// <summary>Starts the transfer on <paramref name="client"/> (the shared one when null); returns at once.</summary>
     public WebRequest Send(HttpClient? client = null)
@@ -107,8 +140,8 @@ public sealed class WebRequest : IDisposable
         {
             if (IsContentHeader(name))
             {
-                // A request without a body has no content headers to carry.
-                if (message.Content is null) continue;
+                // A content header goes out on every request: one without a body carries empty content.
+                message.Content ??= new ByteArrayContent([]);
                 message.Content.Headers.Remove(name);
                 message.Content.Headers.TryAddWithoutValidation(name, value);
             }

@@ -5,7 +5,8 @@ namespace Tumblix.Engine.UI;
 
 /// <summary>
 /// Turns the frame's press into UI events before the per-frame steps run: the topmost raycast
-/// target under a press that began is remembered, and a release over the same button clicks it.
+/// target under a press that began takes the whole press (game code and the world's hit tests
+/// never see it, nor its release), and a release over the same button clicks it.
 /// A drag that starts in a scroll view scrolls it instead of clicking. Installed once per runtime
 /// (a canvas installs it when it wakes).
 /// </summary>
@@ -66,6 +67,9 @@ public sealed class UiEventSystem
             _pressedAt = _lastPointer = pointer;
             _dragging = false;
             IsPointerOverUi = _target is not null;
+            // Taken before any per-frame step runs, so a click that uncovers the board, or starts a
+            // game on it, leaves the press where it landed.
+            if (_target is not null) input.TakePress();
         }
         else if (input.PressHeld && PressTarget is not null)
         {

@@ -2,7 +2,7 @@ using Tumblix.Engine.Core;
 
 namespace ZARN;
 
-/// <summary>The scene's device hooks: the watch companion's manager, the orientation watcher, the logo's launch step and notifications.</summary>
+/// <summary>The scene's device hooks: the watch companion's manager, the orientation watcher, the logo's launch step, notifications and the advertising manager.</summary>
 public static class DeviceServicesBuilder
 {
     public static void Build(Runtime runtime)
@@ -11,5 +11,6 @@ public static class DeviceServicesBuilder
         new GameObject(runtime, "DeviceChange").AddComponent<DeviceChange>();
         new GameObject(runtime, "LogoController").AddComponent<LogoController>();
         new GameObject(runtime, "NotificationController").AddComponent<NotificationController>();
+        new GameObject(runtime, "ADSManager").AddComponent<ADSManager>();
     }
 }

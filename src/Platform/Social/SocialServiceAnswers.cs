@@ -27,6 +27,8 @@ internal static class SocialServiceAnswers
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             if (Text(root, "accessToken") is not { Length: > 0 } token || Text(root, "userId") is not { Length: > 0 } userId) return null;
+            // The token travels in a header: one that would break its line is no login.
+            if (!Tumblix.Engine.Networking.WebRequest.IsValidHeaderValue(token)) return null;
             var permissions = new List<string>();
             if (root.TryGetProperty("permissions", out var granted) && granted.ValueKind == JsonValueKind.Array)
                 foreach (var p in granted.EnumerateArray())

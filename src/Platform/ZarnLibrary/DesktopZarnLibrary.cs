@@ -138,8 +138,10 @@ public sealed class DesktopZarnLibrary : IJavaObject
             ["network"] = new JsonObject(),
             ["system"] = new JsonObject(),
         };
-        var path = "applications/" + Uri.EscapeDataString(appId) + "/auth/user";
-        if (!string.IsNullOrEmpty(userId)) path += "/" + Uri.EscapeDataString(userId);
+        var path = string.IsNullOrEmpty(userId)
+            ? UrlPath.Build("applications/{0}/auth/user", appId)
+            : UrlPath.Build("applications/{0}/auth/user/{1}", appId, userId);
+        if (path is null) return Error("install", "refused a path value that names another resource");
         var text = await RequestAsync(path, "POST", body.ToJsonString()).ConfigureAwait(false);
         JsonObject? answer;
         try { answer = JsonNode.Parse(text) as JsonObject; }
@@ -149,6 +151,7 @@ public sealed class DesktopZarnLibrary : IJavaObject
         // An install is done only when the backend handed out a token; anything else is a failed install.
         if (answer["accessToken"] is not JsonValue token || !token.TryGetValue<string>(out var tokenText) || tokenText.Length == 0)
             return Error("install", "the backend's answer holds no access token");
+        if (!WebRequest.IsValidHeaderValue(tokenText)) return Error("install", "the backend's access token is not a valid header value");
         var id = answer["userId"] is JsonValue u && u.GetValueKind() is JsonValueKind.String or JsonValueKind.Number ? u.ToString() : "";
         lock (_gate)
         {
@@ -177,10 +180,25 @@ public sealed class DesktopZarnLibrary : IJavaObject
             await request.Completion.ConfigureAwait(false);
         }
         if (request.IsNetworkError) return Error("network", request.Error);
+        if (request.StatusCode == 401 && token.Length > 0)
+        {
+            // The backend refused the token: it is dropped, so the next install goes with the API key,
+            // and the answer says so for the SDK, which installs again.
+            lock (_gate) if (_accessToken == token) _accessToken = "";
+            var refused = (TryParseObject(request.Text) ?? new JsonObject { ["error"] = "http 401" });
+            refused["status"] = 401;
+            return refused.ToJsonString();
+        }
         if (request.Text.Length > 0) return request.Text;
         var empty = new JsonObject { ["status"] = request.StatusCode };
         if (request.StatusCode >= 400) empty["error"] = "http " + request.StatusCode;
         return empty.ToJsonString();
+    }
+
+    private static JsonObject? TryParseObject(string text)
+    {
+        try { return JsonNode.Parse(text) as JsonObject; }
+        catch (JsonException) { return null; }
     }
 
     /// <summary>How long the library waits for an answer before it reports a time-out.</summary>

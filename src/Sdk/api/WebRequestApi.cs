@@ -18,6 +18,8 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
     public const string TAG = "WebRequestApi";
     public const string JsonContentType = "application/json; charset=UTF-8";
 
+    private const string RefusedTokenAnswer = "{\"error\":\"refused-token\",\"message\":\"the access token is not a valid header value\"}";
+
     private string _apiUrl = "";
     private string _userId = "";
     private string _accessToken = "";
@@ -46,12 +48,12 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
             ["system"] = new Dictionary<string, object?>(),
         };
         var api = ZarnApi.Instance;
-        if (!ZarnUtils.IsSafePathValue(appId) || !ZarnUtils.IsSafePathValue(userId))
+        if (GetInstallApiMethod(userId, appId) is not { } path)
         {
             api.OnInstallFailed("refused a path value that names another resource");
             return;
         }
-        RequestInternal(callbackId, GetInstallApiMethod(userId, appId), "POST", ZarnJsonWriter.Serialize(body), () => api.Authenticating = false);
+        RequestInternal(callbackId, path, "POST", ZarnJsonWriter.Serialize(body), () => api.Authenticating = false);
     }
 
     public void SetApiUrl(string callbackId, string apiUrl)
@@ -64,11 +66,12 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
 
     public static string GetApiUrlForMethod(string restEndpoint) => ZarnSdk.ApiUrl + "/" + restEndpoint;
 
-    public static string GetInstallApiMethod(string? userId) => GetInstallApiMethod(userId, ZarnSdk.AppId);
+    /// <summary>The install path; null when an id is "." or "..".</summary>
+    public static string? GetInstallApiMethod(string? userId) => GetInstallApiMethod(userId, ZarnSdk.AppId);
 
-    private static string GetInstallApiMethod(string? userId, string appId) => string.IsNullOrEmpty(userId)
-        ? string.Format(CultureInfo.InvariantCulture, "applications/{0}/auth/user", ZarnUtils.EscapePathSegment(appId))
-        : string.Format(CultureInfo.InvariantCulture, "applications/{0}/auth/user/{1}", ZarnUtils.EscapePathSegment(appId), ZarnUtils.EscapePathSegment(userId));
+    private static string? GetInstallApiMethod(string? userId, string appId) => string.IsNullOrEmpty(userId)
+        ? UrlPath.Build("applications/{0}/auth/user", appId)
+        : UrlPath.Build("applications/{0}/auth/user/{1}", appId, userId);
 
     public WebRequest BuildWebRequest(string url, string? method, string? requestBody)
     {
@@ -104,7 +107,7 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
         ZarnLogger.Log(TAG, "_Request : " + url);
         WebRequest request;
         try { request = BuildWebRequest(url, method, bodyJson); }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             ZarnLogger.Log(TAG, e.Message);
             // Every end of an exchange runs the completion, so a failed install never wedges the retry.
@@ -128,6 +131,13 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
                 onComplete?.Invoke();
                 yield break;
             }
+            // A refused token (expired, or unknown to a server whose data was wiped) is dropped: the
+            // next requests go with the API key, and the device installs again.
+            if (request.StatusCode == 401 && _accessToken.Length > 0)
+            {
+                _accessToken = "";
+                ZarnApi.Instance.OnTokenRefused();
+            }
             HandleAnswer(callbackId, request.Text, onComplete);
         }
     }
@@ -140,11 +150,19 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
         // Only a token given as text in an answer without error is taken: a bad answer stores nothing.
         if (!result.Error && map.TryGetValue("accessToken", out var token) && token is string { Length: > 0 } tokenText)
         {
+            if (!WebRequest.IsValidHeaderValue(tokenText))
+            {
+                // A token that would break its header line is refused: the exchange (an install) has failed.
+                ZarnLogger.Log(TAG, "Refused an access token that is not a valid header value");
+                onComplete?.Invoke();
+                ZarnCallbacks.CallApiCallback(new ZarnApiResult(RefusedTokenAnswer, callbackId));
+                return;
+            }
             _accessToken = tokenText;
             if (map.TryGetValue("userId", out var user) && ZarnJsonValues.TextOf(user) is { Length: > 0 } userId)
             {
                 _userId = userId;
-                ZarnPrefs.Instance.SetString(ZarnPrefs.PREF_USER_ID_TAG, userId);
+                ZarnApi.KeepInstalledUser(userId, map);
             }
             ZarnApi.Instance.OnAuthenticatedFromNative();
         }

@@ -49,10 +49,18 @@ public sealed partial class ZarnApi
         });
     }
 
-    public ZarnApi SetUserDataProperties(Dictionary<string, object?>? userDataProperties, Action<ZarnApiResult>? callback)
+    public ZarnApi SetUserDataProperties(Dictionary<string, object?>? userDataProperties, Action<ZarnApiResult>? callback) =>
+        SetUserDataProperties(userDataProperties, null, callback);
+
+    /// <summary>
+    /// A property write whose absolute values the server applies against <paramref name="basedOn"/>, the
+    /// values this client last read ("base"), so a change the server made since then is kept.
+    /// </summary>
+    public ZarnApi SetUserDataProperties(Dictionary<string, object?>? userDataProperties, Dictionary<string, object?>? basedOn, Action<ZarnApiResult>? callback)
     {
         if (Path("users/{0}/applications/{1}/properties", UserId, ZarnSdk.AppId) is not { } path) return this;
         var body = new Dictionary<string, object?> { ["properties"] = userDataProperties ?? new Dictionary<string, object?>() };
+        if (basedOn is { Count: > 0 }) body["base"] = basedOn;
         return Request<ZarnApiResult>(path, HttpMethod.PATCH, body, result => callback?.Invoke(result));
     }
 
@@ -184,14 +192,10 @@ public sealed partial class ZarnApi
     /// Fills the path with each value escaped as one segment; null (and a log line) when a value
     /// is "." or "..", which would address another resource.
     /// </summary>
-    private static string? Path(string format, params string?[] values)
+    internal static string? Path(string format, params string?[] values)
     {
-        foreach (var value in values)
-        {
-            if (ZarnUtils.IsSafePathValue(value)) continue;
-            ZarnLogger.Log(TAG, "Refused a path value that names another resource: " + format);
-            return null;
-        }
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values.Select(v => (object)ZarnUtils.EscapePathSegment(v)).ToArray());
+        var path = Tumblix.Engine.Networking.UrlPath.Build(format, values);
+        if (path is null) ZarnLogger.Log(TAG, "Refused a path value that names another resource: " + format);
+        return path;
     }
 }

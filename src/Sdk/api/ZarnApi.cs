@@ -1,5 +1,6 @@
 using Tumblix.Engine.Core;
 using Tumblix.Platform.Network;
+using Tumblix.Platform.Social;
 using Zarn.Sdk.Android;
 using Zarn.Sdk.Models;
 using Zarn.Sdk.Utils;
@@ -82,11 +83,17 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
         var config = new Dictionary<string, object?> { ["runtimeVersion"] = Runtime.App.EngineVersion };
         var facebookId = prefs.GetString(ZarnPrefs.PREF_FACEBOOK_ID_TAG, "");
         if (facebookId.Length > 0) config["facebookId"] = facebookId;
+        // The backend takes a social id only with the proof of a login of that profile.
+        if (facebookId.Length > 0 && Runtime.Services.Find<ISocialNetworkClient>() is { IsLoggedIn: true, AccessToken.Length: > 0 } social && social.UserId == facebookId)
+            config["facebookAccessToken"] = social.AccessToken;
         var username = prefs.GetString(ZarnPrefs.PREF_USERNAME_TAG, "");
         if (username.Length > 0) config["username"] = username;
         config["language"] = SystemLanguageName.Of(Runtime.App.SystemCulture);
         var userId = prefs.GetString(ZarnPrefs.PREF_USER_ID_TAG, "");
         if (userId.Length == 0) _isNewUser = true;
+        // The stored user is given back only to the device that holds its secret.
+        var secret = prefs.GetString(ZarnPrefs.PREF_DEVICE_SECRET_TAG, "");
+        if (userId.Length > 0 && secret.Length > 0) config["deviceSecret"] = secret;
         var id = ZarnCallbacks.RegisterCallback(TAG, "Install", callback);
         var configJson = ZarnJsonWriter.Serialize(config);
         var transport = Transport;
@@ -121,7 +128,19 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
     {
         // Answers are logged, except one that carries a credential.
         ZarnLogger.Log(TAG, "OnResponseFromNative: " + (CarriesCredential(responseJson) ? "(withheld)" : responseJson));
-        ZarnCallbacks.CallApiCallback(new ZarnApiResult(responseJson, callbackId));
+        var result = new ZarnApiResult(responseJson, callbackId);
+        // The library marks an answer whose token the backend refused; it has dropped the token.
+        if (result.Error && result.ResultDictionary.TryGetValue("status", out var status) && ZarnJsonValues.TextOf(status) == "401") OnTokenRefused();
+        ZarnCallbacks.CallApiCallback(result);
+    }
+
+    /// <summary>The backend refused the access token (it expired, or the server forgot it): the device installs again at once.</summary>
+    public void OnTokenRefused()
+    {
+        if (!_authenticated) return;
+        ZarnLogger.Log(TAG, "The access token was refused; installing again");
+        _authenticated = false;
+        _authCheckTime = 0f;
     }
 
     public void OnInstallFromNative(string? installJson) => OnInstallFromNative(installJson, null);
@@ -137,11 +156,10 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
             return;
         }
         // An install that reports no user id keeps the stored one: the next install would otherwise make a new backend user.
-        var userId = UserId;
-        if (userId.Length > 0) ZarnPrefs.Instance.SetString(ZarnPrefs.PREF_USER_ID_TAG, userId);
+        KeepInstalledUser(UserId, result.ResultDictionary);
         OnAuthenticatedFromNative();
-        SingletonSlot.Held<AttributionTracker>(Runtime)?.Intitialize();
         ZarnCallbacks.CallApiCallback(result);
+        SingletonSlot.Held<AttributionTracker>(Runtime)?.Intitialize();
     }
 
     /// <summary>An install attempt that ended without an answer (a failed call, a network failure, a bad method): the retry may run.</summary>
@@ -182,6 +200,22 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
         Install(ZarnSdk.AppId, ZarnSdk.ApiKey, null);
     }
 
+    /// <summary>
+    /// Keeps the user an install answered, with the device secret it handed out for a new user, as one
+    /// save: a user id without its secret would be lost at the next install. An empty id keeps the stored user.
+    /// </summary>
+    internal static void KeepInstalledUser(string userId, IReadOnlyDictionary<string, object?> answer)
+    {
+        if (userId.Length == 0) return;
+        var secret = answer.TryGetValue("deviceSecret", out var s) ? ZarnJsonValues.TextOf(s) : "";
+        var prefs = ZarnPrefs.Instance;
+        prefs.Batch(() =>
+        {
+            prefs.SetString(ZarnPrefs.PREF_USER_ID_TAG, userId);
+            if (secret.Length > 0) prefs.SetString(ZarnPrefs.PREF_DEVICE_SECRET_TAG, secret);
+        });
+    }
+
     internal static bool CarriesCredential(string? text) =>
-        text is not null && (text.Contains("accessToken", StringComparison.OrdinalIgnoreCase) || text.Contains("token", StringComparison.OrdinalIgnoreCase));
+        text is not null && (text.Contains("token", StringComparison.OrdinalIgnoreCase) || text.Contains("secret", StringComparison.OrdinalIgnoreCase));
 }

@@ -1,3 +1,4 @@
+using Zarn.Sdk.Integrations;
 using Zarn.Sdk.Models;
 using Zarn.Sdk.Utils;
 
@@ -29,6 +30,9 @@ public sealed class ZarnSdk : ZarnSingletonMonoAutoCreate<ZarnSdk>
     }
 
     public static ZarnApi Api => ZarnApi.GetInstance();
+    public static ZarnCrossPromo CrossPromo => ZarnCrossPromo.GetInstance();
+    public static ZarnIntegrations Integrations => ZarnIntegrations.GetInstance();
+    public static ZarnNotifications Notifications => ZarnNotifications.GetInstance();
     public static string AppId => ZarnSettingsLoader.AppId;
     public static string ApiKey => ZarnSettingsLoader.ApiKey;
     public static string ApiUrl => ZarnSettingsLoader.ApiUrl;
@@ -41,8 +45,8 @@ public sealed class ZarnSdk : ZarnSingletonMonoAutoCreate<ZarnSdk>
         ZarnLogger.LogFormat("Init ZarnSdk with appId {0}", AppId);
         Api.SetApiUrl(ApiUrl, null);
         Api.Install(AppId, ApiKey, null);
-        _ = ZarnNotifications.Instance;
-        Integrations.ZarnIntegrations.Instance.Add(new List<Integrations.IntegrationType> { Integrations.IntegrationType.Facebook, Integrations.IntegrationType.Analytics });
+        _ = Notifications;
+        Integrations.Add(new List<IntegrationType> { IntegrationType.Facebook, IntegrationType.Analytics });
         _OnSdkInit?.Invoke();
     }
 }

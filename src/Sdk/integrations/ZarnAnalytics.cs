@@ -172,7 +172,7 @@ public sealed class ZarnAnalytics : ZarnSingletonMonoAutoCreate<ZarnAnalytics>, 
         ZarnLogger.Log(TAG, "Sending the device token to the server");
         var api = ZarnApi.Instance;
         var body = new Dictionary<string, object?> { ["token"] = token, ["platform"] = ZarnUtils.GetPlatform() };
-        var path = "push-tokens/" + ZarnUtils.EscapePathSegment(ZarnSdk.AppId) + "/users/" + ZarnUtils.EscapePathSegment(api.UserId);
+        if (ZarnApi.Path("push-tokens/{0}/users/{1}", ZarnSdk.AppId, api.UserId) is not { } path) return;
         var write = ++_tokenWrites;
         var answered = false;
         api.Request<ZarnApiResult>(path, ZarnApi.HttpMethod.PUT, body, result =>

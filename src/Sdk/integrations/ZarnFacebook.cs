@@ -189,6 +189,8 @@ public sealed partial class ZarnFacebook : ZarnSingletonMonoAutoCreate<ZarnFaceb
         {
             prefs.SetString(ZarnPrefs.PREF_FACEBOOK_ID_TAG, user.id);
             update["facebookId"] = user.id;
+            // The backend takes the id only with the proof of this login.
+            if (!string.IsNullOrEmpty(_accessToken)) update["facebookAccessToken"] = _accessToken;
         }
         update["language"] = SystemLanguageName.Of(Runtime.App.SystemCulture);
 

@@ -8,7 +8,7 @@ public class ZarnApiResult : IZarnApiResult
     public const string TAG = "ZarnApiResult";
 
     // Keys whose values are credentials: they never reach the text form, which may be logged.
-    private static readonly string[] SecretKeys = { "accessToken", "token", "apiKey", "pushToken", "password" };
+    private static readonly string[] SecretKeys = { "accessToken", "token", "apiKey", "pushToken", "password", "deviceSecret", "facebookAccessToken" };
 
     public virtual string? CallbackId { get; set; }
     public virtual bool Error { get; set; }

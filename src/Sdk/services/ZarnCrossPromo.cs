@@ -62,7 +62,7 @@ public sealed class ZarnCrossPromo : ZarnSingletonPersistentAutoCreate<ZarnCross
     public void GetCrossPromotions(Action<ZarnApiXPromoResult>? callback = null)
     {
         ZarnLogger.Log(TAG, "GetCrossPromotions");
-        var path = "applications/" + ZarnUtils.EscapePathSegment(ZarnSdk.AppId) + "/xpromo";
+        if (ZarnApi.Path("applications/{0}/xpromo", ZarnSdk.AppId) is not { } path) return;
         ZarnApi.Instance.Request<ZarnApiResult>(path, ZarnApi.HttpMethod.GET, null, result =>
         {
             var list = new ZarnApiXPromoResult(result.ResponseText, result.CallbackId);

@@ -14,6 +14,9 @@ public sealed class ZarnPrefs : ZarnSingleton<ZarnPrefs>
     public const string PREF_FACEBOOK_ID_TAG = "FaceBookUserID";
     public const string PREF_USERNAME_TAG = "PlayerName";
     public const string PREF_USER_ID_TAG = "API_USER_ID";
+
+    /// <summary>The secret the backend handed this device with its user id; a secret, never logged.</summary>
+    public const string PREF_DEVICE_SECRET_TAG = "API_DEVICE_SECRET";
     public const string PREF_NOTIFICATIONS_ENABLED = "ZARN_NOTIFICATIONS_ENABLED";
 
     public delegate void PrefsChangedDelegate(string key, object value);
@@ -39,7 +42,7 @@ public sealed class ZarnPrefs : ZarnSingleton<ZarnPrefs>
 
     public void SetString(string key, string value)
     {
-        ZarnLogger.Log(TAG, "SetString : " + key + " = " + value);
+        ZarnLogger.Log(TAG, "SetString : " + key + " = " + (key == PREF_DEVICE_SECRET_TAG ? "(withheld)" : value));
         Store.SetString(PrefixKey(key), value);
         OnPrefsChanged?.Invoke(key, value);
     }

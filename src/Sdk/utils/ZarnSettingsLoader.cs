@@ -78,7 +78,8 @@ public static class ZarnSettingsLoader
         _ => "",
     };
 
-    private static ZarnSettings Load(ZarnSdkOptions options)
+    /// <summary>Reads the settings for these options; needs no runtime, so a launch may read them on a worker thread.</summary>
+    public static ZarnSettings Load(ZarnSdkOptions options)
     {
         var settings = ReadSingleRecord(Path.Combine(options.ResourceRoot, ResourceFolder));
         if (settings is null)

@@ -2,15 +2,13 @@ using System.Text;
 using System.Text.Json;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Json;
+using Tumblix.Engine.Networking;
 
 namespace Zarn.Sdk.Utils;
 
 public static class ZarnUtils
 {
     public const string TAG = "ZarnUtils";
-
-    // The characters the backend's query reader needs escaped, besides controls, space and non-ASCII.
-    private const string Reserved = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
 
     /// <summary>Reads a plain record (public fields by name); the default of <typeparamref name="T"/> when the text does not read.</summary>
     public static T? FromJson<T>(string? jsonString)
@@ -68,28 +66,5 @@ public static class ZarnUtils
     }
 
     /// <summary>Query escaping on the UTF-8 bytes: space as "+", controls, non-ASCII and the reserved characters as lower-case "%xx".</summary>
-    public static string EscapeQuery(string? value) => Escape(value, spaceAsPlus: true);
-
-    /// <summary>
-    /// Escaping of a value put into a URL path: as the query escaping, with a space as "%20",
-    /// so a "/" or "?" in an id can never change the path.
-    /// </summary>
-    public static string EscapePathSegment(string? value) => Escape(value, spaceAsPlus: false);
-
-    /// <summary>A path value that would name another resource ("." or "..") is refused before any request.</summary>
-    public static bool IsSafePathValue(string? value) => value is not ("." or "..");
-
-    private static string Escape(string? value, bool spaceAsPlus)
-    {
-        if (string.IsNullOrEmpty(value)) return "";
-        var bytes = Encoding.UTF8.GetBytes(value);
-        var text = new StringBuilder(bytes.Length);
-        foreach (var b in bytes)
-        {
-            if (b == (byte)' ' && spaceAsPlus) text.Append('+');
-            else if (b <= 0x20 || b > 0x7E || Reserved.Contains((char)b)) text.Append('%').Append(b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
-            else text.Append((char)b);
-        }
-        return text.ToString();
-    }
+    public static string EscapeQuery(string? value) => UrlPath.Escape(value, spaceAsPlus: true);
 }

@@ -25,6 +25,9 @@ public sealed class LocalServer : IAsyncLifetime
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
     public int Seed { get; init; } = 1;
 
+    /// <summary>The connections the server holds at once; null: as in use.</summary>
+    public int? MaxConnections { get; init; }
+
     public string AppId => Settings.AppId;
     public Uri Api => new(Server.BaseAddress, "api/v1/");
 
@@ -37,9 +40,9 @@ public sealed class LocalServer : IAsyncLifetime
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 
-    public Task<BackendServer> StartAsync(int port = 0) => BackendServer.StartAsync(
-        new BackendServerOptions { DataFolder = DataFolder, Port = port },
-        new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log }, CancellationToken.None);
+    public Task<BackendServer> StartAsync(int port = 0, TimeSpan? idleTimeout = null) => BackendServer.StartAsync(
+        new BackendServerOptions { DataFolder = DataFolder, Port = port, IdleTimeout = idleTimeout },
+        new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log, MaxConnections = MaxConnections }, CancellationToken.None);
 
     /// <summary>Stops and starts the server again on the same data folder.</summary>
     public async Task RestartAsync()
@@ -66,13 +69,41 @@ public sealed class LocalServer : IAsyncLifetime
         return new Answer(response.StatusCode, text, json);
     }
 
-    public async Task<Player> InstallAsync(string facebookId, string name, string? userId = null)
+    /// <summary>Installs as the SDK does, with the proof of a social-network login of <paramref name="facebookId"/>; an existing user is named by its id and device secret.</summary>
+    public async Task<Player> InstallAsync(string facebookId, string name, string? userId = null, string? deviceSecret = null)
     {
         var path = $"applications/{AppId}/auth/user" + (userId == null ? "" : "/" + userId);
-        var body = $$$"""{"sdk":{"runtimeVersion":"Tumblix Engine 1.0","facebookId":"{{{facebookId}}}","username":"{{{name}}}","language":"english"},"apps":{},"device":{"idfv":"x","idfa":"y"},"display":{},"network":{},"system":{}}""";
-        var answer = await SendAsync("POST", path, body, apiKey: Settings.ApiKey);
+        var sdk = new JsonObject
+        {
+            ["runtimeVersion"] = "Tumblix Engine 1.0", ["facebookId"] = facebookId, ["facebookAccessToken"] = await SocialLoginAsync(facebookId, name),
+            ["username"] = name, ["language"] = "english",
+        };
+        if (deviceSecret != null) sdk["deviceSecret"] = deviceSecret;
+        var body = new JsonObject { ["sdk"] = sdk, ["apps"] = new JsonObject(), ["device"] = new JsonObject { ["idfv"] = "x", ["idfa"] = "y" }, ["display"] = new JsonObject(), ["network"] = new JsonObject(), ["system"] = new JsonObject() };
+        var answer = await SendAsync("POST", path, body.ToJsonString(), apiKey: Settings.ApiKey);
         Assert.Equal(System.Net.HttpStatusCode.OK, answer.Status);
-        return new Player(answer.Object["userId"]!.GetValue<string>(), answer.Object["accessToken"]!.GetValue<string>(), facebookId);
+        var secret = answer.Object["deviceSecret"]?.GetValue<string>() ?? deviceSecret ?? "";
+        return new Player(answer.Object["userId"]!.GetValue<string>(), answer.Object["accessToken"]!.GetValue<string>(), facebookId, secret);
+    }
+
+    /// <summary>
+    /// A login on the social-network stand-in as the profile <paramref name="profileId"/> (made with that id
+    /// when missing, so tests can name profiles), answering its access token.
+    /// </summary>
+    public async Task<string> SocialLoginAsync(string profileId, string name)
+    {
+        using (var scope = Server.Services.CreateScope())
+        {
+            var social = scope.ServiceProvider.GetRequiredService<Social.SocialDb>();
+            if (!await social.Profiles.AnyAsync(p => p.Id == profileId))
+            {
+                social.Profiles.Add(new Social.SocialProfileRow { Id = profileId, Name = name, CreatedAt = Time.Now.ToUnixTimeMilliseconds() });
+                await social.SaveChangesAsync();
+            }
+        }
+        var login = await SendAsync("POST", "/graph/login", new JsonObject { ["appId"] = AppId, ["id"] = profileId }.ToJsonString());
+        Assert.Equal(System.Net.HttpStatusCode.OK, login.Status);
+        return login.Object["accessToken"]!.GetValue<string>();
     }
 
     /// <summary>Rows in every table, to show that a refused request stored nothing.</summary>

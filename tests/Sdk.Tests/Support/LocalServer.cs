@@ -1,4 +1,5 @@
 using Tumblix.Backend;
+using Tumblix.Support;
 
 namespace Zarn.Sdk.Tests.Support;
 
@@ -17,6 +18,16 @@ public sealed class LocalServer : IAsyncLifetime
         var config = Path.Combine(_folder.Path, "localhost.json");
         await File.WriteAllTextAsync(config, $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\",\"ApiPort\":0,\"AdminPort\":0}}");
         Server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(_folder.Path, "data"), Port = 0, ConfigPath = config });
+    }
+
+    /// <summary>A login on the server's social-network stand-in, as the game's social client makes it: the profile id and its access token.</summary>
+    public (string Id, string Token) SocialLogin(string name)
+    {
+        using var client = new HttpClient();
+        using var body = new StringContent($"{{\"appId\":\"{SdkHost.AppId}\",\"name\":\"{name}\"}}", System.Text.Encoding.UTF8, "application/json");
+        using var answer = client.PostAsync(new Uri(Server.BaseAddress, "/graph/login"), body).GetAwaiter().GetResult();
+        var json = System.Text.Json.Nodes.JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
+        return (json["userId"]!.GetValue<string>(), json["accessToken"]!.GetValue<string>());
     }
 
     public async Task DisposeAsync()

@@ -20,7 +20,7 @@ public sealed class SdkHost : IDisposable
     private readonly float _requestTimeout;
 
     public SdkHost(EnvironmentType environment = EnvironmentType.Localhost, TransportType transport = TransportType.AndroidLibrary,
-        string port = "9", Func<long>? clock = null, float requestTimeout = 15f, string? folder = null)
+        string port = "9", Func<long>? clock = null, float requestTimeout = 15f, string? folder = null, string appId = AppId)
     {
         _clock = clock;
         _requestTimeout = requestTimeout;
@@ -29,11 +29,11 @@ public sealed class SdkHost : IDisposable
             Environment = environment,
             LocalhostIp = "127.0.0.1",
             LocalhostApiPort = port,
-            LocalhostAppId = AppId,
+            LocalhostAppId = appId,
             LocalhostApiKey = ApiKey,
-            DevAppId = AppId,
+            DevAppId = appId,
             DevApiKey = ApiKey,
-            ProdAppId = AppId,
+            ProdAppId = appId,
             ProdApiKey = ApiKey,
             Transport = transport,
         };

@@ -75,11 +75,17 @@ public static class GameData
     public static string CurrentMatchID { get => State.CurrentMatchID; set => State.CurrentMatchID = value; }
     public static int timeplay { get => State.timeplay; set => State.timeplay = value; }
     public static string? lastVesusModeOpponentUserId { get => State.lastVesusModeOpponentUserId; set => State.lastVesusModeOpponentUserId = value; }
+    public static Zarn.Sdk.Models.ZarnApiLeaderboardResult? opponentsResult { get => State.opponentsResult; set => State.opponentsResult = value; }
     public static List<LanguageConfigValue>? languages { get => State.languages; set => State.languages = value; }
     public static string language { get => State.language; set => State.language = value; }
     public static ZARN.SaveData? saveData { get => State.saveData; set => State.saveData = value; }
     public static int priceStart { get => State.priceStart; set => State.priceStart = value; }
     public static int priceEnd { get => State.priceEnd; set => State.priceEnd = value; }
+    public static Zarn.Sdk.Models.ZarnApiLeaderboardResult? highScoretResult { get => State.highScoretResult; set => State.highScoretResult = value; }
+    public static Zarn.Sdk.Models.ZarnApiLeaderboardResult? endlessResult { get => State.endlessResult; set => State.endlessResult = value; }
+    public static List<Zarn.Sdk.Models.ZarnMatch> dataMatch { get => State.dataMatch; set => State.dataMatch = value; }
+    public static List<FacebookFriend> fbScores { get => State.fbScores; set => State.fbScores = value; }
+    public static List<FacebookFriend> fbFriendsMatches { get => State.fbFriendsMatches; set => State.fbFriendsMatches = value; }
 
     /// <summary>Stores the player's state; with <paramref name="sync"/> and a login, also the server copy.</summary>
     public static void SaveData(bool sync)

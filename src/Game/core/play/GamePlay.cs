@@ -207,6 +207,8 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         SetShown(lbTime, false);
         BoardController.Live?.InitWithSize(5, 5);
         Log.Info("Destroy Unused MenuPanel");
+        // A game takes the cross-promotion panel away through its own close, which gives the banner back.
+        Zarn.Sdk.UI.ZarnCrossPromotionUI.Instance?.Hide();
         // The menus come back with the next load of the scene.
         if (GameMenu.Live is { } menu)
         {
@@ -218,6 +220,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             menu.versusPanel?.SetActive(false);
         }
         GameObject.Destroy(leaderboardPanel);
+        if (HighScore.Live is { } board) GameObject.Destroy(board.GameObject);
         leaderboardPanel = null;
     }
 
