@@ -57,6 +57,8 @@ public sealed class BackendServer : IAsyncDisposable
         {
             await SqliteSchema.PrepareAsync<Data.BackendDb>(app.Services, ct);
             await SqliteSchema.PrepareAsync<Social.SocialDb>(app.Services, ct);
+            app.Services.GetRequiredKeyedService<DatabaseFileWatch>(SqliteDatabase.FileName).Remember();
+            app.Services.GetRequiredKeyedService<DatabaseFileWatch>(Social.SocialDb.FileName).Remember();
             // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
             app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();
             app.Services.GetRequiredService<CrossPromo.RemoteParameters>();
