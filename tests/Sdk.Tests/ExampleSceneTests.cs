@@ -42,6 +42,23 @@ public sealed class ExampleSceneTests : IClassFixture<LocalServer>
     }
 
     [Fact]
+    public void Run_all_turns_notifications_on_and_schedules_cancels_and_schedules_again_its_test_notification()
+    {
+        using var sdk = new SdkHost(EnvironmentType.Dev);
+        var native = new ScriptedNotifications();
+        sdk.Runtime.Services.Set<IZarnNotifications>(native);
+        ZarnApi.Instance.UseTransport(new RecordingTransport { UserId = "U1" });
+        var example = Open(sdk);
+
+        example._zarnRunApiTestsButton.Click();
+
+        var id = ZarnSdkExample.TEST_NOTIFICATION_ID;
+        Assert.Equal([$"schedule {id}", $"cancel {id}", $"schedule {id}"], native.Calls);
+        Assert.Equal(5, native.Scheduled[^1].Seconds);
+        Assert.Equal(1, sdk.Host.Prefs.GetInt("dev." + Utils.ZarnPrefs.PREF_NOTIFICATIONS_ENABLED, 0));
+    }
+
+    [Fact]
     public void Every_button_answers_against_the_local_server_and_the_cross_promotion_and_an_ad_show()
     {
         using var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.AndroidLibrary, _server.Port, requestTimeout: 1e6f);

@@ -9,11 +9,10 @@ public class AlsaErrorSilencerTests
 {
     private delegate int PcmOpen(out nint pcm, string name, int stream, int mode);
 
-    [Fact]
+    [FactWhenAlsa]
     public void The_sound_library_s_own_complaints_go_to_the_log_instead_of_the_terminal()
     {
-        // Where ALSA is not installed there is nothing to silence.
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        var alsa = NativeLibrary.Load(FactWhenAlsaAttribute.Library);
         var open = Marshal.GetDelegateForFunctionPointer<PcmOpen>(NativeLibrary.GetExport(alsa, "snd_pcm_open"));
         using var log = new LogCatcher();
 

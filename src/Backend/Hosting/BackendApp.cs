@@ -41,6 +41,9 @@ internal static class BackendApp
             kestrel.Listen(IPAddress.Loopback, port);
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
+            var connections = hooks.MaxConnections ?? ConnectionLimits.For(ConnectionLimits.OpenFileLimit());
+            kestrel.Limits.MaxConcurrentConnections = connections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = connections;
         });
 
         var services = builder.Services;
@@ -52,9 +55,12 @@ internal static class BackendApp
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
         Policies.Register(services);
+        RateLimits.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Leaderboards.BoardNames>();
+        services.AddSingleton<Push.PushWaits>();
         services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
@@ -69,6 +75,7 @@ internal static class BackendApp
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
         app.UseAuthorization();
+        app.UseRateLimiter();
 
         var api = app.MapGroup(ApiPrefix);
         IdentityEndpoints.Map(api);

@@ -1,9 +1,12 @@
 namespace Tumblix.Backend.Hosting;
 
-/// <summary>What tests and the load generator replace: the clock, the random source and an extra log sink.</summary>
+/// <summary>What tests and the load generator replace: the clock, the random source, an extra log sink and the connection limit.</summary>
 internal sealed class BackendHooks
 {
     public TimeProvider Time { get; init; } = TimeProvider.System;
     public Random Random { get; init; } = Random.Shared;
     public ILoggerProvider? ExtraLog { get; init; }
+
+    /// <summary>The connections held at once; null: the limit follows the open-file limit.</summary>
+    public int? MaxConnections { get; init; }
 }

@@ -13,6 +13,9 @@ public static class SocialPictures
     public const int MaxSize = 512;
     public const int MaxUploadBytes = 1024 * 1024;
 
+    /// <summary>The widest and tallest picture taken: its decoded size is known from the header, before any pixel is decoded.</summary>
+    public const int MaxUploadSide = 1024;
+
     private static readonly uint[] Colours = [0xFF3B82F6, 0xFFEF4444, 0xFF10B981, 0xFFF59E0B, 0xFF8B5CF6, 0xFFEC4899, 0xFF14B8A6, 0xFFF97316];
 
     /// <summary>The side in pixels for a picture type: "small" 50, "normal" 100, "large" 200; "square" 50 and "album" 200; null for any other.</summary>
@@ -47,15 +50,14 @@ public static class SocialPictures
         return data.ToArray();
     }
 
-    /// <summary>An uploaded picture scaled (cropped to the middle square) to the size asked, as PNG; null when the bytes are no picture.</summary>
+    /// <summary>
+    /// An uploaded picture scaled (cropped to the middle square) to the size asked, as PNG; null when
+    /// the bytes are not a whole PNG or JPEG of at most <see cref="MaxUploadSide"/> pixels a side.
+    /// </summary>
     public static byte[]? Scaled(byte[] encoded, int width, int height)
     {
-        if (encoded.Length == 0) return null;
-        using var data = SKData.CreateCopy(encoded);
-        using var codec = SKCodec.Create(data);
-        if (codec is null || codec.Info.Width > 8192 || codec.Info.Height > 8192) return null;
-        using var source = SKBitmap.Decode(codec);
-        if (source is null || source.Width <= 0 || source.Height <= 0 || source.Width > 8192 || source.Height > 8192) return null;
+        using var source = Decode(encoded);
+        if (source is null) return null;
         var side = Math.Min(source.Width, source.Height);
         var crop = SKRectI.Create((source.Width - side) / 2, (source.Height - side) / 2, side, side);
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -64,6 +66,21 @@ public static class SocialPictures
         using var snapshot = surface.Snapshot();
         using var png = snapshot.Encode(SKEncodedImageFormat.Png, 100);
         return png.ToArray();
+    }
+
+    // The header says the format and the size; only a PNG or JPEG within bounds is decoded, and only a complete one is taken.
+    private static SKBitmap? Decode(byte[] encoded)
+    {
+        if (encoded.Length == 0) return null;
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg)) return null;
+        var info = codec.Info;
+        if (info.Width is <= 0 or > MaxUploadSide || info.Height is <= 0 or > MaxUploadSide) return null;
+        var bitmap = new SKBitmap(new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success) return bitmap;
+        bitmap.Dispose();
+        return null;
     }
 
     // A plain sans face where it has the letter, else whichever system font does.

@@ -180,10 +180,25 @@ public sealed class DesktopZarnLibrary : IJavaObject
             await request.Completion.ConfigureAwait(false);
         }
         if (request.IsNetworkError) return Error("network", request.Error);
+        if (request.StatusCode == 401 && token.Length > 0)
+        {
+            // The backend refused the token: it is dropped, so the next install goes with the API key,
+            // and the answer says so for the SDK, which installs again.
+            lock (_gate) if (_accessToken == token) _accessToken = "";
+            var refused = (TryParseObject(request.Text) ?? new JsonObject { ["error"] = "http 401" });
+            refused["status"] = 401;
+            return refused.ToJsonString();
+        }
         if (request.Text.Length > 0) return request.Text;
         var empty = new JsonObject { ["status"] = request.StatusCode };
         if (request.StatusCode >= 400) empty["error"] = "http " + request.StatusCode;
         return empty.ToJsonString();
+    }
+
+    private static JsonObject? TryParseObject(string text)
+    {
+        try { return JsonNode.Parse(text) as JsonObject; }
+        catch (JsonException) { return null; }
     }
 
     /// <summary>How long the library waits for an answer before it reports a time-out.</summary>

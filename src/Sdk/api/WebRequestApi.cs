@@ -131,6 +131,13 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
                 onComplete?.Invoke();
                 yield break;
             }
+            // A refused token (expired, or unknown to a server whose data was wiped) is dropped: the
+            // next requests go with the API key, and the device installs again.
+            if (request.StatusCode == 401 && _accessToken.Length > 0)
+            {
+                _accessToken = "";
+                ZarnApi.Instance.OnTokenRefused();
+            }
             HandleAnswer(callbackId, request.Text, onComplete);
         }
     }

@@ -128,7 +128,19 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
     {
         // Answers are logged, except one that carries a credential.
         ZarnLogger.Log(TAG, "OnResponseFromNative: " + (CarriesCredential(responseJson) ? "(withheld)" : responseJson));
-        ZarnCallbacks.CallApiCallback(new ZarnApiResult(responseJson, callbackId));
+        var result = new ZarnApiResult(responseJson, callbackId);
+        // The library marks an answer whose token the backend refused; it has dropped the token.
+        if (result.Error && result.ResultDictionary.TryGetValue("status", out var status) && ZarnJsonValues.TextOf(status) == "401") OnTokenRefused();
+        ZarnCallbacks.CallApiCallback(result);
+    }
+
+    /// <summary>The backend refused the access token (it expired, or the server forgot it): the device installs again at once.</summary>
+    public void OnTokenRefused()
+    {
+        if (!_authenticated) return;
+        ZarnLogger.Log(TAG, "The access token was refused; installing again");
+        _authenticated = false;
+        _authCheckTime = 0f;
     }
 
     public void OnInstallFromNative(string? installJson) => OnInstallFromNative(installJson, null);

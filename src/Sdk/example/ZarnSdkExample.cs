@@ -138,12 +138,8 @@ public sealed class ZarnSdkExample : Component
         ZarnIntegrations.Instance.Facebook.OnInit = () =>
         {
             Write("ZarnFacebook OnInit");
-            try
-            {
-                Runtime.Services.Find<ISocialNetworkClient>()?.LogAppEvent("START", 1f,
-                    new Dictionary<string, object> { ["origin"] = "ZarnSdk", ["page"] = "BaseSDKExample" });
-            }
-            catch (Exception) { /* the example's start event is best effort */ }
+            Runtime.Services.Find<ISocialNetworkClient>()?.LogAppEvent("START", 1f,
+                new Dictionary<string, object> { ["origin"] = "ZarnSdk", ["page"] = "BaseSDKExample" });
             OnFacebookGetUserInfoButtonClicked();
         };
         var ads = ZarnIntegrations.Instance.AdMediation;
@@ -152,7 +148,7 @@ public sealed class ZarnSdkExample : Component
         ZarnCrossPromo.Instance.GetCrossPromotions();
     }
 
-    // Each enabling adds the actions again, as the example always did: enabling twice makes a tap act twice.
+    // The actions come off again on disabling, so an example enabled twice still makes one call a press.
     protected override void OnEnable()
     {
         var writes = WritesAllowed;
@@ -164,6 +160,11 @@ public sealed class ZarnSdkExample : Component
             button.Interactable = writes;
             if (!writes && button.GetComponent<Image>() is { } face) face.Alpha = 0.4f;
         }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var (button, action, _) in Actions) button?.RemoveListener(action);
     }
 
     public void RunApiTests()

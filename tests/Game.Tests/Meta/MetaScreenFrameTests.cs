@@ -122,9 +122,9 @@ public sealed class MetaScreenFrameTests
     }
 
     [Fact]
-    public void The_share_cards_are_saved_for_a_look()
+    public void The_share_cards_are_written_as_pictures_of_the_card_with_more_than_one_colour()
     {
-        if (Environment.GetEnvironmentVariable("TUMBLIX_SCREENS") is not { Length: > 0 } folder) return;
+        var folder = Environment.GetEnvironmentVariable("TUMBLIX_SCREENS");
         using var host = Game(1, 450, 800);
         host.StepSeconds(1.5f);
         GamePlay.Live!.Score = 12345;
@@ -140,7 +140,16 @@ public sealed class MetaScreenFrameTests
             capture();
             host.Step();
             Assert.True(((IAsyncResult)ShareScript.Live!.LastWrite!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30)));
-            File.Copy(ShareScript.SharePath, Path.Combine(folder, name + ".jpg"), overwrite: true);
+            using (var card = SKBitmap.Decode(ShareScript.SharePath))
+            {
+                Assert.NotNull(card);
+                Assert.Equal((ShareScript.Live!.captureWidth, ShareScript.Live.captureHeight), (card.Width, card.Height));
+                var colours = new HashSet<SKColor>();
+                for (var y = 0; y < card.Height; y += 16)
+                    for (var x = 0; x < card.Width; x += 16) colours.Add(card.GetPixel(x, y));
+                Assert.True(colours.Count > 2, $"{name} is blank");
+            }
+            if (folder is { Length: > 0 }) File.Copy(ShareScript.SharePath, Path.Combine(folder, name + ".jpg"), overwrite: true);
             host.Step();
         }
     }

@@ -40,6 +40,10 @@ public sealed class ScreenRecordingTests : IDisposable
         Assert.True(Shown(c.wait));
         Assert.False(Shown(c.imgRecord));
         Assert.Empty(_host.Recorder.Calls);
+        // The busy ring turns two degrees a frame.
+        var turned = c.tfWait!.Transform.LocalRotation;
+        _host.Step(3);
+        Assert.Equal(turned + 6f, c.tfWait.Transform.LocalRotation, 3);
         _host.StepSeconds(ReplayKitController.PressLockSeconds);
         Assert.False(Shown(c.wait));
         Assert.True(Shown(c.imgRecord));

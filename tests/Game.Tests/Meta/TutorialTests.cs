@@ -45,17 +45,21 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Theory]
-    // step, trigger, sounds at once
-    [InlineData(1, "Step2")]
-    [InlineData(2, "Step3")]
-    [InlineData(3, "Step4")]
-    public void Each_step_sets_its_trigger_and_plays_its_sound_once(int upTo, string trigger)
+    // step, trigger, its sound
+    [InlineData(1, "Step2", "sfx_combine11")]
+    [InlineData(2, "Step3", "sfx_combine3")]
+    [InlineData(3, "Step4", "sfx_combine4")]
+    [InlineData(4, "Step5", "sfx_combine5")]
+    [InlineData(5, "Step6", "sfx_special6")]
+    public void Each_step_sets_its_trigger_and_plays_its_sound_once(int upTo, string trigger, string clip)
     {
         for (var n = 1; n < upTo; n++) Tap(n);
+        // Counted once the button shows: step four's late six has played by then.
+        Assert.True(_host.StepUntil(() => Piece($"btnStep{upTo}").ActiveSelf, 4f));
         var before = Sounds;
         Tap(upTo);
         Assert.Equal(trigger, Ani.TriggerLog[^1]);
-        Assert.Equal(before + 1, Sounds);
+        Assert.Equal([clip], _host.Audio.Names.Skip(before));
 
         Tutorial.btnStep1!.Click();
         Tutorial.ClickStep1();
@@ -74,7 +78,7 @@ public sealed class TutorialTests : IDisposable
         if (closeAtOnce) Tutorial.btnClose!.Click();
         var before = Sounds;
         _host.StepSeconds(New_Tutorial.Step4SoundDelay + 0.1f);
-        Assert.Equal(closeAtOnce ? before : before + 1, Sounds);
+        Assert.Equal(closeAtOnce ? [] : ["sfx_combine6"], _host.Audio.Names.Skip(before));
         Assert.Equal(closeAtOnce ? MENU_MAIN : MENU_TUT, GameMenu.Live!.MenuStatus);
         Assert.Equal(closeAtOnce, GameObject.FindByName("menuTut") is null);
     }

@@ -293,6 +293,54 @@ public sealed class GameOverTests : IDisposable
         Assert.Equal(message, Host.DialogMessage());
     }
 
+    public static TheoryData<string, Exception, bool, string?> ShareFailures => new()
+    {
+        { "a file that cannot be written", new IOException("disk full"), false, "Could not save the file!" },
+        { "a folder refused", new UnauthorizedAccessException("read only"), false, "Could not save the file!" },
+        { "a fault in the share sheet", new InvalidOperationException("bug"), true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShareFailures))]
+    public void A_share_that_cannot_write_tells_the_player_and_any_other_failure_counts_as_a_fault(string why, Exception failure, bool fault, string? message)
+    {
+        Playing("endless");
+        Host.ExpectFaults();
+        Host.ShareSheet.Failure = failure;
+
+        var escaped = Record.Exception(Play.ShareNow);
+
+        Assert.True((escaped is not null) == fault, why);
+        Assert.Equal(message, Host.DialogMessage());
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_match_display_without_a_match_to_judge_shows_no_banner_and_any_other_failure_counts_as_a_fault(bool bug, int faults)
+    {
+        Playing("versus");
+        Host.ExpectFaults();
+        _managers!.Wins = true;
+        End(51);
+        // The card was judged at the end; the banner's judgement, half a second later, fails.
+        _managers.IsWinFailure = bug ? new NullReferenceException("bug") : new InvalidOperationException("no match");
+        Host.StepSeconds(4f);
+
+        Assert.False(Play.objBrilliant!.ActiveSelf);
+        Assert.Equal(faults, Host.Faults.Count);
+    }
+
+    [Fact]
+    public void A_social_client_that_fails_an_app_event_is_a_fault_that_counts()
+    {
+        Playing("endless");
+        Host.ExpectFaults();
+        Host.Social.AppEventFailures["Share"] = new InvalidOperationException("client bug");
+
+        Assert.Throws<InvalidOperationException>(Play.ShareNow);
+    }
+
     [Theory]
     // stored "RateDice", the draw, prompt opened
     [InlineData(1, 1, false)]

@@ -58,7 +58,7 @@ public sealed class IdleScreenTests
     [MemberData(nameof(Cultures))]
     public void The_online_screens_say_in_one_line_that_they_arrive_with_online_play(string culture)
     {
-        foreach (var screen in new[] { "dailyquests", "leaderboard" })
+        foreach (var screen in new[] { "frameshop" })
         {
             using var host = ShownScreens.Open(screen, TestHost.ScreenWidth, TestHost.ScreenHeight, culture);
             var note = ShownScreens.Roots(screen)[0].GetComponentsInChildren<Text>().Single(t => t.Name == "lbComing");

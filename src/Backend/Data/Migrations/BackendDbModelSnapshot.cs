@@ -37,6 +37,8 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("TokenHash");
 
+                    b.HasIndex("CreatedAt");
+
                     b.ToTable("AccessTokens");
                 });
 
@@ -163,6 +165,26 @@ namespace Tumblix.Backend.Data.Migrations
                     b.ToTable("Matches");
                 });
 
+            modelBuilder.Entity("Tumblix.Backend.Data.PushDeliveryRow", b =>
+                {
+                    b.Property<string>("AppId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UserId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("MessageId")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("AppId", "UserId", "MessageId");
+
+                    b.HasIndex("MessageId");
+
+                    b.ToTable("PushDeliveries");
+                });
+
             modelBuilder.Entity("Tumblix.Backend.Data.PushMessageRow", b =>
                 {
                     b.Property<long>("Id")
@@ -202,6 +224,8 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("Id");
 
+                    b.HasIndex("CreatedAt");
+
                     b.ToTable("PushMessages");
                 });
 
@@ -220,15 +244,17 @@ namespace Tumblix.Backend.Data.Migrations
                         .HasMaxLength(16)
                         .HasColumnType("TEXT");
 
-                    b.Property<string>("Token")
+                    b.Property<string>("TokenHash")
                         .IsRequired()
-                        .HasMaxLength(4096)
+                        .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
                     b.Property<long>("UpdatedAt")
                         .HasColumnType("INTEGER");
 
                     b.HasKey("AppId", "UserId");
+
+                    b.HasIndex("AppId", "TokenHash");
 
                     b.ToTable("PushTokens");
                 });
@@ -290,6 +316,17 @@ namespace Tumblix.Backend.Data.Migrations
                         .IsUnique();
 
                     b.ToTable("Users");
+                });
+
+            modelBuilder.Entity("Tumblix.Backend.Data.PushDeliveryRow", b =>
+                {
+                    b.HasOne("Tumblix.Backend.Data.PushMessageRow", "Message")
+                        .WithMany()
+                        .HasForeignKey("MessageId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Message");
                 });
 #pragma warning restore 612, 618
         }

@@ -49,15 +49,8 @@ public sealed partial class GamePlay
             OnLogin(request, SocialLoginResult.Failed("no social network"), null);
             return;
         }
-        try
-        {
-            // The wrapper's default read permissions; its callback comes once the backend user carries the profile.
-            ZarnFacebook.Instance.Login(null, (result, profile) => OnLogin(request, result, profile));
-        }
-        catch (Exception e)
-        {
-            OnLogin(request, SocialLoginResult.Failed(e.Message), null);
-        }
+        // The wrapper's default read permissions; its callback comes once the backend user carries the profile.
+        ZarnFacebook.Instance.Login(null, (result, profile) => OnLogin(request, result, profile));
     }
 
     /// <summary>The login asked for by the versus prompt: the versus screen opens once it succeeds.</summary>
@@ -79,8 +72,7 @@ public sealed partial class GamePlay
         SocialNetwork.LogAppEvent("Login success");
         ZarnFacebook.Instance.PostScore(GameData.bestTime);
         if (!_isLoginChallenge) return;
-        try { GameMenu.Live?.onFighting(); }
-        catch (Exception e) { Log.Warning("LoginFBResuft: " + e.Message); }
+        GameMenu.Live?.onFighting();
     }
 
     private void OnLogin(int request, SocialLoginResult result, FacebookUser? profile)
@@ -102,10 +94,12 @@ public sealed partial class GamePlay
         _facebookLoginClick = true;
         if (_isLoginChallenge)
         {
+            // A versus screen that fails to open sends the player back to a fresh scene; the fault still counts.
             try { Challenge(); }
             catch (Exception e)
             {
-                Log.Warning("LoginFBResuft: " + e.Message);
+                Log.Info("LoginFBResuft");
+                Runtime.Faults.Record("Opening the versus screen after the login", e);
                 gameReplay();
             }
         }

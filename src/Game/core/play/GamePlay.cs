@@ -220,6 +220,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             menu.versusPanel?.SetActive(false);
         }
         GameObject.Destroy(leaderboardPanel);
+        if (HighScore.Live is { } board) GameObject.Destroy(board.GameObject);
         leaderboardPanel = null;
     }
 
