@@ -29,7 +29,8 @@ public sealed class BackKeyTests
     [InlineData("tutorial", Menu)]
     [InlineData("dailyquests", Menu)]
     [InlineData("leaderboard", Menu)]
-    [InlineData("versus", Menu)]
+    // The versus screen's back button goes home and offers the daily quests when a period is open.
+    [InlineData("versus", "daily quests")]
     [InlineData("invite", Menu)]
     [InlineData("prompt-versus", Menu)]
     [InlineData("prompt-save", Menu)]
