@@ -22,6 +22,9 @@ public sealed class BackendServer : IAsyncDisposable
         BaseAddress = baseAddress;
         _idle = idle;
         Idle = idle?.Reached ?? new TaskCompletionSource().Task;
+        var stopping = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        app.Lifetime.ApplicationStopping.Register(() => stopping.TrySetResult());
+        Stopping = stopping.Task;
         if (idle != null) _ = idle.RunAsync(_stop.Token);
     }
 
@@ -35,6 +38,9 @@ public sealed class BackendServer : IAsyncDisposable
     /// one), so the owner can stop the server.
     /// </summary>
     public Task Idle { get; }
+
+    /// <summary>Ends when the host is asked to stop: SIGTERM or SIGINT (the host's console lifetime takes them), or a dispose.</summary>
+    public Task Stopping { get; }
 
     /// <summary>Looks at the idle time now instead of at the next periodic check; true when the server is idle.</summary>
     internal bool CheckIdle() => _idle?.Check() ?? false;
@@ -85,18 +91,6 @@ public sealed class BackendServer : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(address).Port;
         return new BackendServer(app, new Uri($"http://127.0.0.1:{port}/"), idle);
-    }
-
-    /// <summary>
-    /// Ends when the process is asked to stop: Ctrl+C, SIGINT, SIGTERM or SIGQUIT, which the host
-    /// catches (so they no longer end the process by themselves), or a stop from inside.
-    /// </summary>
-    public Task StopRequestedAsync()
-    {
-        var stopping = _app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
-        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        stopping.Register(() => stop.TrySetResult());
-        return stop.Task;
     }
 
     /// <summary>Stops the server; a second call does nothing.</summary>

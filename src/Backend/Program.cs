@@ -67,9 +67,9 @@ public static class Program
             using var held = Hosting.ServerLock.TryTake(options.DataFolder, options.Port);
             if (held is null) return Fail($"another server runs (or is starting) on port {options.Port} with {options.DataFolder}: {Hosting.ServerLock.PathFor(options.DataFolder, options.Port)} is held");
             await using var server = await BackendServer.StartAsync(options);
-            var stop = idleMinutes is null ? "Ctrl+C stops it" : $"it stops after {idleMinutes} minutes without a request";
+            var stop = idleMinutes is null ? "Ctrl+C stops it" : $"it stops after {idleMinutes} min without a request";
             Console.WriteLine($"Tumblix backend on {server.BaseAddress}api/v1 (data: {options.DataFolder}); {stop}");
-            await Task.WhenAny(server.StopRequestedAsync(), server.Idle);
+            await Task.WhenAny(server.Idle, server.Stopping);
             return 0;
         }
         catch (BackendStartException e)

@@ -57,8 +57,25 @@ public static class UserEndpoints
         Ids.Checked(userId, "userId");
         Ids.Checked(appId, "appId");
         var patch = await RequestBody.ReadAsync<PropertiesPatch>(http.Request, http.RequestAborted);
-        await PropertyStore.WriteAsync(db, userId, appId, patch.Properties, http.RequestAborted);
-        await db.SaveChangesAsync(http.RequestAborted);
+        var values = patch.Properties;
+        JsonNode? basedCurrency = null;
+        if (patch.Base is { } basis && basis.TryGetPropertyValue(PropertyStore.Currency, out var from) && values.ContainsKey(PropertyStore.Currency))
+        {
+            // The balance moves by the client's change, not to its number: a payout since its read stays.
+            basedCurrency = from;
+            values = (JsonObject)values.DeepClone();
+            values.Remove(PropertyStore.Currency, out var to);
+            await using var tx = await db.Database.BeginTransactionAsync(http.RequestAborted);
+            await PropertyStore.WriteAsync(db, userId, appId, values, http.RequestAborted);
+            await db.SaveChangesAsync(http.RequestAborted);
+            await PropertyStore.ApplyCurrencyAgainstAsync(db, userId, appId, to, basedCurrency, http.RequestAborted);
+            await tx.CommitAsync(http.RequestAborted);
+        }
+        else
+        {
+            await PropertyStore.WriteAsync(db, userId, appId, values, http.RequestAborted);
+            await db.SaveChangesAsync(http.RequestAborted);
+        }
         return Results.Json(await PropertyStore.ReadAsync(db, userId, appId, http.RequestAborted), ApiJson.Answer);
     }
 

@@ -75,7 +75,7 @@ public static class MatchStore
         TargetFacebookId = target.FacebookId!,
     };
 
-    /// <summary>Pays the rewards of a match that has just been completed.</summary>
+    /// <summary>Pays the rewards of a match that has just been completed; run in the transaction that completes it.</summary>
     public static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
     {
         foreach (var (userId, amount) in MatchRules.Rewards(match))

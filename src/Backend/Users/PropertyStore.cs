@@ -93,14 +93,41 @@ public static class PropertyStore
         }
     }
 
-    /// <summary>Adds to a user's trophy balance (match rewards); the row is made when the user has none.</summary>
-    public static async Task AddCurrencyAsync(BackendDb db, string userId, string appId, int amount, CancellationToken ct)
+    /// <summary>
+    /// Adds to a user's trophy balance in one statement (the row is made when the user has none), so
+    /// changes that land at once all count: a read, an add and a write would lose all but one. The
+    /// balance stays 0 or more. Plain SQL that SQLite and PostgreSQL both run.
+    /// </summary>
+    public static Task AddCurrencyAsync(BackendDb db, string userId, string appId, int amount, CancellationToken ct)
     {
-        var row = await db.UserProperties.FirstOrDefaultAsync(p => p.UserId == userId && p.AppId == appId && p.Key == Currency, ct);
-        var balance = row != null && long.TryParse(row.ValueJson, out var stored) ? stored : 0;
-        var json = Math.Max(0, balance + amount).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (row == null) db.UserProperties.Add(new UserPropertyRow { UserId = userId, AppId = appId, Key = Currency, ValueJson = json });
-        else row.ValueJson = json;
+        var start = Math.Max(0, amount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return db.Database.ExecuteSqlInterpolatedAsync($"""
+            INSERT INTO "UserProperties" ("UserId", "AppId", "Key", "ValueJson") VALUES ({userId}, {appId}, {Currency}, {start})
+            ON CONFLICT ("UserId", "AppId", "Key") DO UPDATE SET "ValueJson" = CAST(
+                CASE WHEN CAST("UserProperties"."ValueJson" AS INTEGER) + {amount} < 0 THEN 0
+                     ELSE CAST("UserProperties"."ValueJson" AS INTEGER) + {amount} END AS TEXT)
+            """, ct);
+    }
+
+    /// <summary>
+    /// A client's absolute balance applied against the balance it last read (its base): the difference
+    /// is added to what the server holds now, so a payout made since that read is kept. Refused when
+    /// the change would take the balance below 0.
+    /// </summary>
+    public static async Task ApplyCurrencyAgainstAsync(BackendDb db, string userId, string appId, JsonNode? value, JsonNode? basis, CancellationToken ct)
+    {
+        if (value is not JsonValue v || !v.TryGetValue<long>(out var to) || basis is not JsonValue b || !b.TryGetValue<long>(out var from))
+            throw ApiException.BadRequest("\"currency\" and its base must be whole numbers");
+        if (to < 0 || from < 0 || to > int.MaxValue || from > int.MaxValue) throw ApiException.BadRequest("\"currency\" must be a whole number of 0 or more");
+        var change = (int)(to - from);
+        if (change < 0)
+        {
+            var now = await db.UserProperties.AsNoTracking().Where(p => p.UserId == userId && p.AppId == appId && p.Key == Currency)
+                .Select(p => p.ValueJson).FirstOrDefaultAsync(ct);
+            var balance = now != null && long.TryParse(now, out var n) ? n : 0;
+            if (balance + change < 0) throw ApiException.Conflict("the balance is too low for this change");
+        }
+        await AddCurrencyAsync(db, userId, appId, change, ct);
     }
 
     private static string CheckedValue(string key, JsonNode value)

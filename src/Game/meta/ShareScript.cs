@@ -78,7 +78,7 @@ public sealed class ShareScript : SingletonPersistent<ShareScript>, IShareCard
         onSetUpBoard();
         objVSMode?.SetActive(true);
         var myScore = NumberText.N0(GamePlay.Live?.Score ?? 0);
-        var friendScore = NumberText.N0(GameData.opponentScore);
+        var friendScore = NumberText.N0(OptionalManager.Find<IMatchDisplay>()?.getOpponentScore() ?? GameData.opponentScore);
         UtilsPemble.RemoveAllChildren(tfMyAvatar, true);
         UtilsPemble.RemoveAllChildren(tfFriendAvatar, true);
         var frames = OptionalManager.Find<IAvatarFrames>();
@@ -102,8 +102,9 @@ public sealed class ShareScript : SingletonPersistent<ShareScript>, IShareCard
             if (name is not null) name.Value = me ? GameData.myFBName : GameData.opponentFBName;
             if (score is not null) score.Value = me ? myScore : friendScore;
             if (frames is null || frameParent is null) return;
+            // A frame id the shop does not have leaves the card without a frame; any other failure is a fault and counts.
             try { frames.Create(me ? Math.Max(1, GameData.currentAvatar) : opponentFrame, frameParent); }
-            catch (Exception e) { Log.Warning("The share card goes on without a frame: " + e.Message); }
+            catch (ArgumentOutOfRangeException e) { Log.Warning("The share card goes on without a frame: " + e.Message); }
         }
     }
 

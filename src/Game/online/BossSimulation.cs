@@ -18,10 +18,10 @@ public sealed class BossSimulation
     public BossSimulation(IRandomSource random) => _random = random;
 
     /// <summary>The boss's score.</summary>
-    public int Target { get; private set; }
+    public int Target { get; internal set; }
 
     /// <summary>True for the rules with the smaller gains (the player is meant to win).</summary>
-    public bool WinResult { get; private set; }
+    public bool WinResult { get; internal set; }
 
     /// <summary>Seconds until the next update.</summary>
     public float UntilNext { get; private set; } = FirstUpdateSeconds;

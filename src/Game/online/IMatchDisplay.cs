@@ -19,4 +19,7 @@ public interface IMatchDisplay
 
     /// <summary>Per frame of versus play, after the clock moved.</summary>
     void UpdateTimer();
+
+    /// <summary>The opponent's score for the share card: the friend's in a match with an id, else the boss's.</summary>
+    int getOpponentScore();
 }

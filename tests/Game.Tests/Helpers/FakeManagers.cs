@@ -45,10 +45,11 @@ internal sealed class FakeManagers : Component, IMatchDisplay, IMatchController,
         foreach (var go in real.Distinct()) GameObject.DestroyImmediate(go);
     }
 
+    // Inactive panels too: the match display waits on a hidden screen until versus play.
     private static void Collect<T>(Runtime runtime, List<GameObject> into) where T : class
     {
-        foreach (var c in runtime.Objects.FindAll<T>().ToList())
-            if (c is Component { GameObject: var go } and not FakeManagers) into.Add(go);
+        foreach (var go in runtime.Objects.All().ToList())
+            if (go.Components.Any(c => c is T and not FakeManagers)) into.Add(go);
     }
 
     public int Count(string call) => _calls.Count(c => c.Call == call);
@@ -62,9 +63,13 @@ internal sealed class FakeManagers : Component, IMatchDisplay, IMatchController,
 
     private void Record(string call) => _calls.Add((call, Runtime.Time.Time));
 
+    /// <summary>Thrown by <see cref="IsWin"/> instead of answering, when set.</summary>
+    public Exception? IsWinFailure { get; set; }
+
     public bool IsWin()
     {
         Record("IsWin");
+        if (IsWinFailure is { } failure) throw failure;
         return Wins;
     }
 
@@ -72,6 +77,11 @@ internal sealed class FakeManagers : Component, IMatchDisplay, IMatchController,
     public void GiveUp() => Record("GiveUp");
     public void onScore(int score) => Record("onScore " + score);
     public void UpdateTimer() { }
+
+    /// <summary>What <see cref="getOpponentScore"/> answers.</summary>
+    public int OpponentScore { get; set; }
+
+    public int getOpponentScore() => OpponentScore;
     public void StartMatchWith(string opponentId, string opponentName, string matchId) => Record($"StartMatchWith {opponentId} {opponentName} '{matchId}'");
     public void StartBossMatch() => Record("StartBossMatch");
     public void StartRandomMatch() => Record("StartRandomMatch");

@@ -42,7 +42,7 @@ public sealed class LayoutTests : IDisposable
         { "panelInGame_normal", 300, -40, 1.4f, 0, 0, 1 },
         { "spBest", 0, -62, 1, -140, 385, 1 },
         { "spScore", 0, 62, 1, 140, 385, 1 },
-        { "panelInGame_verus", 300, 0, 0.8f, 0, 240, 1 },
+        { "panelInGame_verus", 300, 0, 0.8f, 0, 330, 1 },
         { "home_btnNormal", -300, -20, 1.2f, 0, 80, 1 },
         { "home_btnVersus", 330, -20, 1.2f, 0, -80, 1 },
         { "home_logo", 0, 220, 1.4f, 0, 325, 1 },

@@ -124,6 +124,15 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         if (!Enter(MENU_CHALLENGE)) return;
         OnOrientationChange(Screen.Orientation);
         Show(menuChallenge);
+        MenuChallenge.Live?.LoadingDataFromServer();
+    }
+
+    /// <summary>The versus end screen with its result ("win", "lose" or "draw").</summary>
+    public void onShowVersusEnd(string result, bool surrender, bool isFriend)
+    {
+        if (!Enter(MENU_OVER)) return;
+        menuEndGame?.ShowMenuEndGame(TypeEndGame.versus, result, surrender, isFriend);
+        Show(menuChallengeEndGame);
     }
 
     public void onLoading()

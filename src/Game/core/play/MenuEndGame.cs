@@ -107,7 +107,7 @@ public sealed class MenuEndGame
         SetName(lbVersusModeMyName, GameData.myFBName);
         SetText(lbVersusModeMyScore, score);
         SetText(lbVersusEndScore, score);
-        SetText(lbVersusEndScoreOpponenent, NumberText.N0(GameData.opponentScore));
+        SetText(lbVersusEndScoreOpponenent, NumberText.N0(GameState.Current.versusEnd?.OpponentScore ?? GameData.opponentScore));
         SetName(lbVersusModeFriendName, GameData.opponentFBName);
         SetText(lbDraw, GameData.TranslateForDice("DRAW"));
         Log.Info("============ oppenentname:" + GameData.opponentFBName);
@@ -120,9 +120,9 @@ public sealed class MenuEndGame
         UtilsPemble.RemoveAllChildren(tfAvatarFriend, true);
         PlaceFrame(tfAvatarFriend, GameData.opponentAvatarID);
 
-        var opponent = string.IsNullOrEmpty(GameData.CurrentMatchID) || GameData.opponentScore < 1
-            ? UnknownScore
-            : NumberText.N0(GameData.opponentScore);
+        // The match as it ended: the submission's answer may already have cleared the current one.
+        var ended = GameState.Current.versusEnd ?? new VersusEndSnapshot(!string.IsNullOrEmpty(GameData.CurrentMatchID), GameData.opponentScore);
+        var opponent = !ended.HadMatch || ended.OpponentScore < 1 ? UnknownScore : NumberText.N0(ended.OpponentScore);
         if (GameData.isBoss)
         {
             GameData.isBoss = false;

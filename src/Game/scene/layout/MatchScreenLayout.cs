@@ -5,7 +5,7 @@ namespace ZARN;
 
 /// <summary>
 /// The match screen's versus block over the board, one table per window shape, read by its
-/// builder and by the screen switcher: above the board in portrait, left of it in landscape.
+/// builder and by the screen switcher: above the board in portrait (clear of its top row), left of it in landscape.
 /// </summary>
 public sealed class MatchScreenLayout
 {
@@ -13,7 +13,7 @@ public sealed class MatchScreenLayout
 
     public Placement Block { get; init; }
 
-    public static readonly MatchScreenLayout Portrait = new() { Block = Placement.At(0, 240) };
+    public static readonly MatchScreenLayout Portrait = new() { Block = Placement.At(0, 330) };
 
     public static readonly MatchScreenLayout Landscape = new() { Block = new(Placement.Left, new Vector2(300, 0), 0.8f) };
 
