@@ -70,7 +70,8 @@ internal static class BackendApp
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<Leaderboards.BoardNames>();
         services.AddSingleton<Push.PushWaits>();
-        services.AddSingleton<Leaderboards.PageCache>();
+        services.AddSingleton(hooks);
+        services.AddSingleton(sp => new Leaderboards.PageCache(sp.GetRequiredService<WriteVersion>(), hooks));
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
