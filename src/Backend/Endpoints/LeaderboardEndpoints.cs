@@ -20,7 +20,7 @@ public static class LeaderboardEndpoints
     public static void Map(RouteGroupBuilder api)
     {
         api.MapGet("leaderboards/entries", PageAsync);
-        api.MapPut("leaderboards/entries/{userId}", SubmitAsync);
+        api.MapPut("leaderboards/entries/{userId}", SubmitAsync).AddEndpointFilter<OneConnectionPerRequest>();
     }
 
     private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, BoardCounts counts, PageCache pages, Clock clock)
@@ -47,7 +47,16 @@ public static class LeaderboardEndpoints
         if (!pages.TryGet(query, period, now, out var json))
         {
             var version = pages.Version;
-            json = JsonSerializer.SerializeToUtf8Bytes(await LeaderboardStore.PageAsync(db, counts, query, now, http.RequestAborted), ApiJson.Answer);
+            // A page costs several queries: one connection for all of them; a page kept in memory costs none.
+            await db.Database.OpenConnectionAsync(http.RequestAborted);
+            try
+            {
+                json = JsonSerializer.SerializeToUtf8Bytes(await LeaderboardStore.PageAsync(db, counts, query, now, http.RequestAborted), ApiJson.Answer);
+            }
+            finally
+            {
+                await db.Database.CloseConnectionAsync();
+            }
             pages.Store(query, period, version, now, json);
         }
         return Results.Bytes(json, ApiJson.ContentType);
