@@ -62,6 +62,10 @@ public static class LeaderboardEndpoints
         return Results.Bytes(json, ApiJson.ContentType);
     }
 
+    // Every score sent reads its user: compiled once, not translated per request.
+    private static readonly Func<BackendDb, string, CancellationToken, Task<Data.UserRow?>> UserById =
+        EF.CompileAsyncQuery((BackendDb db, string id, CancellationToken ct) => db.Users.AsNoTracking().FirstOrDefault(u => u.Id == id));
+
     private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, BoardNames names, Clock clock, string userId)
     {
         Ids.Checked(userId, "userId");
@@ -71,7 +75,7 @@ public static class LeaderboardEndpoints
         var body = await RequestBody.ReadAsync<ScoreRequest>(http.Request, http.RequestAborted);
         if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
         await names.EnsureKnownAsync(db, appId, name, http.RequestAborted);
-        var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
+        var user = await UserById(db, userId, http.RequestAborted)
             ?? throw ApiException.NotFound("no such user");
         return Results.Json(await LeaderboardStore.SubmitAsync(db, counts, appId, name, user, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
     }
