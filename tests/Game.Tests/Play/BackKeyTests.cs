@@ -29,7 +29,7 @@ public sealed class BackKeyTests
     [InlineData("tutorial", Menu)]
     [InlineData("dailyquests", Menu)]
     [InlineData("leaderboard", Menu)]
-    // As the versus screen's back button does: the main menu, with the day's quests offered over it.
+    // The versus screen's back button goes home and offers the daily quests when a period is open.
     [InlineData("versus", "daily quests")]
     [InlineData("invite", Menu)]
     [InlineData("frameshop", Menu)]

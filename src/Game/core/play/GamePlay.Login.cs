@@ -88,7 +88,7 @@ public sealed partial class GamePlay
         _loginFBClicked = false;
         if (!result.Succeeded)
         {
-            LoginFailed();
+            LoginFailed(tell: !result.Cancelled);
             return;
         }
         SocialNetwork.LogAppEvent("Login success");
@@ -134,15 +134,18 @@ public sealed partial class GamePlay
         }
     }
 
-    /// <summary>A failed, cancelled or unanswered login: the guard clears and the player is told.</summary>
-    private void LoginFailed()
+    /// <summary>
+    /// A failed, cancelled or unanswered login: the guard clears, and the player is told unless
+    /// they cancelled it themselves (a cancel is no error: they are back where they were).
+    /// </summary>
+    private void LoginFailed(bool tell = true)
     {
         _loginFBClicked = false;
         _facebookLoginClick = true;
         // A later login for another reason must not open the versus screen.
         _isLoginChallenge = false;
         SocialNetwork.LogAppEvent("Login fail");
-        Notice("Login error: connect to the Internet!");
+        if (tell) Notice("Login error: connect to the Internet!");
     }
 
     private IEnumerator LoginTimeout(int request)
