@@ -315,6 +315,11 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     /// <summary>Presses the back button of the screen over the main menu; false when none of them is open.</summary>
     private bool LeaveForMainMenu()
     {
+        if (DailyRewardsController.Live?.objDailyUI is { IsShown: true } daily)
+        {
+            daily.OnCloseWin();
+            return true;
+        }
         foreach (var panel in new[] { dailyQuestPanel, leaderboardPanel })
         {
             if (!EngineObject.IsAlive(panel) || !panel!.ActiveInHierarchy) continue;
