@@ -69,7 +69,7 @@ public static class Program
             await using var server = await BackendServer.StartAsync(options);
             var stop = idleMinutes is null ? "Ctrl+C stops it" : $"it stops after {idleMinutes} min without a request";
             Console.WriteLine($"Tumblix backend on {server.BaseAddress}api/v1 (data: {options.DataFolder}); {stop}");
-            await Task.WhenAny(StopRequested(), server.Idle);
+            await Task.WhenAny(StopRequested(), server.Idle, server.Stopping);
             return 0;
         }
         catch (BackendStartException e)

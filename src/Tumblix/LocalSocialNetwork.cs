@@ -10,7 +10,7 @@ public static class LocalSocialNetwork
 {
     public static ISocialNetworkClient Create(Runtime runtime, Uri server) =>
         new DesktopSocialNetworkClient(runtime.MainThread, runtime.App, new SocialServiceOptions(server, ZarnSdk.AppId),
-            () => runtime.Services.Find<ISocialLoginDialog>());
+            () => runtime.Services.Find<ISocialLoginDialog>(), runtime.Prefs);
 
     /// <summary>The push stand-in that fetches this player's messages from the same server's inbox.</summary>
     public static IAnalyticsService Analytics(Runtime runtime, Uri server) =>

@@ -161,6 +161,75 @@ public sealed class AttackTests : IAsyncLifetime
         Assert.Equal(Auth.AccessTokens.Hash(pushToken), stored.TokenHash);
     }
 
+    public static TheoryData<string, HttpStatusCode> Growth => new()
+    {
+        { "a 65th property key", HttpStatusCode.BadRequest },
+        { "properties past 256 kB", HttpStatusCode.RequestEntityTooLarge },
+        { "a 33rd leaderboard", HttpStatusCode.BadRequest },
+        { "a page past the deepest offset", HttpStatusCode.BadRequest },
+        { "a 31st push within a minute", HttpStatusCode.TooManyRequests },
+        { "an app request to 51 players", HttpStatusCode.BadRequest },
+        { "a 4th open match against the same player", HttpStatusCode.Conflict },
+    };
+
+    [Theory]
+    [MemberData(nameof(Growth))]
+    public async Task One_player_cannot_grow_what_the_server_keeps_without_bound(string attempt, HttpStatusCode expected)
+    {
+        var properties = _world.Fill("users/{user}/applications/{app}/properties");
+        Answer last;
+        switch (attempt)
+        {
+            case "a 65th property key":
+                for (var i = 0; i < 2; i++)
+                    AssertOk(await Server.SendAsync("PATCH", properties, Keys(i * 32, 32, "1"), Ann.Token));
+                last = await Server.SendAsync("PATCH", properties, Keys(64, 1, "1"), Ann.Token);
+                break;
+            case "properties past 256 kB":
+                for (var i = 0; i < 8; i++)
+                    AssertOk(await Server.SendAsync("PATCH", properties, Keys(i, 1, "\"" + new string('x', 30_000) + "\""), Ann.Token));
+                last = await Server.SendAsync("PATCH", properties, Keys(8, 1, "\"" + new string('x', 30_000) + "\""), Ann.Token);
+                break;
+            case "a 33rd leaderboard":
+                for (var i = 0; i < 32; i++)
+                    AssertOk(await Server.SendAsync("PUT", _world.Fill($"leaderboards/entries/{{user}}?name=board{i}&appId={{app}}"), """{"value":1}""", Ann.Token));
+                last = await Server.SendAsync("PUT", _world.Fill("leaderboards/entries/{user}?name=board32&appId={app}"), """{"value":1}""", Ann.Token);
+                AssertOk(await Server.SendAsync("PUT", _world.Fill("leaderboards/entries/{other}?name=board7&appId={app}"), """{"value":2}""", Bo.Token));
+                break;
+            case "a page past the deepest offset":
+                AssertOk(await Server.SendAsync("GET", _world.Fill("leaderboards/entries?name=endless&appId={app}&offset=10000"), token: Ann.Token));
+                last = await Server.SendAsync("GET", _world.Fill("leaderboards/entries?name=endless&appId={app}&offset=10001"), token: Ann.Token);
+                break;
+            case "a 31st push within a minute":
+                for (var i = 0; i < 30; i++)
+                    AssertOk(await Server.SendAsync("POST", _world.Fill("push/{app}/data"), _world.Fill("""{"userIds":"{other}","data":{"n":"1"}}"""), Ann.Token));
+                last = await Server.SendAsync("POST", _world.Fill("push/{app}/data"), _world.Fill("""{"userIds":"{other}","data":{"n":"1"}}"""), Ann.Token);
+                AssertOk(await Server.SendAsync("POST", _world.Fill("push/{app}/data"), _world.Fill("""{"userIds":"{user}","data":{"n":"1"}}"""), Bo.Token));
+                break;
+            case "an app request to 51 players":
+            {
+                var token = await Server.SocialLoginAsync(Ann.FacebookId, "Ann");
+                var to = string.Join("%2C", Enumerable.Range(0, 51).Select(n => "1000" + n));
+                last = await Server.SendAsync("POST", "/graph/me/apprequests", headers: [("Authorization", "Bearer " + token)], form: $"to={to}&message=hi");
+                break;
+            }
+            case "a 4th open match against the same player":
+                for (var i = 0; i < 2; i++)
+                    AssertOk(await Server.SendAsync("POST", _world.Fill("matches?appId={app}"), """{"facebookId":"fbbo","targetFacebookId":"fbann"}""", Bo.Token));
+                last = await Server.SendAsync("POST", _world.Fill("matches?appId={app}"), """{"facebookId":"fbann","targetFacebookId":"fbbo"}""", Ann.Token);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(attempt), attempt, "no such attempt");
+        }
+        Assert.True(last.Status == expected, $"{attempt}: {last.Status} {last.Text}");
+        Assert.NotNull(last.Object["error"]);
+    }
+
+    private static string Keys(int first, int count, string json) =>
+        "{\"properties\":{" + string.Join(",", Enumerable.Range(first, count).Select(n => $"\"k{n}\":{json}")) + "}}";
+
+    private static void AssertOk(Answer answer) => Assert.True(answer.Status == HttpStatusCode.OK, $"{answer.Status} {answer.Text}");
+
     [Fact]
     public async Task A_social_id_proven_by_a_login_moves_to_the_new_user_and_leaves_the_old_one()
     {

@@ -127,4 +127,27 @@ public sealed class ExampleSceneTests : IClassFixture<LocalServer>
         Assert.Single(log.Containing("No score found for the current user"));
         Assert.Empty(log.Errors);
     }
+
+    [Theory]
+    // how the login state changes outside the login button
+    [InlineData("request permissions")]
+    [InlineData("kept from an earlier run")]
+    public void The_header_follows_the_login_state_however_it_changes(string how)
+    {
+        using var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.AndroidLibrary, _server.Port, requestTimeout: 1e6f);
+        var social = sdk.Host.Social;
+        social.AnswerGraph(Tumblix.Platform.Social.GraphMethod.GET, "/me", "{\"name\":\"Ann Lee\",\"id\":\"1001\"}");
+        var example = Open(sdk);
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+        Assert.Equal(ZarnSdkExample.NotLoggedIn, example._facebookUsername!.Value);
+
+        if (how == "request permissions") example._facebookRequestPermissionsButton.Click();
+        else social.SetLoggedIn(userId: "1001");
+        sdk.Pump(() => example._facebookUsername.Value == "Ann Lee");
+
+        social.LogOut();
+        sdk.Step();
+        sdk.Step();
+        Assert.Equal(ZarnSdkExample.NotLoggedIn, example._facebookUsername.Value);
+    }
 }

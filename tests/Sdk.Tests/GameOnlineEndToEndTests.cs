@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Tumblix;
 using Tumblix.Engine.Audio;
 using Tumblix.Engine.Core;
@@ -22,15 +20,6 @@ namespace Zarn.Sdk.Tests;
 /// </summary>
 public sealed class GameOnlineEndToEndTests
 {
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     [Fact]
     public void The_game_hosts_its_server_installs_keeps_a_score_and_stays_the_same_user_after_a_restart()
     {
@@ -38,7 +27,7 @@ public sealed class GameOnlineEndToEndTests
         var config = Path.Combine(folder.Path, "config");
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
-        var port = FreePort();
+        var port = LoopbackPort.Released();
         string userId;
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
 
@@ -75,7 +64,7 @@ public sealed class GameOnlineEndToEndTests
         var config = Path.Combine(folder.Path, "config");
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
-        var port = FreePort();
+        var port = LoopbackPort.Released();
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
         using var game = new OnlineGame(folder.Path, port, config, starter);
         game.Runtime.Prefs.SetInt("Tutorial", 1);

@@ -1,9 +1,8 @@
-using System.Net;
-using System.Net.Sockets;
 using Tumblix;
 using Tumblix.Platform.Analytics;
 using Tumblix.Platform.Network;
 using Tumblix.Platform.Social;
+using Tumblix.Support;
 using Zarn.Sdk.Tests.Support;
 
 namespace Zarn.Sdk.Tests;
@@ -12,13 +11,6 @@ namespace Zarn.Sdk.Tests;
 public sealed class GameOnlineStartTests
 {
     private const string OurIdentity = """{"service":"tumblix-backend","version":1}""";
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
 
     private static string Config(TempFolder folder)
     {
@@ -78,7 +70,8 @@ public sealed class GameOnlineStartTests
     public void The_online_services_are_the_final_ones_before_the_first_scene_and_stay_after_the_start()
     {
         using var folder = new TempFolder();
-        using var game = new OnlineGame(folder.Path, FreePort(), Config(folder), starter: null);
+        using var nothingListens = new LoopbackPort();
+        using var game = new OnlineGame(folder.Path, nothingListens.Number, Config(folder), starter: null);
         var services = game.Runtime.Services;
         var reachability = services.Find<INetworkReachability>();
         var social = services.Find<ISocialNetworkClient>();

@@ -48,11 +48,14 @@ public sealed class HostileAnswerTests
         var api = ZarnApi.Instance;
 
         sdk.Pump(() => !api.Authenticating && stub.Requests.Count >= 1 && WebRequestApi.Instance.InFlight.Length == 0);
+        Assert.False(api.Authenticating);
         api.GetLeaderboard("endless", null, 0, 20, boards.Add);
-        sdk.Pump(() => stub.Requests.Count >= 2 && WebRequestApi.Instance.InFlight.Length == 0 && ZarnUtilsPending(sdk) == 0 && !api.Authenticating);
+        // Done when the caller heard back, or when the request reached the listener and every
+        // exchange has ended with nothing queued (a retried install may have gone out meanwhile).
+        sdk.Pump(() => boards.Count > 0 || stub.Requests.Any(r => r.RequestLine.Contains("/leaderboards/", StringComparison.Ordinal))
+            && WebRequestApi.Instance.InFlight.Length == 0 && ZarnUtilsPending(sdk) == 0 && transport == TransportType.WebRequest);
 
         Assert.False(ZarnApi.isAuthenticated);
-        Assert.False(api.Authenticating);
         Assert.Equal("", sdk.Host.Prefs.GetString("localhost.API_USER_ID"));
         var board = boards.SingleOrDefault();
         Assert.True(boards.Count <= 1);

@@ -19,8 +19,8 @@ public static class MatchEndpoints
     {
         api.MapGet("matches", ListAsync);
         api.MapPost("matches/users", ListForUsersAsync);
-        api.MapGet("matches/quickplay", QuickPlayAsync);
-        api.MapPost("matches", StartAsync);
+        api.MapGet("matches/quickplay", QuickPlayAsync).RequireRateLimiting(RateLimits.MatchStart);
+        api.MapPost("matches", StartAsync).RequireRateLimiting(RateLimits.MatchStart);
         api.MapPatch("matches/{matchId}", ScoreAsync);
         api.MapPost("matches/{matchId}/surrender", SurrenderAsync);
     }
@@ -34,7 +34,7 @@ public static class MatchEndpoints
         query = query with
         {
             Opponents = target == null ? null : [target],
-            Offset = q.Int("offset", 0, 0, 1_000_000),
+            Offset = q.Int("offset", 0, 0, LeaderboardEndpoints.MaxOffset),
             Limit = q.Int("limit", 20, 1, LeaderboardEndpoints.MaxLimit),
         };
         return Results.Json(await MatchStore.ListAsync(db, query, [], http.RequestAborted), ApiJson.Answer);
@@ -139,6 +139,7 @@ public static class MatchEndpoints
 
     private static async Task<IResult> CreateAsync(HttpContext http, BackendDb db, string appId, UserRow me, UserRow opponent, long now)
     {
+        await MatchStore.EnsureRoomAsync(db, appId, me, opponent, http.RequestAborted);
         var match = MatchStore.NewMatch(appId, me, opponent, now);
         db.Matches.Add(match);
         await db.SaveChangesAsync(http.RequestAborted);

@@ -25,8 +25,8 @@ public static class PushEndpoints
 
     public static void Map(RouteGroupBuilder api)
     {
-        api.MapPost("push/{appId}/data", DataAsync);
-        api.MapPost("push/{appId}/notification", NotificationAsync);
+        api.MapPost("push/{appId}/data", DataAsync).RequireRateLimiting(RateLimits.Push);
+        api.MapPost("push/{appId}/notification", NotificationAsync).RequireRateLimiting(RateLimits.Push);
         api.MapPut("push-tokens/{appId}/users/{userId}", TokenAsync);
     }
 

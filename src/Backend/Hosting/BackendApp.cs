@@ -35,6 +35,10 @@ internal static class BackendApp
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        // A failed command or save is reported once, by the error handling, in plain words.
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Query", LogLevel.Critical);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -47,23 +51,28 @@ internal static class BackendApp
         });
 
         var services = builder.Services;
-        var writeGate = new SqliteWriteGate();
         var writes = new WriteVersion();
-        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, writeGate));
+        var connections = new SqliteConnectionSetup(hooks);
+        services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, _) => SqliteDatabase.Watch(sp, dataFolder, SqliteDatabase.FileName));
+        services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, key) => new SqliteWriteGate(sp.GetRequiredKeyedService<DatabaseFileWatch>(key)));
+        services.AddDbContextPool<BackendDb>((sp, o) => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, SqliteDatabase.FileName,
+            sp.GetRequiredKeyedService<SqliteWriteGate>(SqliteDatabase.FileName), sp.GetRequiredKeyedService<DatabaseFileWatch>(SqliteDatabase.FileName), connections));
         services.AddSingleton(writes);
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
         Policies.Register(services);
+        RateLimits.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Leaderboards.BoardNames>();
         services.AddSingleton<Push.PushWaits>();
         services.AddSingleton<Leaderboards.PageCache>();
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
-        Social.SocialService.Register(services, dataFolder);
+        Social.SocialService.Register(services, dataFolder, connections);
 
         var app = builder.Build();
         if (idle != null) app.Use(idle.InvokeAsync);
@@ -73,6 +82,7 @@ internal static class BackendApp
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
         app.UseAuthorization();
+        app.UseRateLimiter();
 
         var api = app.MapGroup(ApiPrefix);
         IdentityEndpoints.Map(api);

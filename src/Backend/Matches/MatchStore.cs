@@ -8,6 +8,19 @@ namespace Tumblix.Backend.Matches;
 /// <summary>Match lists: the player's matches, latest first, optionally only the latest one against each opponent.</summary>
 public static class MatchStore
 {
+    /// <summary>Open matches two players may have between them at once; a new one waits until one of them ends.</summary>
+    public const int MaxPendingPerPair = 3;
+
+    /// <summary>Refuses a new match while the pair already has <see cref="MaxPendingPerPair"/> open ones.</summary>
+    public static async Task EnsureRoomAsync(BackendDb db, string appId, UserRow me, UserRow opponent, CancellationToken ct)
+    {
+        var (a, b) = (me.FacebookId, opponent.FacebookId);
+        var open = await db.Matches.CountAsync(m => m.AppId == appId && m.State == MatchStates.Pending
+            && ((m.InitiatorFacebookId == a && m.TargetFacebookId == b) || (m.InitiatorFacebookId == b && m.TargetFacebookId == a)), ct);
+        if (open >= MaxPendingPerPair)
+            throw Http.ApiException.Conflict($"these two players already have {MaxPendingPerPair} open matches; finish one first");
+    }
+
     public static async Task<JsonObject> ListAsync(BackendDb db, MatchListQuery query, JsonArray users, CancellationToken ct)
     {
         var fb = query.FacebookId;

@@ -17,6 +17,9 @@ public static class SocialEndpoints
     public const int MaxPermissions = 16;
     public const int MaxFriends = 500;
 
+    /// <summary>Players one app request may go to: a request is an invitation, not a mailing.</summary>
+    public const int MaxRequestRecipients = 50;
+
     public static void Map(IEndpointRouteBuilder app)
     {
         var graph = app.MapGroup(Prefix);
@@ -134,7 +137,7 @@ public static class SocialEndpoints
     {
         var (profile, token) = await CallerAsync(http, db);
         var form = await FormAsync(http);
-        var to = IdLists.Parse(form.GetValueOrDefault("to") ?? "", "to", MaxFriends);
+        var to = IdLists.Parse(form.GetValueOrDefault("to") ?? "", "to", MaxRequestRecipients);
         if (to.Count == 0) throw ApiException.BadRequest("\"to\" is empty");
         var message = TextFields.Checked(form.GetValueOrDefault("message") ?? "", "message", TextFields.MaxMessageLength)!;
         foreach (var id in to)

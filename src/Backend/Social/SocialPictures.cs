@@ -1,12 +1,13 @@
 using System.Globalization;
 using SkiaSharp;
+using Tumblix.Engine.Text;
 
 namespace Tumblix.Backend.Social;
 
 /// <summary>
-/// Profile pictures drawn from the profile: the initials on a colour picked from the id, square,
-/// as PNG. A letter outside the default font comes from the system's fonts through Skia's font
-/// manager, so a name in any script gets its own letters.
+/// Profile pictures drawn from the profile: the initials in a sans face on a colour picked from
+/// the id, square, as PNG. A letter outside the bundled fonts comes from the system's fonts, so a
+/// name in any script gets its own letters.
 /// </summary>
 public static class SocialPictures
 {
@@ -37,8 +38,7 @@ public static class SocialPictures
         if (initials.Length > 0)
         {
             var codepoint = char.ConvertToUtf32(initials, 0);
-            using var typeface = Typeface(codepoint);
-            using var font = new SKFont(typeface, Math.Min(width, height) * 0.42f);
+            using var font = new SKFont(Typeface(codepoint), Math.Min(width, height) * 0.42f);
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             var textWidth = font.MeasureText(initials);
             var metrics = font.Metrics;
@@ -68,6 +68,13 @@ public static class SocialPictures
         return png.ToArray();
     }
 
+    /// <summary>
+    /// The face for a letter: the sans faces the game ships (Noto Sans and its Arabic, Thai and CJK
+    /// faces, bold), so a picture looks the same on every machine; a letter none of them has comes
+    /// from the system's fonts. Shared faces: the caller does not dispose them.
+    /// </summary>
+    internal static SKTypeface Typeface(int codepoint) => FontSet.Shared.FaceFor(codepoint, bold: true).Typeface;
+
     // The header says the format and the size; only a PNG or JPEG within bounds is decoded, and only a complete one is taken.
     private static SKBitmap? Decode(byte[] encoded)
     {
@@ -81,21 +88,6 @@ public static class SocialPictures
         if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success) return bitmap;
         bitmap.Dispose();
         return null;
-    }
-
-    // A plain sans face where it has the letter, else whichever system font does.
-    private static SKTypeface Typeface(int codepoint)
-    {
-        var sans = SKFontManager.Default.MatchFamily("sans-serif", SKFontStyle.Bold);
-        if (sans is not null && HasGlyph(sans, codepoint)) return sans;
-        sans?.Dispose();
-        return SKFontManager.Default.MatchCharacter("sans-serif", SKFontStyle.Bold, null, codepoint) ?? SKTypeface.Default;
-    }
-
-    private static bool HasGlyph(SKTypeface typeface, int codepoint)
-    {
-        using var font = new SKFont(typeface);
-        return font.GetGlyph(codepoint) != 0;
     }
 
     /// <summary>A width or height asked for in the query, within 1 to <see cref="MaxSize"/>; null when absent or not a number.</summary>

@@ -41,6 +41,12 @@ public sealed class ZarnSdkExample : Component
     public Image? _facebookProfilePhoto;
     public Text? _facebookUsername;
 
+    /// <summary>The header while no one is logged in.</summary>
+    public const string NotLoggedIn = "not logged in";
+
+    private bool _loggingIn;
+    private bool? _headerLoggedIn;
+
     public Button _zarnRunApiTestsButton = null!;
     public Button _zarnGetUserIdButton = null!;
     public Button _zarnGetAccessTokenButton = null!;
@@ -409,12 +415,38 @@ public sealed class ZarnSdkExample : Component
     public void OnFacebookLoginButtonClicked()
     {
         Write(nameof(OnFacebookLoginButtonClicked));
+        _loggingIn = true;
         ZarnFacebook.Instance.Login(null, (_, user) =>
         {
+            _loggingIn = false;
+            _headerLoggedIn = LoggedIn;
             LogCallback("FacebookLogin", "");
             if (string.IsNullOrEmpty(user?.id)) return;
             TakeProfile(user);
         });
+    }
+
+    private bool LoggedIn => Runtime.Services.Find<ISocialNetworkClient>() is { IsLoggedIn: true };
+
+    /// <summary>
+    /// The header follows the login state, however it changed (a login through Request
+    /// Permissions, one kept from an earlier run, a log-out); a login under way shows its own profile.
+    /// </summary>
+    protected override void Update()
+    {
+        var loggedIn = LoggedIn;
+        if (_loggingIn || loggedIn == _headerLoggedIn) return;
+        _headerLoggedIn = loggedIn;
+        if (loggedIn)
+        {
+            ZarnFacebook.Instance.GetUserInfo(user =>
+            {
+                if (!string.IsNullOrEmpty(user?.id)) TakeProfile(user);
+            });
+            return;
+        }
+        if (_facebookUsername is not null) _facebookUsername.Value = NotLoggedIn;
+        if (_facebookProfilePhoto is not null) _facebookProfilePhoto.Sprite = null;
     }
 
     public void OnFacebookRequestPermissionsButtonClicked()

@@ -148,4 +148,29 @@ public sealed class TutorialTests : IDisposable
         Assert.True(steps.Count(s => s > 0) >= 12, "the slide spreads over the frames of its 0.3 s");
         Assert.True(steps.Max() < TutorialDemoBuilder.CellStep / 6f, $"no jump: the largest step is {steps.Max()}");
     }
+
+    [Fact]
+    public void At_every_step_the_highlight_the_hand_and_the_step_button_stand_on_the_same_cell()
+    {
+        var cells = Piece("Step1_Bg").Children.Where(c => c.Name == "cell").ToList();
+        for (var n = 1; n <= 5; n++)
+        {
+            Assert.True(_host.StepUntil(() => Piece($"btnStep{n}").ActiveSelf, 4f), $"step {n}'s button never showed");
+            _host.StepSeconds(0.3f);
+            var named = new[] { "Dicebg_Choose", $"Step{n}_Hand", $"btnStep{n}" }
+                .Select(name => (name, cell: NearestCell(cells, Piece(name)))).ToList();
+            Assert.True(named.Select(x => x.cell).Distinct().Count() == 1,
+                $"step {n}: " + string.Join(", ", named.Select(x => $"{x.name} on cell {x.cell}")));
+            Tap(n);
+        }
+    }
+
+    /// <summary>The mock board's cell nearest to where the piece is drawn.</summary>
+    private static int NearestCell(List<GameObject> cells, GameObject piece)
+    {
+        const int w = TestHost.ScreenWidth, h = TestHost.ScreenHeight;
+        var at = Tumblix.Game.Tests.Scene.ScreenGeometry.Bounds(piece, w, h);
+        return cells.Select((c, i) => (i, box: Tumblix.Game.Tests.Scene.ScreenGeometry.Bounds(c, w, h)))
+            .MinBy(x => MathF.Pow(x.box.MidX - at.MidX, 2) + MathF.Pow(x.box.MidY - at.MidY, 2)).i;
+    }
 }

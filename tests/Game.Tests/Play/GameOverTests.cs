@@ -89,7 +89,7 @@ public sealed class GameOverTests : IDisposable
             host.Prefs.SetInt("best", 100);
             host.Prefs.SetInt("bestTime", 100);
         });
-        Assert.Equal((MENU_GAME, "LEVEL 1", "GET 100 TO PASS THIS LEVEL"), (GameMenu.Live!.MenuStatus, Play.lbMode!.Value, Play.lbGoal!.Value));
+        Assert.Equal((MENU_GAME, "LEVEL 1", "MAKE A DIE OF 100 TO PASS THIS LEVEL"), (GameMenu.Live!.MenuStatus, Play.lbMode!.Value, Play.lbGoal!.Value));
         Play.Score = 40;
 
         BoardController.Live!.ShowGameOverNow();
@@ -99,6 +99,11 @@ public sealed class GameOverTests : IDisposable
         Assert.All(BoardController.Live!.listBlock, cell => Assert.True(cell._isStone));
         Assert.Equal("40", Play.lbOverScore!.Value);
         Assert.Equal([MenuEndGame.Lose], GameMenu.Live!.menuEndGame!.normalModeAnimator!.TriggerLog);
+        // The end screen names the level, not the endless game, and shows no best row.
+        var over = GameMenu.Live!.menuOver!;
+        Assert.Equal("LEVEL 1", over.FindDeep("Endless")!.Find("Label")!.GetComponent<Tumblix.Engine.UI.Text>()!.Value);
+        Assert.False(over.FindDeep("lblBest")!.ActiveInHierarchy);
+        Assert.False(over.FindDeep("lbBestScore")!.ActiveInHierarchy);
         // The level game has no best and no leaderboard of its own.
         Assert.Equal((100, 100), (PlayerPrefs.GetInt("best"), PlayerPrefs.GetInt("bestTime")));
         Assert.Empty(_posts.Posts);

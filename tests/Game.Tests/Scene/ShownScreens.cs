@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "match-end", "stars",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -31,7 +31,7 @@ internal static class ShownScreens
     /// <summary>The wall clock of every screen: countdowns read the same on every run.</summary>
     public const long Now = 1_710_064_800;
 
-    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end";
+    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "match-end" or "stars";
 
     /// <param name="launched">
     /// Reach the screen as a player does, from a launch onto the main menu with the game controller
@@ -176,6 +176,19 @@ internal static class ShownScreens
                 GamePlay.Live!.GameStatus = GAME_OVER;
                 host.StepSeconds(2.5f);
                 break;
+            case "match-end":
+                GameData.myFBName = "Mia";
+                GameData.opponentFBName = "Leo";
+                menu.menuEndGame!.ShowMenuEndGame(TypeEndGame.versus, MenuEndGame.Win, false, true);
+                host.StepSeconds(1f);
+                break;
+            case "stars":
+                // The rating prompt over the end screen, as an endless game's end may offer it.
+                GamePlay.Live!.Score = 1234;
+                GamePlay.Live!.GameStatus = GAME_OVER;
+                host.StepSeconds(2.5f);
+                GamePlay.Live!.objRate!.Instantiate(GamePlay.Live!.tfRateParent);
+                break;
         }
         // The launch shows the logo drawn for the language; with the controller held back, it is asked for here.
         menu.ChangeLogo();
@@ -190,6 +203,8 @@ internal static class ShownScreens
         return screen switch
         {
             "pause" => [MenuInGame.Live!.menuPause!],
+            "stars" => [GameObject.FindByName("RatePrompt")!],
+            "match-end" => [menu.menuChallengeEndGame!],
             "exit" or "notice" or "login" or "rate" => [WarningPanelUI.Live!.panel!],
             "prompt-versus" or "prompt-save" or "prompt-leaderboard" => [PopupInGame.Live!.objPanel!],
             "dailyquests" or "dailyquests-quest" or "dailyquests-done" => [menu.GameObject.FindDeep("DailyQuestPanel")!],

@@ -35,8 +35,9 @@ public sealed partial class GamePlay
         LeaderBoadClose();
         if (SocialNetwork.IsLoggedIn)
         {
-            if (Runtime.Services.Find<IUrlOpener>() is not { } opener || !opener.Open(GameLinks.MakerPage))
-                Log.Warning("Unable to open URL " + GameLinks.MakerPage);
+            // A page that does not open is logged by the opener, at its own level.
+            if (Runtime.Services.Find<IUrlOpener>() is not { } opener) Log.Warning("Unable to open URL " + GameLinks.MakerPage);
+            else if (!opener.Open(GameLinks.MakerPage)) Log.Info("Unable to open URL " + GameLinks.MakerPage);
             return;
         }
         if (_loginFBClicked) return;
@@ -87,7 +88,7 @@ public sealed partial class GamePlay
         _loginFBClicked = false;
         if (!result.Succeeded)
         {
-            LoginFailed();
+            LoginFailed(tell: !result.Cancelled);
             return;
         }
         SocialNetwork.LogAppEvent("Login success");
@@ -133,15 +134,18 @@ public sealed partial class GamePlay
         }
     }
 
-    /// <summary>A failed, cancelled or unanswered login: the guard clears and the player is told.</summary>
-    private void LoginFailed()
+    /// <summary>
+    /// A failed, cancelled or unanswered login: the guard clears, and the player is told unless
+    /// they cancelled it themselves (a cancel is no error: they are back where they were).
+    /// </summary>
+    private void LoginFailed(bool tell = true)
     {
         _loginFBClicked = false;
         _facebookLoginClick = true;
         // A later login for another reason must not open the versus screen.
         _isLoginChallenge = false;
         SocialNetwork.LogAppEvent("Login fail");
-        Notice("Login error: connect to the Internet!");
+        if (tell) Notice("Login error: connect to the Internet!");
     }
 
     private IEnumerator LoginTimeout(int request)
