@@ -345,6 +345,11 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     /// <summary>Presses the back button of the topmost screen over the main menu; false when none of them is open.</summary>
     private bool LeaveForMainMenu()
     {
+        if (DailyRewardsController.Live?.objDailyUI is { IsShown: true } daily)
+        {
+            daily.OnCloseWin();
+            return true;
+        }
         var menu = GameMenu.Live;
         foreach (var panel in new[] { menu?.GameObject.FindDeep(FrameShopOpener.PanelName), dailyQuestPanel, leaderboardPanel, menu?.versusPanel })
         {
