@@ -62,7 +62,8 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
 
     public void StartLoadingData()
     {
-        if (string.IsNullOrEmpty(GameData.myFBID))
+        // A login kept from an earlier run knows the stored id but not the name: it asks for both.
+        if (string.IsNullOrEmpty(GameData.myFBID) || string.IsNullOrEmpty(GameData.myFBName))
         {
             OptionalManager.Find<IFrameShopBalance>()?.LoadingDone();
             ZarnFacebook.Instance.GetUserInfo(OnIdentity);
