@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using System.Net;
 using System.Net.Sockets;
 using Tumblix.Backend.Tests.Support;
@@ -146,6 +147,18 @@ public sealed class ServerLifeTests : IAsyncLifetime
         Assert.False(beforeTimeout);
         Assert.True(server.CheckIdle());
         Assert.True(server.Idle.IsCompleted);
+    }
+
+    [Fact]
+    public async Task A_stop_asked_of_the_host_ends_the_stopping_task_the_command_waits_for()
+    {
+        await using var server = await _server.StartAsync();
+        var before = server.Stopping.IsCompleted;
+
+        server.Services.GetRequiredService<Microsoft.Extensions.Hosting.IHostApplicationLifetime>().StopApplication();
+
+        Assert.False(before);
+        await server.Stopping.WaitAsync(TimeSpan.FromSeconds(10));
     }
 
     [Fact]

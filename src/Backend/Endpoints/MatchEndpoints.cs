@@ -61,14 +61,23 @@ public static class MatchEndpoints
         var q = new QueryReader(http.Request);
         q.RequiredId("appId");
         var me = await OwnUserAsync(db, caller, q.RequiredId("facebookId"), http.RequestAborted);
-        var candidates = db.Users.AsNoTracking()
-            .Where(u => u.Id != me.Id && u.FacebookId != null && u.FacebookId != me.FacebookId)
-            .Where(u => db.AppUsers.Any(a => a.AppId == caller.AppId && a.UserId == u.Id));
-        var count = await candidates.CountAsync(http.RequestAborted);
-        if (count == 0) throw ApiException.NotFound("no opponent is available");
-        var opponent = await candidates.OrderBy(u => u.Id).Skip(random.Next(count)).FirstAsync(http.RequestAborted);
+        // A random player of the application: the first one at or after a random id, found by a seek
+        // on the players' key instead of counting and skipping through all of them.
+        var pivot = new byte[12];
+        random.NextBytes(pivot);
+        var opponent = await QuickPlayCandidateAsync(db, caller.AppId, me, Convert.ToHexStringLower(pivot), http.RequestAborted)
+            ?? await QuickPlayCandidateAsync(db, caller.AppId, me, "", http.RequestAborted)
+            ?? throw ApiException.NotFound("no opponent is available");
         return await CreateAsync(http, db, caller.AppId, me, opponent, clock.NowMs);
     }
+
+    private static Task<UserRow?> QuickPlayCandidateAsync(BackendDb db, string appId, UserRow me, string from, CancellationToken ct) =>
+        db.AppUsers.AsNoTracking()
+            .Where(a => a.AppId == appId && string.Compare(a.UserId, from) >= 0 && a.UserId != me.Id)
+            .Join(db.Users, a => a.UserId, u => u.Id, (a, u) => u)
+            .Where(u => u.FacebookId != null && u.FacebookId != me.FacebookId)
+            .OrderBy(u => u.Id)
+            .FirstOrDefaultAsync(ct);
 
     private static async Task<IResult> StartAsync(HttpContext http, BackendDb db, Clock clock)
     {

@@ -35,6 +35,10 @@ internal static class BackendApp
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        // A failed command or save is reported once, by the error handling, in plain words.
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Query", LogLevel.Critical);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -47,9 +51,14 @@ internal static class BackendApp
         });
 
         var services = builder.Services;
-        var writeGate = new SqliteWriteGate();
+        // Requests still running when the server stops get this long; waiting polls answer at once.
+        services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         var writes = new WriteVersion();
-        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, writeGate));
+        var connections = new SqliteConnectionSetup(hooks);
+        services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, _) => SqliteDatabase.Watch(sp, dataFolder, SqliteDatabase.FileName));
+        services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, key) => new SqliteWriteGate(sp.GetRequiredKeyedService<DatabaseFileWatch>(key)));
+        services.AddDbContextPool<BackendDb>((sp, o) => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, SqliteDatabase.FileName,
+            sp.GetRequiredKeyedService<SqliteWriteGate>(SqliteDatabase.FileName), sp.GetRequiredKeyedService<DatabaseFileWatch>(SqliteDatabase.FileName), connections));
         services.AddSingleton(writes);
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
@@ -61,11 +70,12 @@ internal static class BackendApp
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<Leaderboards.BoardNames>();
         services.AddSingleton<Push.PushWaits>();
-        services.AddSingleton<Leaderboards.PageCache>();
+        services.AddSingleton(hooks);
+        services.AddSingleton(sp => new Leaderboards.PageCache(sp.GetRequiredService<WriteVersion>(), hooks));
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
-        Social.SocialService.Register(services, dataFolder);
+        Social.SocialService.Register(services, dataFolder, connections);
 
         var app = builder.Build();
         if (idle != null) app.Use(idle.InvokeAsync);

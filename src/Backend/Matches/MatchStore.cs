@@ -39,12 +39,28 @@ public static class MatchStore
         bool more;
         if (query.Unique)
         {
-            var latest = (await ordered.ToListAsync(ct))
+            // The latest match against each opponent. The database groups the matches by opponent, so only
+            // one row per opponent comes back, and then the page's matches themselves.
+            var opponents = await matches
                 .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
-                .Select(g => g.First())
+                .Select(g => new { Opponent = g.Key, At = g.Max(m => m.UpdatedAt) })
+                .ToListAsync(ct);
+            var chosen = opponents.OrderByDescending(o => o.At).ThenBy(o => o.Opponent, StringComparer.Ordinal)
+                .Skip(query.Offset).Take(query.Limit).ToList();
+            var names = chosen.Select(o => o.Opponent).ToList();
+            var newest = chosen.Select(o => o.At).Distinct().ToList();
+            var rows = await matches
+                .Where(m => (m.InitiatorFacebookId == fb && names.Contains(m.TargetFacebookId)) || (m.TargetFacebookId == fb && names.Contains(m.InitiatorFacebookId)))
+                .Where(m => newest.Contains(m.UpdatedAt))
+                .ToListAsync(ct);
+            var at = chosen.ToDictionary(o => o.Opponent, o => o.At, StringComparer.Ordinal);
+            page = rows
+                .Where(m => at[m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId] == m.UpdatedAt)
+                .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
+                .Select(g => g.OrderBy(m => m.Id, StringComparer.Ordinal).First())
+                .OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id, StringComparer.Ordinal)
                 .ToList();
-            page = latest.Skip(query.Offset).Take(query.Limit).ToList();
-            more = latest.Count > query.Offset + page.Count;
+            more = opponents.Count > query.Offset + page.Count;
         }
         else
         {

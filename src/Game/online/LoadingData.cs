@@ -232,7 +232,12 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
             ids.Add(friend.id);
             GameData.fbFriendsMatches.Add(new FacebookFriend { _id = friend.id, _name = friend.name ?? "" });
         }
-        if (ids.Count == 0) return;
+        if (ids.Count == 0)
+        {
+            // No friends is an answer too: the FRIENDS tab says the list is empty instead of waiting.
+            OptionalManager.Find<IVersusScreen>()?.LoadFriendMatchesFromServer();
+            return;
+        }
         ZarnApi.Instance.GetMatchesForFacebookUsers(GameData.myFBID, ids.ToArray(), FriendMatchProperties, true, MatchState.All, OnFriendMatches);
     }
 

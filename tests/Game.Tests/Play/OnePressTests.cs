@@ -3,7 +3,6 @@ using Tumblix.Engine.Core;
 using Tumblix.Engine.UI;
 using Tumblix.Game.Tests.Helpers;
 using Tumblix.Game.Tests.Scene;
-using Tumblix.Platform.Social;
 using Tumblix.Support;
 using ZARN;
 
@@ -30,7 +29,7 @@ public sealed class OnePressTests
     {
         var data = new TheoryData<string, string, int, int, int>();
         // The loading screen has nothing to press.
-        foreach (var screen in ShownScreens.Names.Where(s => s != "loading").Append(LoginDialog))
+        foreach (var screen in ReachedScreens.Names.Where(s => s != "loading"))
             data.Add(screen, "en-US", TestHost.ScreenWidth, TestHost.ScreenHeight, Seeds[0]);
         // The screens over the board, on other boards, right to left (the clock button stands on
         // NORMAL's other side) and in landscape (every menu moves over other cells).
@@ -49,7 +48,7 @@ public sealed class OnePressTests
     public void Each_button_s_press_does_what_its_click_does_and_nothing_beneath_acts(string screen, string culture, int width, int height, int seed)
     {
         int count;
-        using (var look = Open(screen, width, height, culture, seed)) count = PressTargets.Buttons(look.Runtime).Count;
+        using (var look = ReachedScreens.Open(screen, width, height, culture, seed)) count = PressTargets.Buttons(look.Runtime).Count;
         Assert.True(count > 0, screen + " has no button to press");
 
         var failures = new List<string>();
@@ -57,7 +56,7 @@ public sealed class OnePressTests
         {
             string name, pressed, clicked;
             List<string> fired;
-            using (var host = Open(screen, width, height, culture, seed))
+            using (var host = ReachedScreens.Open(screen, width, height, culture, seed))
             {
                 var target = PressTargets.Buttons(host.Runtime)[i];
                 name = target.Name;
@@ -67,7 +66,7 @@ public sealed class OnePressTests
                 host.Step(SettleFrames);
                 pressed = State(host);
             }
-            using (var host = Open(screen, width, height, culture, seed))
+            using (var host = ReachedScreens.Open(screen, width, height, culture, seed))
             {
                 var button = PressTargets.Buttons(host.Runtime)[i];
                 host.Audio.Clear();
@@ -84,7 +83,7 @@ public sealed class OnePressTests
     [Fact]
     public void Normal_resumes_the_saved_board_as_it_was_left_without_tapping_it()
     {
-        using var host = Open("game", TestHost.ScreenWidth, TestHost.ScreenHeight, "en-US", Seeds[0]);
+        using var host = ReachedScreens.Open("game", seed: Seeds[0]);
         var left = Board();
         host.Restart();
         Assert.True(host.StepUntil(() => GameMenu.Live?.MenuStatus == MENUSTATUS.MENU_MAIN, 2f));
@@ -99,20 +98,6 @@ public sealed class OnePressTests
 
     private static string Board() =>
         BoardController.Live is { } b && EngineObject.IsAlive(b) ? string.Join("", b.listBlock.Where(EngineObject.IsAlive).Select(c => c.number)) : "-";
-
-    /// <summary>The desktop login dialog over the main menu, a name typed and a profile to pick.</summary>
-    private const string LoginDialog = "login-dialog";
-
-    /// <summary>The screen as a player reaches it from a launch; the level game only from its start option.</summary>
-    private static TestHost Open(string screen, int width, int height, string culture, int seed)
-    {
-        if (screen != LoginDialog) return ShownScreens.Open(screen, width, height, culture, launched: screen != "level", seed: seed);
-        var host = ShownScreens.Open("home", width, height, culture, launched: true, seed: seed);
-        SocialLoginDialog.Live!.Show([new SocialProfile("100000000000001", "Ann Lee")], _ => { });
-        SocialLoginDialog.Live.Type("Bo");
-        host.Step();
-        return host;
-    }
 
     /// <summary>Every button of the scene notes its name when it clicks.</summary>
     private static List<string> RecordClicks(Runtime runtime)

@@ -37,11 +37,14 @@ public sealed class IdleScreenTests
     {
         using var host = ShownScreens.Open("pause", TestHost.ScreenWidth, TestHost.ScreenHeight, culture);
         host.UrlOpener.Opens = opens;
+        using var log = new LogCatcher();
 
         host.Press(PressTargets.Buttons(host.Runtime).Single(b => b.Name == "btnLogin").At);
         host.StepSeconds(0.5f);
 
         Assert.Single(host.UrlOpener.Urls);
+        // The player is told on screen; the console stays quiet (the opener logs why).
+        Assert.Empty(log.Warnings);
         var dialog = WarningPanelUI.Live!;
         Assert.Equal(notice is not null, dialog.panel!.ActiveInHierarchy);
         if (notice is null) return;

@@ -55,6 +55,9 @@ public sealed partial class GamePlay
     }
 
     /// <summary>Folds or unfolds the settings row; a press while it moves does nothing.</summary>
+    /// <summary>True while the settings row is unfolded.</summary>
+    public bool SettingsShown => _isShowSetting;
+
     public void Setting()
     {
         if (_isSetting) return;

@@ -35,8 +35,9 @@ public sealed partial class GamePlay
         LeaderBoadClose();
         if (SocialNetwork.IsLoggedIn)
         {
-            if (Runtime.Services.Find<IUrlOpener>() is not { } opener || !opener.Open(GameLinks.MakerPage))
-                Log.Warning("Unable to open URL " + GameLinks.MakerPage);
+            // A page that does not open is logged by the opener, at its own level.
+            if (Runtime.Services.Find<IUrlOpener>() is not { } opener) Log.Warning("Unable to open URL " + GameLinks.MakerPage);
+            else if (!opener.Open(GameLinks.MakerPage)) Log.Info("Unable to open URL " + GameLinks.MakerPage);
             return;
         }
         if (_loginFBClicked) return;
