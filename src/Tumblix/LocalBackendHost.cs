@@ -25,7 +25,7 @@ public sealed class LocalBackendHost
         if (await AnswersAsync(port, ct).ConfigureAwait(false)) return null;
         try
         {
-            var server = await BackendServer.StartAsync(new BackendServerOptions { Port = port, DataFolder = dataFolder, ConfigPath = configPath }, ct).ConfigureAwait(false);
+            var server = await BackendServer.StartAsync(new BackendServerOptions { Port = port, DataFolder = dataFolder, ConfigPath = configPath, DemoPlayers = true }, ct).ConfigureAwait(false);
             Log.Info($"Local server started in this process at {server.BaseAddress}, data in {dataFolder}");
             return new LocalBackendHost(server);
         }

@@ -148,13 +148,7 @@ public static class MatchEndpoints
 
     private static async Task<IResult> SaveAsync(HttpContext http, BackendDb db, MatchRow match)
     {
-        // The match and its payout land together or not at all.
-        await using (var tx = await db.Database.BeginTransactionAsync(http.RequestAborted))
-        {
-            await db.SaveChangesAsync(http.RequestAborted);
-            if (match.State == MatchStates.Completed) await MatchStore.PayRewardsAsync(db, match, http.RequestAborted);
-            await tx.CommitAsync(http.RequestAborted);
-        }
+        await MatchStore.SaveAsync(db, match, http.RequestAborted);
         var answers = await MatchAnswers.LoadAsync(db, match.AppId, [match], [], http.RequestAborted);
         return Results.Json(answers.Of(match), ApiJson.Answer);
     }

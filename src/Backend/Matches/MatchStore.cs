@@ -62,8 +62,17 @@ public static class MatchStore
         TargetFacebookId = target.FacebookId!,
     };
 
+    /// <summary>Stores a move of the match; a move that completes it pays its rewards in the same transaction.</summary>
+    public static async Task SaveAsync(BackendDb db, MatchRow match, CancellationToken ct)
+    {
+        await using var tx = await db.Database.BeginTransactionAsync(ct);
+        await db.SaveChangesAsync(ct);
+        if (match.State == MatchStates.Completed) await PayRewardsAsync(db, match, ct);
+        await tx.CommitAsync(ct);
+    }
+
     /// <summary>Pays the rewards of a match that has just been completed; run in the transaction that completes it.</summary>
-    public static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
+    private static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
     {
         foreach (var (userId, amount) in MatchRules.Rewards(match))
             await PropertyStore.AddCurrencyAsync(db, userId, match.AppId, amount, ct);

@@ -37,9 +37,12 @@ public sealed class LocalServer : IAsyncLifetime
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 
+    /// <summary>Seeds the demo players; they answer only when a test calls <see cref="Demo.DemoOpponents.AnswerDueAsync"/>.</summary>
+    public bool DemoPlayers { get; init; }
+
     public Task<BackendServer> StartAsync(int port = 0, TimeSpan? idleTimeout = null) => BackendServer.StartAsync(
-        new BackendServerOptions { DataFolder = DataFolder, Port = port, IdleTimeout = idleTimeout },
-        new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log }, CancellationToken.None);
+        new BackendServerOptions { DataFolder = DataFolder, Port = port, IdleTimeout = idleTimeout, DemoPlayers = DemoPlayers },
+        new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log, DemoAnswersThemselves = false }, CancellationToken.None);
 
     /// <summary>Stops and starts the server again on the same data folder.</summary>
     public async Task RestartAsync()
