@@ -180,11 +180,20 @@ public sealed class DesktopZarnLibrary : IJavaObject
             await request.Completion.ConfigureAwait(false);
         }
         if (request.IsNetworkError) return Error("network", request.Error);
+        if (request.StatusCode == 401 && token.Length > 0)
+        {
+            // The server no longer knows this token (a new server on an old data folder, say): it is dropped, so the SDK installs again.
+            lock (_gate) if (_accessToken == token) _accessToken = "";
+            return Error(TokenRefused, "the access token was refused");
+        }
         if (request.Text.Length > 0) return request.Text;
         var empty = new JsonObject { ["status"] = request.StatusCode };
         if (request.StatusCode >= 400) empty["error"] = "http " + request.StatusCode;
         return empty.ToJsonString();
     }
+
+    /// <summary>The error code of an answer to a request whose access token the server refused.</summary>
+    public const string TokenRefused = "token-refused";
 
     /// <summary>How long the library waits for an answer before it reports a time-out.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(15);

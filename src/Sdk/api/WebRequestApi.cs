@@ -20,6 +20,8 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
 
     private const string RefusedTokenAnswer = "{\"error\":\"refused-token\",\"message\":\"the access token is not a valid header value\"}";
 
+    private static readonly string TokenRefusedAnswer = "{\"error\":\"" + ZarnApi.TokenRefused + "\",\"message\":\"the access token was refused\"}";
+
     private string _apiUrl = "";
     private string _userId = "";
     private string _accessToken = "";
@@ -129,6 +131,14 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
             {
                 ZarnLogger.Log(TAG, request.IsDone ? request.Error : "time-out after " + timeout.ToString(CultureInfo.InvariantCulture) + " s");
                 onComplete?.Invoke();
+                yield break;
+            }
+            if (request.StatusCode == 401 && _accessToken.Length > 0)
+            {
+                // A refused token is dropped, so the SDK installs again instead of failing every later call.
+                _accessToken = "";
+                ZarnApi.Instance.OnTokenRefused();
+                HandleAnswer(callbackId, TokenRefusedAnswer, onComplete);
                 yield break;
             }
             HandleAnswer(callbackId, request.Text, onComplete);

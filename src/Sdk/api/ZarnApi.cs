@@ -128,7 +128,21 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
     {
         // Answers are logged, except one that carries a credential.
         ZarnLogger.Log(TAG, "OnResponseFromNative: " + (CarriesCredential(responseJson) ? "(withheld)" : responseJson));
-        ZarnCallbacks.CallApiCallback(new ZarnApiResult(responseJson, callbackId));
+        var result = new ZarnApiResult(responseJson, callbackId);
+        if (result.Error && result.ResultDictionary.TryGetValue("error", out var code) && code as string == TokenRefused) OnTokenRefused();
+        ZarnCallbacks.CallApiCallback(result);
+    }
+
+    /// <summary>The error code of an answer whose access token the server refused (both transports report it so).</summary>
+    public const string TokenRefused = "token-refused";
+
+    /// <summary>The server refused the access token: the next frame installs again, as the same user (the device keeps its secret).</summary>
+    public void OnTokenRefused()
+    {
+        if (!_authenticated) return;
+        ZarnLogger.Log(TAG, "The access token was refused; installing again");
+        _authenticated = false;
+        _authCheckTime = 0f;
     }
 
     public void OnInstallFromNative(string? installJson) => OnInstallFromNative(installJson, null);
