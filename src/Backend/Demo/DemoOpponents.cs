@@ -54,15 +54,22 @@ public sealed class DemoOpponents : BackgroundService
             .Where(m => m.State == MatchStates.Pending && m.UpdatedAt <= due)
             .Where(m => (m.InitiatorPlayed && !m.TargetPlayed && demo.Contains(m.TargetFacebookId))
                 || (m.TargetPlayed && !m.InitiatorPlayed && demo.Contains(m.InitiatorFacebookId)))
-            .OrderBy(m => m.UpdatedAt).Take(50).ToListAsync(ct);
-        foreach (var match in pending)
+            .OrderBy(m => m.UpdatedAt).Take(50).AsNoTracking().ToListAsync(ct);
+        var answered = 0;
+        foreach (var found in pending)
         {
-            var demoIsTarget = match.InitiatorPlayed;
-            var theirs = Math.Max(0, demoIsTarget ? match.InitiatorScore : match.TargetScore);
-            MatchRules.Score(match, demoIsTarget ? match.TargetFacebookId : match.InitiatorFacebookId, PlausibleScore(theirs, random), now.ToUnixTimeMilliseconds());
-            await MatchStore.SaveAsync(db, match, ct);
+            var demoIsTarget = found.InitiatorPlayed;
+            var demoId = demoIsTarget ? found.TargetFacebookId : found.InitiatorFacebookId;
+            try
+            {
+                await MatchStore.MoveAsync(db, found.AppId, found.Id, match =>
+                    MatchRules.Score(match, demoId, PlausibleScore(Math.Max(0, demoIsTarget ? match.InitiatorScore : match.TargetScore), random), now.ToUnixTimeMilliseconds()), ct);
+                answered++;
+            }
+            // The real player surrendered or the match moved on meanwhile: nothing to answer.
+            catch (Http.ApiException) { }
         }
-        return pending.Count;
+        return answered;
     }
 
     /// <summary>Within a fifth either side of the real player's score; a fresh game's range when that is small.</summary>

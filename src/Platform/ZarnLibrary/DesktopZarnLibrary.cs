@@ -182,9 +182,15 @@ public sealed class DesktopZarnLibrary : IJavaObject
         if (request.IsNetworkError) return Error("network", request.Error);
         if (request.StatusCode == 401 && token.Length > 0)
         {
-            // The server no longer knows this token (a new server on an old data folder, say): it is dropped, so the SDK installs again.
-            lock (_gate) if (_accessToken == token) _accessToken = "";
-            return Error(TokenRefused, "the access token was refused");
+            // The server no longer knows this token (a new server after the one that issued it, say): it is
+            // dropped, so the SDK installs again. A token already replaced by a newer install stays replaced.
+            var current = false;
+            lock (_gate)
+            {
+                current = _accessToken == token;
+                if (current) _accessToken = "";
+            }
+            if (current) return Error(TokenRefused, "the access token was refused");
         }
         if (request.Text.Length > 0) return request.Text;
         var empty = new JsonObject { ["status"] = request.StatusCode };

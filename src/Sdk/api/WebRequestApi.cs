@@ -116,6 +116,8 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
             onComplete?.Invoke();
             yield break;
         }
+        // The token this request carries: a refusal drops it only while no newer install replaced it.
+        var sentToken = _accessToken;
         using (request)
         {
             request.Send(Client);
@@ -133,7 +135,7 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
                 onComplete?.Invoke();
                 yield break;
             }
-            if (request.StatusCode == 401 && _accessToken.Length > 0)
+            if (request.StatusCode == 401 && sentToken.Length > 0 && sentToken == _accessToken)
             {
                 // A refused token is dropped, so the SDK installs again instead of failing every later call.
                 _accessToken = "";
