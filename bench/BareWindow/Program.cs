@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using SDL;
 using SkiaSharp;
+using SkiaSharp.HarfBuzz;
 using static SDL.SDL3;
 
 // Opens a window the way the game does (SDL3 with an OpenGL context), presents frames drawn by
-// Skia on the window's framebuffer, and reports the time from process start to the first
-// presented frame.
+// Skia on the window's framebuffer (a 5 x 5 board of rounded cells and a line of text shaped with
+// HarfBuzz in the game's font) at 60 frames a second, and reports the time from process start to
+// the first presented frame.
 var frames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) && n > 0 ? n : 1;
 return Bare.Run(frames);
 
@@ -32,16 +34,26 @@ internal static unsafe class Bare
         using (var target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat())))
         using (var surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888))
         using (var paint = new SKPaint { Color = new SKColor(0xE8, 0x4A, 0x5F), IsAntialias = true })
+        using (var typeface = SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, "NotoSans-Bold.ttf")))
+        using (var font = new SKFont(typeface, width / 12f))
+        using (var shaper = new SKShaper(typeface))
         {
             var open = true;
+            var clock = Stopwatch.StartNew();
+            var cell = width / 6f;
             for (var frame = 1; frame <= frames && open; frame++)
             {
+                var frameStart = clock.Elapsed;
                 SDL_Event e;
                 while (SDL_PollEvent(&e))
                     if (e.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) open = false;
                 context.ResetContext();
-                surface.Canvas.Clear(new SKColor(0xF2, 0xF2, 0xF7));
-                surface.Canvas.DrawRoundRect(SKRect.Create(width * 0.3f, height * 0.4f, width * 0.4f, width * 0.4f), 24, 24, paint);
+                var canvas = surface.Canvas;
+                canvas.Clear(new SKColor(0xF2, 0xF2, 0xF7));
+                for (var row = 0; row < 5; row++)
+                    for (var column = 0; column < 5; column++)
+                        canvas.DrawRoundRect(SKRect.Create(cell * (column + 0.55f), height * 0.3f + cell * row, cell * 0.9f, cell * 0.9f), cell * 0.15f, cell * 0.15f, paint);
+                canvas.DrawShapedText(shaper, "SCORE 1234 ÀÉÎ", width * 0.1f, height * 0.2f, SKTextAlign.Left, font, paint);
                 context.Flush();
                 context.ResetContext();
                 SDL_GL_SwapWindow(window);
@@ -50,6 +62,8 @@ internal static unsafe class Bare
                     using var self = Process.GetCurrentProcess();
                     Console.WriteLine($"first frame after {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms");
                 }
+                var left = frameStart + TimeSpan.FromSeconds(1.0 / 60) - clock.Elapsed;
+                if (frame < frames && left > TimeSpan.Zero) Thread.Sleep(left);
             }
             context.AbandonContext(false);
         }

@@ -22,6 +22,9 @@ public sealed class BackendServer : IAsyncDisposable
         BaseAddress = baseAddress;
         _idle = idle;
         Idle = idle?.Reached ?? new TaskCompletionSource().Task;
+        var stopping = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        app.Lifetime.ApplicationStopping.Register(() => stopping.TrySetResult());
+        Stopping = stopping.Task;
         if (idle != null) _ = idle.RunAsync(_stop.Token);
     }
 
@@ -35,6 +38,9 @@ public sealed class BackendServer : IAsyncDisposable
     /// one), so the owner can stop the server.
     /// </summary>
     public Task Idle { get; }
+
+    /// <summary>Ends when the host is asked to stop: SIGTERM or SIGINT (the host's console lifetime takes them), or a dispose.</summary>
+    public Task Stopping { get; }
 
     /// <summary>Looks at the idle time now instead of at the next periodic check; true when the server is idle.</summary>
     internal bool CheckIdle() => _idle?.Check() ?? false;
@@ -57,6 +63,8 @@ public sealed class BackendServer : IAsyncDisposable
         {
             await SqliteSchema.PrepareAsync<Data.BackendDb>(app.Services, ct);
             await SqliteSchema.PrepareAsync<Social.SocialDb>(app.Services, ct);
+            app.Services.GetRequiredKeyedService<DatabaseFileWatch>(SqliteDatabase.FileName).Remember();
+            app.Services.GetRequiredKeyedService<DatabaseFileWatch>(Social.SocialDb.FileName).Remember();
             if (options.DemoPlayers) await SeedDemoAsync(app.Services, settings.AppId, hooks, ct);
             // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
             app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();

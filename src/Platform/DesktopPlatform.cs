@@ -19,11 +19,13 @@ public static class DesktopPlatform
     {
         runtime.Services.Set<ISocialNetworkClient>(new DesktopSocialNetworkClient(runtime.MainThread, runtime.App));
         runtime.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
-        runtime.Services.Set<IShareSheet>(new DesktopShareSheet(runtime.App, openFolder: true));
-        runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+        // One opener for the run, so a desktop without one is told about it once.
+        var opener = new DesktopOpener();
+        runtime.Services.Set<IShareSheet>(new DesktopShareSheet(runtime.App, openFolder: true, opener));
+        runtime.Services.Set<IUrlOpener>(new DesktopUrlOpener(opener));
         runtime.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(runtime.App));
         runtime.Services.Set<IAttributionClient>(new DesktopAttributionClient());
-        var recorder = new DesktopScreenRecorder(runtime.App, runtime.MainThread, FfmpegLocator.Find());
+        var recorder = new DesktopScreenRecorder(runtime.App, runtime.MainThread, FfmpegLocator.Find(), opener);
         runtime.Services.Set<IScreenRecorder>(recorder);
         runtime.Services.Set<IFrameSink>(recorder);
         runtime.Services.Set<IWatchBridge>(new DesktopWatchBridge(runtime.MainThread));

@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
-using Tumblix.Engine.Logging;
 
 namespace Tumblix;
 
 /// <summary>
 /// ALSA's library prints its own complaints ("ALSA lib ... cannot find card") straight to the
-/// terminal when there is no sound card. It has a hook for them: the game puts its own handler
-/// there, which sends them to the log file. Where ALSA is not installed there is nothing to do.
+/// terminal when there is no sound card. It has a hook for them: the game puts a handler there
+/// that drops them. They come as C formats whose arguments a managed handler cannot read (the hook
+/// is variadic), so they would reach the log half-written; what matters of them, that there is no
+/// sound device, is logged by the audio output itself. Where ALSA is not installed there is nothing to do.
 /// </summary>
 public static unsafe class AlsaErrorSilencer
 {
@@ -23,20 +24,9 @@ public static unsafe class AlsaErrorSilencer
         set(&OnError);
     }
 
-    // ALSA's handler is variadic; the arguments after the format are not read, which is safe for a
-    // C callee, so the line is logged with its format's placeholders unfilled.
+    // The variadic arguments after the format are not read, which is safe for a C callee.
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static void OnError(byte* file, int line, byte* function, int error, byte* format)
     {
-        try
-        {
-            var what = Marshal.PtrToStringUTF8((nint)format) ?? "";
-            var where = Marshal.PtrToStringUTF8((nint)function) ?? "";
-            Log.Info($"ALSA: {where}: {what}" + (error != 0 ? $" (error {error})" : ""));
-        }
-        catch
-        {
-            // Nothing may escape into the sound library.
-        }
     }
 }

@@ -24,14 +24,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     public static DesktopWindow? TryOpen(string title, int width, int height, out string error)
     {
         SdlLogBridge.Install();
-        // The game answers SIGINT and SIGTERM itself, through its quit steps.
-        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        SDL_SetHint(SDL_HINT_APP_NAME, title);
-        // Without a Wayland session, probing for one only makes the Wayland library print its
-        // own complaints to the terminal; X11 is the display there is, if any.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        ApplyHints(title);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             error = NoDisplay.Message(SDL_GetError() ?? "");
@@ -60,6 +53,22 @@ public sealed unsafe class DesktopWindow : IDisposable
         SDL_GL_SetSwapInterval(1);
         error = "";
         return new DesktopWindow(window, gl);
+    }
+
+    /// <summary>SDL's settings for this program, set before SDL starts and the window is made.</summary>
+    public static void ApplyHints(string title)
+    {
+        // The game answers SIGINT and SIGTERM itself, through its quit steps.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_APP_NAME, title);
+        // The click that brings the window to the front acts too, as in other desktop games;
+        // SDL would otherwise drop a press that comes with the focus.
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        // Without a Wayland session, probing for one only makes the Wayland library print its
+        // own complaints to the terminal; X11 is the display there is, if any.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
     }
 
     /// <summary>The framebuffer's size in pixels: larger than the window's own size on a high-density screen.</summary>

@@ -14,10 +14,13 @@ public static class GameStartup
     public const string FirstScene = ZARN.GamePlay.SceneName;
     public const string SdkExampleOption = "sdk-example";
 
-    public static Runtime Create(AppServices app, IPreferenceStore prefs, IAudioOutput audio)
+    /// <param name="online">The online settings, server and local server starter; null: the default settings, and no server is started.</param>
+    public static Runtime Create(AppServices app, IPreferenceStore prefs, IAudioOutput audio, OnlineSetup? online = null)
     {
         var runtime = new Runtime(prefs, new SeededRandom(), app, audio);
         DesktopPlatform.Register(runtime);
+        // The final services are in place before the first scene is built, so no scene sees a stand-in that goes later.
+        OnlineStartup.Register(runtime, online ?? new OnlineSetup());
         ZARN.GameSetup.Register(runtime);
         // The example's social-network login opens the game's desktop login dialog, which the game draws.
         runtime.Scenes.Register(Zarn.Sdk.Example.ZarnSdkExampleScene.SceneName, r =>

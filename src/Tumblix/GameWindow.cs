@@ -67,7 +67,8 @@ public sealed class GameWindow
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var presenter = new WindowPresenter();
-        var runtime = GameStartup.Create(app, warmup.Preferences, audio);
+        var online = new OnlineSetup { Sdk = warmup.SdkOptions, Server = _options.Server, Starter = new DetachedServerProcess(ConfigFolderCheck.LocalhostFile()) };
+        var runtime = GameStartup.Create(app, warmup.Preferences, audio, online);
         var focus = new FocusWatcher(hasFocus =>
         {
             Log.Info(hasFocus ? "The window has the focus again" : "The window lost the focus");
@@ -76,10 +77,12 @@ public sealed class GameWindow
         var pacer = new FramePacer();
         var frames = 0;
         var exitCode = 0;
+        var longest = (Ms: 0.0, Frame: 0);
         try
         {
             while (!runtime.App.QuitRequested && !_stopSignalled)
             {
+                var began = Stopwatch.GetTimestamp();
                 if (!ReadEvents(window, runtime)) break;
                 window.SetTextInput(runtime.Input.WantsText);
                 focus.Update(window.Focused, window.Minimised);
@@ -90,12 +93,17 @@ public sealed class GameWindow
                 if (runtime.Services.Find<Tumblix.Platform.Recording.IFrameSink>() is { } recording) presenter.PassFrame(recording);
                 window.Present();
 
-                if (++frames == 1 && (runtime.App.IsDevelopmentBuild || _options.Frames is not null))
-                    Log.Info($"first frame after {SinceProcessStart().TotalMilliseconds:F0} ms");
+                if (++frames == 1)
+                {
+                    if (runtime.App.IsDevelopmentBuild || _options.Frames is not null) Log.Info($"first frame after {SinceProcessStart().TotalMilliseconds:F0} ms");
+                }
+                else if (Stopwatch.GetElapsedTime(began).TotalMilliseconds is var ms && ms > longest.Ms) longest = (ms, frames);
                 if (frames >= _options.Frames) break;
                 pacer.WaitForNextFrame();
             }
             if (_options.ScreenshotPath is { } path && !TrySaveScreenshot(window, presenter, runtime, path)) exitCode = 1;
+            if (frames > 1 && (runtime.App.IsDevelopmentBuild || _options.Frames is not null))
+                Log.Info($"longest frame after the first: {longest.Ms:F1} ms (frame {longest.Frame} of {frames})");
         }
         finally
         {

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>A watch command to deliver at start in development builds ("WatchKitManager.AvatarChoose:3").</summary>
     public string? Watch { get; init; }
 
+    /// <summary>The server to play online against instead of the settings' local one (http://HOST:PORT/).</summary>
+    public Uri? Server { get; init; }
+
     /// <summary>Show every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

@@ -24,6 +24,7 @@ public static class LaunchOptionsParser
           --mode endless|time|level
           --theme dark|light
           --watch OBJECT.COMMAND[:ARG]  development builds: a watch command at start
+          --server URL        the server for online play, http://HOST:PORT (default: config/localhost.json's)
           --verbose           show the whole log on the console, not only warnings and errors
           --sdk-example       open the SDK's example scene (every SDK call against the local server)
           --help              show this text
@@ -61,7 +62,7 @@ public static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--frames" or "--screenshot" or "--size" or "--lang" or "--data" or "--mode" or "--theme" or "--watch";
+        name is "--frames" or "--screenshot" or "--size" or "--lang" or "--data" or "--mode" or "--theme" or "--watch" or "--server";
 
     private static bool TryApply(string name, string value, ref LaunchOptions options, out string error)
     {
@@ -104,9 +105,24 @@ public static class LaunchOptionsParser
                 if (!value.Contains('.')) return Fail($"--watch needs OBJECT.COMMAND or OBJECT.COMMAND:ARGUMENT, not '{value}'.", out error);
                 options = options with { Watch = value };
                 return true;
+            case "--server":
+                if (!TryServer(value, out var server)) return Fail($"--server needs an address such as http://127.0.0.1:5180 (http, a host and a port, no path), not '{value}'.", out error);
+                options = options with { Server = server };
+                return true;
             default:
                 return Fail($"Unknown option '{name}'.", out error);
         }
+    }
+
+    /// <summary>http://HOST[:PORT] with nothing after it but a slash: the server's root, where the API and the social network's stand-in live.</summary>
+    private static bool TryServer(string value, out Uri server)
+    {
+        server = null!;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp || uri.Host.Length == 0 || uri.UserInfo.Length > 0 || uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+            return false;
+        server = new Uri($"http://{uri.Authority}/");
+        return true;
     }
 
     private static bool TryParseSize(string value, out int width, out int height)

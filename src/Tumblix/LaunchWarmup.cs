@@ -2,28 +2,41 @@ using Tumblix.Engine.Logging;
 using Tumblix.Engine.Services;
 using Tumblix.Engine.Storage;
 using Tumblix.Engine.Text;
+using Zarn.Sdk.Services;
+using Zarn.Sdk.Utils;
 
 namespace Tumblix;
 
 /// <summary>
 /// Start-up work that needs no window, begun before the window opens so that it overlaps with
-/// it: opening the preference file and loading the fonts and the text shaper.
+/// it: opening the preference file, loading the fonts and the text shaper, and reading the SDK's
+/// settings (the first use of the JSON reader costs tens of milliseconds).
 /// </summary>
 public sealed class LaunchWarmup
 {
     private readonly Task<IPreferenceStore> _preferences;
     private readonly Task _text;
+    private readonly Task<ZarnSdkOptions> _sdk;
 
     private LaunchWarmup(AppServices app)
     {
         _preferences = Task.Run<IPreferenceStore>(() => new SqlitePreferenceStore(app));
         _text = Task.Run(WarmText);
+        _sdk = Task.Run(() =>
+        {
+            var options = new ZarnSdkOptions();
+            options.Settings = ZarnSettingsLoader.Load(options);
+            return options;
+        });
     }
 
     public static LaunchWarmup Start(AppServices app) => new(app);
 
     /// <summary>The opened preference store; waits for it if it is not ready yet.</summary>
     public IPreferenceStore Preferences => _preferences.GetAwaiter().GetResult();
+
+    /// <summary>The SDK's options with the settings read; waits for them if they are not ready yet.</summary>
+    public ZarnSdkOptions SdkOptions => _sdk.GetAwaiter().GetResult();
 
     /// <summary>Waits for the rest, so no warm-up thread is left running when the game closes.</summary>
     public void Finish()

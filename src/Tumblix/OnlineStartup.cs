@@ -1,19 +1,71 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Net;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
+using Tumblix.Platform.Network;
 using Zarn.Sdk;
 using Zarn.Sdk.Models;
 using Zarn.Sdk.Services;
+using Zarn.Sdk.Utils;
 
 namespace Tumblix;
 
 /// <summary>
-/// Starts the SDK once the first frame is on screen (so launch time holds), and in the Localhost
-/// environment hosts the local server in this process, off the main thread, when none answers.
-/// The SDK's install retries every 2 s, so it finds the server as soon as it listens.
+/// The game's online start. Before the first scene it puts the final online services in place
+/// (in the local environment: a reachability closed until the server is checked, the social
+/// network and the push inbox of that server). After the first frame, off the main thread, it
+/// asks the address who answers; when nothing does on a loopback address it has the local server
+/// started and waits for it. This game's server opens the gate; anything else keeps the game
+/// offline and says so. The SDK starts once that is known, so its install goes only to this
+/// game's server. TUMBLIX_OFFLINE=1 starts nothing and sends nothing.
 /// </summary>
 public static class OnlineStartup
 {
+    private static readonly TimeSpan StartWait = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan AskEvery = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>Registers the online services for the whole run; called before the first scene is built.</summary>
+    public static OnlineStart Register(Runtime runtime, OnlineSetup setup)
+    {
+        if (setup.Sdk is { } sdk) runtime.Services.Set(sdk);
+        var settings = ZarnSettingsLoader.ZarnSettings;
+        if (setup.Server is { } server)
+        {
+            settings.LocalhostIp = server.Host;
+            settings.LocalhostApiPort = server.Port.ToString(CultureInfo.InvariantCulture);
+        }
+        runtime.Services.Set<ZARN.IScorePosting>(new ZARN.ZarnScorePosting());
+        runtime.Services.Set<ZARN.IUserPropertiesBackend>(new ZARN.ZarnUserProperties());
+        runtime.Services.Set<Tumblix.Platform.Ads.IAdMediationClient>(Tumblix.Platform.Ads.DesktopAdMediation.Create(runtime));
+        if (RemoteParameterSettings.Read(settings, ZarnSdkOptions.Current.ConfigFolder) is { } parameters)
+            runtime.Services.Set(parameters);
+        if (settings.Environment != EnvironmentType.Localhost)
+        {
+            var remote = new OnlineStart();
+            runtime.Services.Set(remote);
+            return remote;
+        }
+        // The local server needs only the loopback interface, which is always up: a machine with no
+        // other network still plays online against it (TUMBLIX_OFFLINE=1 still turns it off).
+        var start = new OnlineStart
+        {
+            Address = LocalAddress(settings),
+            Gate = new OnlineGate(new DesktopNetworkReachability(probe: () => true, environment: setup.Environment)),
+            Starter = setup.Starter,
+            Offline = setup.Environment(DesktopNetworkReachability.OfflineVariable) == "1",
+        };
+        runtime.Services.Set(start);
+        runtime.Services.Set<INetworkReachability>(start.Gate);
+        if (start.Address is { } address)
+        {
+            runtime.Services.Set(LocalSocialNetwork.Create(runtime, address));
+            runtime.Services.Set(LocalSocialNetwork.Analytics(runtime, address));
+        }
+        return start;
+    }
+
+    /// <summary>Begins the check after the first frame and starts the SDK once it has ended.</summary>
     public static void Attach(Runtime runtime)
     {
         var frames = 0;
@@ -21,52 +73,89 @@ public static class OnlineStartup
         {
             // The first frame is drawn before any of this work.
             if (++frames < 2) return;
-            runtime.BeforeUpdate -= OnFrame;
-            Start(runtime);
+            if (Step(runtime)) runtime.BeforeUpdate -= OnFrame;
         }
         runtime.BeforeUpdate += OnFrame;
     }
 
-    // Kept out of the per-frame handler, so the SDK's code is loaded only when it starts.
+    /// <summary>One frame of the start; true once the SDK has started.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void Start(Runtime runtime)
+    private static bool Step(Runtime runtime)
     {
-        var local = ZarnSdk.Environment == EnvironmentType.Localhost;
-        // The local server needs only the loopback interface, which is always up: a machine with
-        // no other network still plays online against it (TUMBLIX_OFFLINE=1 still turns it off).
-        if (local) runtime.Services.Set<Tumblix.Platform.Network.INetworkReachability>(new Tumblix.Platform.Network.DesktopNetworkReachability(probe: () => true));
-        if (local) runtime.Services.Set(LocalSocialNetwork.Create(runtime));
-        if (local) runtime.Services.Set<Tumblix.Platform.Analytics.IAnalyticsService>(LocalSocialNetwork.Analytics(runtime));
-        runtime.Services.Set<ZARN.IScorePosting>(new ZARN.ZarnScorePosting());
-        runtime.Services.Set<ZARN.IUserPropertiesBackend>(new ZARN.ZarnUserProperties());
-        if (runtime.Services.Find<Tumblix.Platform.Ads.IAdMediationClient>() is null)
-            runtime.Services.Set<Tumblix.Platform.Ads.IAdMediationClient>(Tumblix.Platform.Ads.DesktopAdMediation.Create(runtime));
-        if (RemoteParameterSettings.Read(Zarn.Sdk.Utils.ZarnSettingsLoader.ZarnSettings, ZarnSdkOptions.Current.ConfigFolder) is { } parameters)
-            runtime.Services.Set(parameters);
+        var start = runtime.Services.Find<OnlineStart>();
+        if (start?.Gate is not { } gate) return StartSdk();
+        if (start.Offline)
+        {
+            runtime.Services.Remove<ZARN.RemoteParameterSource>();
+            return StartSdk();
+        }
+        if (start.Address is not { } address)
+        {
+            Report(runtime, start, OnlineProblem.NoAddress, "the settings name no server address");
+            return StartSdk();
+        }
+        start.Check ??= Task.Run(() => PrepareAsync(address, IsLoopback(address) ? start.Starter : null));
+        if (!start.Check.IsCompleted) return false;
+        var answer = start.Check.IsCompletedSuccessfully ? start.Check.Result : ServerAnswer.Nothing;
+        if (answer == ServerAnswer.Ours)
+        {
+            Log.Info($"Online: this game's server answers at {address}");
+            gate.Open();
+        }
+        else if (answer == ServerAnswer.Stranger) Report(runtime, start, OnlineProblem.Stranger, $"another program answers at {address}");
+        else Report(runtime, start, OnlineProblem.NoServer, $"no server answers at {address}");
+        return StartSdk();
+    }
+
+    // Kept apart, so the SDK's code is loaded only when it starts.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool StartSdk()
+    {
         // The advertising manager launches the services (the SDK among them); the SDK's example scene has none.
         if (ZARN.ADSManager.Live is { } ads) ads.Launch();
         else ZarnSdk.Instance.Init();
-        if (!local) return;
-        runtime.Services.Set(HostLocalServer(runtime));
+        return true;
     }
 
-    private static LocalServerTask HostLocalServer(Runtime runtime)
+    private static void Report(Runtime runtime, OnlineStart start, OnlineProblem problem, string why)
     {
-        var settings = Zarn.Sdk.Utils.ZarnSettingsLoader.ZarnSettings;
-        var options = ZarnSdkOptions.Current;
-        if (settings.LocalhostIp is not ("127.0.0.1" or "localhost") || !int.TryParse(settings.LocalhostApiPort, NumberStyles.None, CultureInfo.InvariantCulture, out var port))
-            return new LocalServerTask(Task.FromResult<LocalBackendHost?>(null));
-        var config = Path.Combine(options.ConfigFolder, DeploymentFiles.LocalhostFile);
-        var dataFolder = Path.Combine(runtime.App.DataPath, "backend");
-        var task = Task.Run(() => LocalBackendHost.StartIfAbsentAsync(port, dataFolder, File.Exists(config) ? config : null));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                if (task.Wait(TimeSpan.FromSeconds(2)) && task.Result is { } host) host.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
-            }
-            catch (AggregateException e) { Log.Warning($"Stopping the local server failed: {e.InnerException?.Message}"); }
-        };
-        return new LocalServerTask(task);
+        start.Problem = problem;
+        Log.Warning($"Online play is off: {why}");
+        // The remote parameters' password goes only to this game's server.
+        runtime.Services.Remove<ZARN.RemoteParameterSource>();
+        ZARN.StorageNoticeBuilder.BuildOnline(runtime, OnlineNoticeReason(problem));
     }
+
+    /// <summary>The English key of the player's reason.</summary>
+    public static string OnlineNoticeReason(OnlineProblem problem) => problem switch
+    {
+        OnlineProblem.Stranger => "Another program answers at the server's address.",
+        _ => "No server answers, and none could be started.",
+    };
+
+    /// <summary>Asks the address; when nothing answers and a starter is given, starts the server and waits for its answer.</summary>
+    public static async Task<ServerAnswer> PrepareAsync(Uri address, ILocalServerStarter? starter, CancellationToken ct = default)
+    {
+        var answer = await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false);
+        if (answer != ServerAnswer.Nothing || starter is null) return answer;
+        starter.Start(address.Port);
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < StartWait)
+        {
+            await Task.Delay(AskEvery, ct).ConfigureAwait(false);
+            answer = await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false);
+            if (answer != ServerAnswer.Nothing) return answer;
+        }
+        return ServerAnswer.Nothing;
+    }
+
+    private static Uri? LocalAddress(ZarnSettings settings) =>
+        settings.LocalhostIp.Length > 0
+        && int.TryParse(settings.LocalhostApiPort, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535
+        && Uri.TryCreate($"http://{settings.LocalhostIp}:{port}/", UriKind.Absolute, out var address)
+            ? address
+            : null;
+
+    private static bool IsLoopback(Uri address) =>
+        address.IsLoopback || (IPAddress.TryParse(address.Host, out var ip) && IPAddress.IsLoopback(ip));
 }

@@ -11,4 +11,10 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptionsParser.Usage);
     return 0;
 }
+if (ConfigFolderCheck.Problem(Environment.GetEnvironmentVariable) is { } badConfig)
+{
+    Console.Error.WriteLine($"Tumblix: {badConfig}");
+    return 2;
+}
+FontconfigSkia.Use();
 return new GameWindow(options).Run();

@@ -129,6 +129,107 @@ public sealed class AttackTests : IAsyncLifetime
         return Task.FromResult(social.Profiles.Count() + social.Tokens.Count());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_token_past_its_lifetime_is_refused_and_a_new_install_gets_a_working_one(bool seenBefore)
+    {
+        if (seenBefore) Assert.Equal(HttpStatusCode.OK, (await Server.SendAsync("GET", $"users/{Bo.UserId}", token: Bo.Token)).Status);
+        Server.Time.Now += Auth.AccessTokens.Lifetime;
+
+        var refused = await Server.SendAsync("GET", $"users/{Bo.UserId}", token: Bo.Token);
+        var again = await Server.InstallAsync(Bo.FacebookId, "Bo", Bo.UserId, Bo.DeviceSecret);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, refused.Status);
+        Assert.Equal(Bo.UserId, again.UserId);
+        Assert.Equal(HttpStatusCode.OK, (await Server.SendAsync("GET", $"users/{Bo.UserId}", token: again.Token)).Status);
+        // Handing out the new token pruned the expired ones.
+        Assert.Equal(1, await Server.WithDbAsync(db => Microsoft.EntityFrameworkCore.EntityFrameworkQueryableExtensions.CountAsync(db.AccessTokens)));
+    }
+
+    [Fact]
+    public async Task A_push_token_is_stored_as_its_hash_and_still_opens_its_inbox()
+    {
+        const string pushToken = "push-token-of-bo-7731";
+        await Server.SendAsync("PUT", _world.Fill("push-tokens/{app}/users/{other}"), $$"""{"token":"{{pushToken}}","platform":"none"}""", Bo.Token);
+        await Server.SendAsync("POST", _world.Fill("push/{app}/data"), """{"userIds":"{other}","data":{"section":"vs"}}""".Replace("{other}", Bo.UserId), Ann.Token);
+
+        var inbox = await Server.SendAsync("GET", _world.Fill("push-inbox/{app}?after=0"), headers: [("Authorization", "Bearer " + pushToken)]);
+        var stored = await Server.WithDbAsync(db => Microsoft.EntityFrameworkCore.EntityFrameworkQueryableExtensions.SingleAsync(db.PushTokens));
+
+        Assert.Equal("vs", inbox.Object["messages"]![0]!["data"]!["section"]!.GetValue<string>());
+        Assert.Equal(Auth.AccessTokens.Hash(pushToken), stored.TokenHash);
+    }
+
+    public static TheoryData<string, HttpStatusCode> Growth => new()
+    {
+        { "a 65th property key", HttpStatusCode.BadRequest },
+        { "properties past 256 kB", HttpStatusCode.RequestEntityTooLarge },
+        { "a 33rd leaderboard", HttpStatusCode.BadRequest },
+        { "a page past the deepest offset", HttpStatusCode.BadRequest },
+        { "a 31st push within a minute", HttpStatusCode.TooManyRequests },
+        { "an app request to 51 players", HttpStatusCode.BadRequest },
+        { "a 4th open match against the same player", HttpStatusCode.Conflict },
+    };
+
+    [Theory]
+    [MemberData(nameof(Growth))]
+    public async Task One_player_cannot_grow_what_the_server_keeps_without_bound(string attempt, HttpStatusCode expected)
+    {
+        var properties = _world.Fill("users/{user}/applications/{app}/properties");
+        Answer last;
+        switch (attempt)
+        {
+            case "a 65th property key":
+                for (var i = 0; i < 2; i++)
+                    AssertOk(await Server.SendAsync("PATCH", properties, Keys(i * 32, 32, "1"), Ann.Token));
+                last = await Server.SendAsync("PATCH", properties, Keys(64, 1, "1"), Ann.Token);
+                break;
+            case "properties past 256 kB":
+                for (var i = 0; i < 8; i++)
+                    AssertOk(await Server.SendAsync("PATCH", properties, Keys(i, 1, "\"" + new string('x', 30_000) + "\""), Ann.Token));
+                last = await Server.SendAsync("PATCH", properties, Keys(8, 1, "\"" + new string('x', 30_000) + "\""), Ann.Token);
+                break;
+            case "a 33rd leaderboard":
+                for (var i = 0; i < 32; i++)
+                    AssertOk(await Server.SendAsync("PUT", _world.Fill($"leaderboards/entries/{{user}}?name=board{i}&appId={{app}}"), """{"value":1}""", Ann.Token));
+                last = await Server.SendAsync("PUT", _world.Fill("leaderboards/entries/{user}?name=board32&appId={app}"), """{"value":1}""", Ann.Token);
+                AssertOk(await Server.SendAsync("PUT", _world.Fill("leaderboards/entries/{other}?name=board7&appId={app}"), """{"value":2}""", Bo.Token));
+                break;
+            case "a page past the deepest offset":
+                AssertOk(await Server.SendAsync("GET", _world.Fill("leaderboards/entries?name=endless&appId={app}&offset=10000"), token: Ann.Token));
+                last = await Server.SendAsync("GET", _world.Fill("leaderboards/entries?name=endless&appId={app}&offset=10001"), token: Ann.Token);
+                break;
+            case "a 31st push within a minute":
+                for (var i = 0; i < 30; i++)
+                    AssertOk(await Server.SendAsync("POST", _world.Fill("push/{app}/data"), _world.Fill("""{"userIds":"{other}","data":{"n":"1"}}"""), Ann.Token));
+                last = await Server.SendAsync("POST", _world.Fill("push/{app}/data"), _world.Fill("""{"userIds":"{other}","data":{"n":"1"}}"""), Ann.Token);
+                AssertOk(await Server.SendAsync("POST", _world.Fill("push/{app}/data"), _world.Fill("""{"userIds":"{user}","data":{"n":"1"}}"""), Bo.Token));
+                break;
+            case "an app request to 51 players":
+            {
+                var token = await Server.SocialLoginAsync(Ann.FacebookId, "Ann");
+                var to = string.Join("%2C", Enumerable.Range(0, 51).Select(n => "1000" + n));
+                last = await Server.SendAsync("POST", "/graph/me/apprequests", headers: [("Authorization", "Bearer " + token)], form: $"to={to}&message=hi");
+                break;
+            }
+            case "a 4th open match against the same player":
+                for (var i = 0; i < 2; i++)
+                    AssertOk(await Server.SendAsync("POST", _world.Fill("matches?appId={app}"), """{"facebookId":"fbbo","targetFacebookId":"fbann"}""", Bo.Token));
+                last = await Server.SendAsync("POST", _world.Fill("matches?appId={app}"), """{"facebookId":"fbann","targetFacebookId":"fbbo"}""", Ann.Token);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(attempt), attempt, "no such attempt");
+        }
+        Assert.True(last.Status == expected, $"{attempt}: {last.Status} {last.Text}");
+        Assert.NotNull(last.Object["error"]);
+    }
+
+    private static string Keys(int first, int count, string json) =>
+        "{\"properties\":{" + string.Join(",", Enumerable.Range(first, count).Select(n => $"\"k{n}\":{json}")) + "}}";
+
+    private static void AssertOk(Answer answer) => Assert.True(answer.Status == HttpStatusCode.OK, $"{answer.Status} {answer.Text}");
+
     [Fact]
     public async Task A_social_id_proven_by_a_login_moves_to_the_new_user_and_leaves_the_old_one()
     {

@@ -61,7 +61,9 @@ public sealed class DemoPlayerTests : IAsyncLifetime
         // A start in the next week finds the boards rolled over and fills them again.
         _server.Time.Now = _server.Time.Now.AddDays(7);
         await _server.RestartAsync();
-        board = await _server.SendAsync("GET", $"leaderboards/entries?name=vsmode&appId={_server.AppId}&offset=0&limit=100&count=True", token: _ann.Token);
+        // A week on, Ann's token has expired: a player who installs now reads the board.
+        var bo = await _server.InstallAsync("fbbo", "Bo");
+        board = await _server.SendAsync("GET", $"leaderboards/entries?name=vsmode&appId={_server.AppId}&offset=0&limit=100&count=True", token: bo.Token);
         Assert.Equal(DemoPopulation.Count, board.Object["entries"]!.AsArray().Count);
     }
 

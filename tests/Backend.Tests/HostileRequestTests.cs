@@ -33,6 +33,7 @@ public sealed class HostileRequestTests : IAsyncLifetime
         { "null for a required field", "POST", "matches?appId={app}", """{"facebookId":null,"targetFacebookId":"fbbo"}""" },
         { "missing field", "PATCH", "matches/{match}", """{"facebookId":"fbann"}""" },
         { "duplicate key", "PUT", "leaderboards/entries/{user}?name=endless&appId={app}", """{"value":1,"value":2}""" },
+        { "duplicate key inside properties", "PATCH", "users/{user}/applications/{app}/properties", """{"properties":{"avatar":"1","avatar":"2"}}""" },
         { "nested property value", "PATCH", "users/{user}/applications/{app}/properties", """{"properties":{"avatar":{"a":1}}}""" },
         { "currency as text", "PATCH", "users/{user}/applications/{app}/properties", """{"properties":{"currency":"lots"}}""" },
         { "negative currency", "PATCH", "users/{user}/applications/{app}/properties", """{"properties":{"currency":-3}}""" },

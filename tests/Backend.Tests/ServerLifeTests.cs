@@ -1,6 +1,8 @@
+using Microsoft.Extensions.DependencyInjection;
 using System.Net;
 using System.Net.Sockets;
 using Tumblix.Backend.Tests.Support;
+using Tumblix.Support;
 
 namespace Tumblix.Backend.Tests;
 
@@ -71,11 +73,12 @@ public sealed class ServerLifeTests : IAsyncLifetime
     [InlineData("--idle-minutes", "soon")]
     public async Task The_command_exits_with_status_2_and_a_reason(string option, string value)
     {
+        using var held = new LoopbackPort();
         var file = Path.Combine(_server.DataFolder, "a-file");
         await File.WriteAllTextAsync(file, "");
         var args = option == "--port"
             ? new[] { "--port", value == "taken" ? $"{_server.Server.BaseAddress.Port}" : value, "--data", Path.Combine(_server.DataFolder, "cli") }
-            : option == "--data" ? new[] { "--port", $"{FreePort()}", "--data", Path.Combine(file, "x") }
+            : option == "--data" ? new[] { "--port", $"{held.Number}", "--data", Path.Combine(file, "x") }
             : new[] { option, value };
         var errors = new StringWriter();
         var original = Console.Error;
@@ -95,7 +98,9 @@ public sealed class ServerLifeTests : IAsyncLifetime
     public async Task A_second_server_on_the_same_data_folder_and_port_exits_with_status_2_while_the_first_holds_the_lock()
     {
         var folder = Path.Combine(_server.DataFolder, "shared");
-        var port = FreePort();
+        // The lock turns the second server away before it binds, so the port is held throughout.
+        using var held = new LoopbackPort();
+        var port = held.Number;
         var errors = new StringWriter();
         var original = Console.Error;
         using (var first = Hosting.ServerLock.TryTake(folder, port))
@@ -142,6 +147,18 @@ public sealed class ServerLifeTests : IAsyncLifetime
         Assert.False(beforeTimeout);
         Assert.True(server.CheckIdle());
         Assert.True(server.Idle.IsCompleted);
+    }
+
+    [Fact]
+    public async Task A_stop_asked_of_the_host_ends_the_stopping_task_the_command_waits_for()
+    {
+        await using var server = await _server.StartAsync();
+        var before = server.Stopping.IsCompleted;
+
+        server.Services.GetRequiredService<Microsoft.Extensions.Hosting.IHostApplicationLifetime>().StopApplication();
+
+        Assert.False(before);
+        await server.Stopping.WaitAsync(TimeSpan.FromSeconds(10));
     }
 
     [Fact]
@@ -194,10 +211,4 @@ public sealed class ServerLifeTests : IAsyncLifetime
         Assert.Contains(Auth.AccessTokens.Hash(ann.Token), stored);
     }
 
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }

@@ -81,6 +81,19 @@ public sealed class SocialServiceTests : IAsyncLifetime
             await File.WriteAllBytesAsync(Path.Combine(folder, "profile-picture-large.png"), bytes);
     }
 
+    /// <summary>The initials are drawn in the bundled sans faces of their script, whatever fonts the machine has.</summary>
+    [Theory]
+    [InlineData('A', "Noto Sans")]
+    [InlineData('Ж', "Noto Sans")]
+    [InlineData('Đ', "Noto Sans")]
+    [InlineData('م', "Noto Sans Arabic")]
+    [InlineData('ก', "Noto Sans Thai")]
+    public void Initials_are_drawn_in_the_bundled_sans_face_of_their_script(char letter, string family)
+    {
+        var face = Tumblix.Backend.Social.SocialPictures.Typeface(letter);
+        Assert.Equal((family, true), (face.FamilyName, face.IsBold));
+    }
+
     public static TheoryData<string, string, string, string?> Hostile => new()
     {
         { "empty name", "POST", "/graph/login", """{"appId":"{app}","name":"   "}""" },

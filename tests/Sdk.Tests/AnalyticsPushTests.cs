@@ -37,6 +37,25 @@ public sealed class AnalyticsPushTests : IDisposable
     private static void Authenticate() => ZarnApi.Instance.OnAuthenticatedFromNative();
 
     [Fact]
+    public void Only_a_change_of_the_backend_user_id_reaches_the_service_and_a_destroyed_wrapper_hears_nothing()
+    {
+        var analytics = Started(notifications: true);
+        var prefs = Utils.ZarnPrefs.Instance;
+        var before = _service.Calls.Count;
+
+        prefs.SetString(Utils.ZarnPrefs.PREF_USERNAME_TAG, "Ann");
+        prefs.SetInt(Utils.ZarnPrefs.PREF_NOTIFICATIONS_ENABLED, 1);
+        prefs.SetString(Utils.ZarnPrefs.PREF_USER_ID_TAG, "U7");
+        Assert.Equal(["user U7"], _service.Calls.Skip(before));
+
+        Tumblix.Engine.Core.GameObject.DestroyImmediate(analytics.GameObject);
+        prefs.SetString(Utils.ZarnPrefs.PREF_USER_ID_TAG, "U8");
+        Authenticate();
+        Assert.False(_service.HasTokenHandler);
+        Assert.Equal(["user U7"], _service.Calls.Skip(before));
+    }
+
+    [Fact]
     public void A_push_token_of_user_dot_dot_is_never_written()
     {
         using var log = new LogCatcher();

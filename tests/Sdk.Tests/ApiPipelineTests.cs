@@ -158,6 +158,22 @@ public sealed class ApiPipelineTests
     }
 
     [Fact]
+    public void Each_call_registers_its_callback_under_its_own_operation_name()
+    {
+        var (sdk, transport) = Start();
+        using var _ = sdk;
+
+        ZarnApi.Instance.SetApiUrl("http://x", _ => { });
+        ZarnApi.Instance.Install(SdkHost.AppId, SdkHost.ApiKey, _ => { });
+        ZarnApi.Instance.Request<Models.ZarnApiResult>("u", ZarnApi.HttpMethod.GET, null, _ => { });
+        sdk.Step();
+
+        Assert.Matches("^zarnapi-setapiurl-[0-9]{18}$", transport.ApiUrlCallbackIds.Single());
+        Assert.Matches("^zarnapi-install-[0-9]{18}$", transport.Installs.Single().CallbackId);
+        Assert.Matches("^zarnapi-request-[0-9]{18}$", transport.Requests.Single().CallbackId);
+    }
+
+    [Fact]
     public void A_request_without_body_entries_sends_the_empty_text()
     {
         var (sdk, transport) = Start();

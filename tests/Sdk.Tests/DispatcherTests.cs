@@ -201,6 +201,48 @@ public sealed class SingletonTests
         Assert.NotSame(prefs, ZarnPrefs.Instance);
     }
 
+    public interface ICountingProbe
+    {
+        int Starts { get; }
+        int Updates { get; }
+    }
+
+    private sealed class MonoProbe : ZarnSingletonMono<MonoProbe>, ICountingProbe
+    {
+        public int Starts { get; private set; }
+        public int Updates { get; private set; }
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class PersistentProbe : ZarnSingletonPersistent<PersistentProbe>, ICountingProbe
+    {
+        public int Starts { get; private set; }
+        public int Updates { get; private set; }
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    public static TheoryData<string, Func<Tumblix.Engine.Core.Runtime, string, ICountingProbe>, Func<object?>> Placed => new()
+    {
+        { "scene", (r, n) => new Tumblix.Engine.Core.GameObject(r, n).AddComponent<MonoProbe>(), () => MonoProbe.Instance },
+        { "persistent", (r, n) => new Tumblix.Engine.Core.GameObject(r, n).AddComponent<PersistentProbe>(), () => PersistentProbe.Instance },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placed))]
+    public void A_second_placed_copy_removes_itself_before_it_ever_starts_or_steps(string kind, Func<Tumblix.Engine.Core.Runtime, string, ICountingProbe> add, Func<object?> instance)
+    {
+        using var sdk = new SdkHost();
+        var first = add(sdk.Runtime, "first");
+        var second = add(sdk.Runtime, "second");
+        sdk.Step(2);
+
+        Assert.Same(first, instance());
+        Assert.True(((Tumblix.Engine.Core.Component)second).GameObject.IsDestroyed, kind);
+        Assert.Equal((1, 2, 0, 0), (first.Starts, first.Updates, second.Starts, second.Updates));
+    }
+
     [Fact]
     public void A_destroyed_instance_is_forgotten_and_made_again()
     {

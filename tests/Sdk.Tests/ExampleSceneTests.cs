@@ -42,6 +42,23 @@ public sealed class ExampleSceneTests : IClassFixture<LocalServer>
     }
 
     [Fact]
+    public void Run_all_turns_notifications_on_and_schedules_cancels_and_schedules_again_its_test_notification()
+    {
+        using var sdk = new SdkHost(EnvironmentType.Dev);
+        var native = new ScriptedNotifications();
+        sdk.Runtime.Services.Set<IZarnNotifications>(native);
+        ZarnApi.Instance.UseTransport(new RecordingTransport { UserId = "U1" });
+        var example = Open(sdk);
+
+        example._zarnRunApiTestsButton.Click();
+
+        var id = ZarnSdkExample.TEST_NOTIFICATION_ID;
+        Assert.Equal([$"schedule {id}", $"cancel {id}", $"schedule {id}"], native.Calls);
+        Assert.Equal(5, native.Scheduled[^1].Seconds);
+        Assert.Equal(1, sdk.Host.Prefs.GetInt("dev." + Utils.ZarnPrefs.PREF_NOTIFICATIONS_ENABLED, 0));
+    }
+
+    [Fact]
     public void Every_button_answers_against_the_local_server_and_the_cross_promotion_and_an_ad_show()
     {
         using var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.AndroidLibrary, _server.Port, requestTimeout: 1e6f);
@@ -109,5 +126,28 @@ public sealed class ExampleSceneTests : IClassFixture<LocalServer>
         sdk.Pump(() => new[] { "SetUserData", "FacebookGetScore", "GetFriends" }.All(k => sdk.Host.Prefs.GetInt(k, 0) == 1));
         Assert.Single(log.Containing("No score found for the current user"));
         Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    // how the login state changes outside the login button
+    [InlineData("request permissions")]
+    [InlineData("kept from an earlier run")]
+    public void The_header_follows_the_login_state_however_it_changes(string how)
+    {
+        using var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.AndroidLibrary, _server.Port, requestTimeout: 1e6f);
+        var social = sdk.Host.Social;
+        social.AnswerGraph(Tumblix.Platform.Social.GraphMethod.GET, "/me", "{\"name\":\"Ann Lee\",\"id\":\"1001\"}");
+        var example = Open(sdk);
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+        Assert.Equal(ZarnSdkExample.NotLoggedIn, example._facebookUsername!.Value);
+
+        if (how == "request permissions") example._facebookRequestPermissionsButton.Click();
+        else social.SetLoggedIn(userId: "1001");
+        sdk.Pump(() => example._facebookUsername.Value == "Ann Lee");
+
+        social.LogOut();
+        sdk.Step();
+        sdk.Step();
+        Assert.Equal(ZarnSdkExample.NotLoggedIn, example._facebookUsername.Value);
     }
 }

@@ -221,16 +221,25 @@ public sealed class FacebookLoginTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "public_profile", "publish_actions" }, true)]
-    [InlineData(new[] { "public_profile" }, false)]
-    public void Publish_permissions_are_granted_only_when_the_token_carries_every_one(string[] granted, bool expected)
+    // asked (null: the defaults), granted with the token, the login's answer, granted to the caller
+    [InlineData(null, new[] { "public_profile", "publish_actions" }, LoginAnswer.Success, true)]
+    [InlineData(null, new[] { "public_profile" }, LoginAnswer.Success, false)]
+    [InlineData(new[] { "user_photos" }, new[] { "user_photos" }, LoginAnswer.Success, true)]
+    [InlineData(new[] { "user_photos", "publish_actions" }, new[] { "user_photos" }, LoginAnswer.Success, false)]
+    [InlineData(null, new[] { "publish_actions" }, LoginAnswer.Cancelled, false)]
+    public void Permissions_are_granted_only_when_a_current_token_carries_every_one_asked(string[]? asked, string[] granted, LoginAnswer answer, bool expected)
     {
         Social.GrantedOnSuccess = granted;
+        // Without a current token nothing counts as granted, whatever the client held before.
+        Social.LogOut();
+        Social.Permissions = granted;
+        Social.AnswerLogin(answer);
         var answers = new List<bool>();
 
-        Facebook.RequestPermissions(null, (_, ok) => answers.Add(ok));
+        Facebook.RequestPermissions(asked?.ToList(), (_, ok) => answers.Add(ok));
 
         Assert.Equal([expected], answers);
         Assert.Equal(1, Social.PublishLoginCalls);
+        Assert.Equal(asked ?? ["publish_actions"], Social.LoginCalls.Single());
     }
 }

@@ -19,10 +19,12 @@ public sealed class FoundationTests
         ZarnPrefs.Instance.OnPrefsChanged += (k, v) => changes.Add((k, v));
 
         ZarnPrefs.Instance.SetString(ZarnPrefs.PREF_USER_ID_TAG, "u1");
+        ZarnPrefs.Instance.SetInt(ZarnPrefs.PREF_NOTIFICATIONS_ENABLED, 1);
 
         Assert.Equal("u1", sdk.Host.Prefs.GetString(storedKey));
         Assert.Equal("u1", ZarnPrefs.Instance.GetString(ZarnPrefs.PREF_USER_ID_TAG, ""));
-        Assert.Equal(new[] { ("API_USER_ID", (object)"u1") }, changes);
+        Assert.Equal(1, ZarnPrefs.Instance.GetInt(ZarnPrefs.PREF_NOTIFICATIONS_ENABLED, 0));
+        Assert.Equal(new[] { ("API_USER_ID", (object)"u1"), ("ZARN_NOTIFICATIONS_ENABLED", 1) }, changes);
     }
 
     [Theory]

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Tumblix;
 using Tumblix.Engine.Audio;
 using Tumblix.Engine.Core;
@@ -17,74 +15,11 @@ namespace Zarn.Sdk.Tests;
 
 /// <summary>
 /// The program's own start on a fresh data folder: with no server at the configured address the
-/// game hosts one itself, installs, authenticates, sets and reads a score, and after a restart
-/// is the same backend user.
+/// game has one started (here in the test's process), installs, authenticates, sets and reads a
+/// score, and after a restart is the same backend user of the same server.
 /// </summary>
 public sealed class GameOnlineEndToEndTests
 {
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    // The server's start has ended by the time the game authenticated against it (or found another one).
-    private static T Finished<T>(Task<T> task) =>
-        task.IsCompleted ? task.GetAwaiter().GetResult() : throw new InvalidOperationException("The server's start has not ended.");
-
-    private static void Stop(LocalBackendHost host) => host.DisposeAsync().AsTask().GetAwaiter().GetResult();
-
-    private sealed class Game : IDisposable
-    {
-        private readonly SqlitePreferenceStore _prefs;
-
-        public Game(string folder, int port, string configFolder)
-        {
-            var app = new AppServices { DataPath = Path.Combine(folder, "data"), SystemCulture = CultureInfo.GetCultureInfo("en-US") };
-            _prefs = new SqlitePreferenceStore(app);
-            Runtime = GameStartup.Create(app, _prefs, new SilentAudioOutput());
-            Runtime.Screen.Width = 450;
-            Runtime.Screen.Height = 800;
-            Runtime.Services.Set<INetworkReachability>(new FakeReachability());
-            Runtime.Services.Set(new ZarnSdkOptions
-            {
-                ConfigFolder = configFolder,
-                Settings = new ZarnSettings
-                {
-                    Environment = EnvironmentType.Localhost,
-                    LocalhostIp = "127.0.0.1",
-                    LocalhostApiPort = port.ToString(CultureInfo.InvariantCulture),
-                    LocalhostAppId = SdkHost.AppId,
-                    LocalhostApiKey = SdkHost.ApiKey,
-                },
-            });
-        }
-
-        public Runtime Runtime { get; }
-        public string StoredUserId => _prefs.GetString("localhost.API_USER_ID");
-
-        public void Pump(Func<bool> done)
-        {
-            var limit = DateTime.UtcNow.AddSeconds(20);
-            while (!done())
-            {
-                if (DateTime.UtcNow > limit) throw new TimeoutException("The game did not get there within twenty seconds.");
-                Runtime.Step(1f / 60f);
-                if (Runtime.Services.Find<ZarnMainThreadDispatcher>() is { } dispatcher) dispatcher.WaitForWork(TimeSpan.FromMilliseconds(20));
-            }
-        }
-
-        public void Dispose()
-        {
-            Runtime.Current = Runtime;
-            Runtime.SendQuit();
-            _prefs.Dispose();
-        }
-    }
-
     [Fact]
     public void The_game_hosts_its_server_installs_keeps_a_score_and_stays_the_same_user_after_a_restart()
     {
@@ -92,16 +27,15 @@ public sealed class GameOnlineEndToEndTests
         var config = Path.Combine(folder.Path, "config");
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
-        var port = FreePort();
+        var port = LoopbackPort.Released();
         string userId;
-        LocalServerTask? hosted;
+        using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
 
-        using (var game = new Game(folder.Path, port, config))
+        using (var game = new OnlineGame(folder.Path, port, config, starter))
         {
             game.Pump(() => ZarnApi.isAuthenticated);
-            hosted = game.Runtime.Services.Find<LocalServerTask>();
-            Assert.NotNull(hosted);
-            Assert.NotNull(Finished(hosted.Start));
+            Assert.Equal(1, starter.Starts);
+            Assert.True(game.Runtime.Services.Find<OnlineStart>()!.Gate!.IsOpen);
             userId = game.StoredUserId;
             Assert.NotEqual("", userId);
 
@@ -115,19 +49,12 @@ public sealed class GameOnlineEndToEndTests
             Assert.Contains(page!.Entries, e => e.userId == userId && e.value == 4321);
         }
 
-        try
-        {
-            using var again = new Game(folder.Path, port, config);
-            again.Pump(() => ZarnApi.isAuthenticated);
-            Assert.Null(Finished(again.Runtime.Services.Find<LocalServerTask>()!.Start));
-            Assert.False(ZarnApi.Instance.IsNewUser);
-            Assert.Equal(userId, ZarnApi.Instance.UserId);
-            Assert.Equal(userId, again.StoredUserId);
-        }
-        finally
-        {
-            Stop(Finished(hosted.Start)!);
-        }
+        using var again = new OnlineGame(folder.Path, port, config, starter);
+        again.Pump(() => ZarnApi.isAuthenticated);
+        Assert.Equal(1, starter.Starts);
+        Assert.False(ZarnApi.Instance.IsNewUser);
+        Assert.Equal(userId, ZarnApi.Instance.UserId);
+        Assert.Equal(userId, again.StoredUserId);
     }
 
     [Fact]
@@ -137,35 +64,27 @@ public sealed class GameOnlineEndToEndTests
         var config = Path.Combine(folder.Path, "config");
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
-        var port = FreePort();
-        using var game = new Game(folder.Path, port, config);
-        var hosted = (LocalServerTask?)null;
-        try
-        {
-            game.Runtime.Prefs.SetInt("Tutorial", 1);
-            game.Pump(() => ZarnApi.isAuthenticated);
-            hosted = game.Runtime.Services.Find<LocalServerTask>();
-            ZARN.GameMenu.Live!.onShowMainMenu();
-            game.Pump(() => GameObject.FindByName("btnSave") is not null);
+        var port = LoopbackPort.Released();
+        using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
+        using var game = new OnlineGame(folder.Path, port, config, starter);
+        game.Runtime.Prefs.SetInt("Tutorial", 1);
+        game.Pump(() => ZarnApi.isAuthenticated);
+        ZARN.GameMenu.Live!.onShowMainMenu();
+        game.Pump(() => GameObject.FindByName("btnSave") is not null);
 
-            GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
-            global::WarningPanelUI.Live!.ConfirmBtn!.Click();
-            game.Pump(() => ZARN.SocialLoginDialog.Live is { IsOpen: true });
-            ZARN.SocialLoginDialog.Live!.Type("Ann Lee");
-            ZARN.SocialLoginDialog.Live.Ok();
-            game.Pump(() => ZARN.GameData.myFBName == "Ann Lee");
+        GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
+        global::WarningPanelUI.Live!.ConfirmBtn!.Click();
+        game.Pump(() => ZARN.SocialLoginDialog.Live is { IsOpen: true });
+        ZARN.SocialLoginDialog.Live!.Type("Ann Lee");
+        ZARN.SocialLoginDialog.Live.Ok();
+        game.Pump(() => ZARN.GameData.myFBName == "Ann Lee");
 
-            Assert.Matches("^[0-9]+$", ZARN.GameData.myFBID);
-            Assert.Equal(ZARN.GameData.myFBID, game.Runtime.Prefs.GetString("localhost.FaceBookUserID"));
-            Assert.True(ZARN.SocialNetwork.IsLoggedIn);
-            ZarnApiResult? user = null;
-            ZarnApi.Instance.GetUserData(r => user = r);
-            game.Pump(() => user is not null);
-            Assert.Equal(ZARN.GameData.myFBID, user!.ResultDictionary["facebookId"]?.ToString());
-        }
-        finally
-        {
-            if (hosted is not null && hosted.Start.IsCompleted && Finished(hosted.Start) is { } host) Stop(host);
-        }
+        Assert.Matches("^[0-9]+$", ZARN.GameData.myFBID);
+        Assert.Equal(ZARN.GameData.myFBID, game.Runtime.Prefs.GetString("localhost.FaceBookUserID"));
+        Assert.True(ZARN.SocialNetwork.IsLoggedIn);
+        ZarnApiResult? user = null;
+        ZarnApi.Instance.GetUserData(r => user = r);
+        game.Pump(() => user is not null);
+        Assert.Equal(ZARN.GameData.myFBID, user!.ResultDictionary["facebookId"]?.ToString());
     }
 }

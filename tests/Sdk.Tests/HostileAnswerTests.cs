@@ -10,48 +10,57 @@ namespace Zarn.Sdk.Tests;
 /// </summary>
 public sealed class HostileAnswerTests
 {
-    public static TheoryData<TransportType, StubAnswer> Cases()
+    // What the leaderboard's caller receives: "none" (no callback), "error", or "ok <entries> <count>".
+    public static TheoryData<TransportType, StubAnswer, string> Cases()
     {
         var huge = "{\"entries\":[" + string.Join(",", Enumerable.Repeat("{\"userId\":\"u\",\"value\":1}", 250_000)) + "]}";
-        var answers = new[]
+        var answers = new (StubAnswer Answer, string Plain, string Library)[]
         {
-            new StubAnswer(StubAnswerKind.Reset),
-            new StubAnswer(StubAnswerKind.Truncate, 200, "{\"accessToken\":\"T\",\"userId\":\"U\""),
-            StubAnswer.Json("{\"error\":\"boom\",\"accessToken\":\"T\",\"userId\":\"U\"}", 500),
-            StubAnswer.Json("<html>Internal error</html>", 500),
-            StubAnswer.Json(""),
-            StubAnswer.Json("{\"accessToken\":"),
-            StubAnswer.Json(huge),
-            StubAnswer.Json("[\"accessToken\",\"userId\"]"),
-            StubAnswer.Json("{\"accessToken\":5,\"userId\":{\"a\":1},\"entries\":\"many\",\"count\":\"x\"}"),
-            StubAnswer.Json("{\"userId\":\"U\",\"surprise\":[1,{\"deep\":null}]}"),
+            (new StubAnswer(StubAnswerKind.Reset), "none", "error"),
+            (new StubAnswer(StubAnswerKind.Truncate, 200, "{\"accessToken\":\"T\",\"userId\":\"U\""), "none", "error"),
+            (StubAnswer.Json("{\"error\":\"boom\",\"accessToken\":\"T\",\"userId\":\"U\"}", 500), "error", "error"),
+            (StubAnswer.Json("<html>Internal error</html>", 500), "error", "error"),
+            (StubAnswer.Json(""), "none", "ok 0 0"),
+            (StubAnswer.Json("{\"accessToken\":"), "error", "error"),
+            // Over the engine's reply limit: a network failure, never held in memory.
+            (StubAnswer.Json(huge), "none", "error"),
+            (StubAnswer.Json("[\"accessToken\",\"userId\"]"), "error", "error"),
+            (StubAnswer.Json("{\"accessToken\":5,\"userId\":{\"a\":1},\"entries\":\"many\",\"count\":\"x\"}"), "ok 0 0", "ok 0 0"),
+            (StubAnswer.Json("{\"userId\":\"U\",\"surprise\":[1,{\"deep\":null}]}"), "ok 0 0", "ok 0 0"),
         };
-        var data = new TheoryData<TransportType, StubAnswer>();
-        foreach (var transport in new[] { TransportType.WebRequest, TransportType.AndroidLibrary })
-            foreach (var answer in answers) data.Add(transport, answer);
+        var data = new TheoryData<TransportType, StubAnswer, string>();
+        foreach (var (answer, plain, library) in answers)
+        {
+            data.Add(TransportType.WebRequest, answer, plain);
+            data.Add(TransportType.AndroidLibrary, answer, library);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_bad_answer_stores_nothing_and_leaves_the_install_free_to_retry(TransportType transport, StubAnswer answer)
+    public void A_bad_answer_stores_nothing_and_leaves_the_install_free_to_retry(TransportType transport, StubAnswer answer, string received)
     {
         using var stub = new StubHttpServer(answer);
         using var sdk = new SdkHost(EnvironmentType.Localhost, transport, stub.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), requestTimeout: 1e6f);
-        var installs = new List<ZarnApiResult>();
         var boards = new List<ZarnApiLeaderboardResult>();
         ZarnSdk.Instance.Init();
         var api = ZarnApi.Instance;
 
         sdk.Pump(() => !api.Authenticating && stub.Requests.Count >= 1 && WebRequestApi.Instance.InFlight.Length == 0);
+        Assert.False(api.Authenticating);
         api.GetLeaderboard("endless", null, 0, 20, boards.Add);
-        sdk.Pump(() => stub.Requests.Count >= 2 && WebRequestApi.Instance.InFlight.Length == 0 && ZarnUtilsPending(sdk) == 0 && !api.Authenticating);
+        // Done when the caller heard back, or when the request reached the listener and every
+        // exchange has ended with nothing queued (a retried install may have gone out meanwhile).
+        sdk.Pump(() => boards.Count > 0 || stub.Requests.Any(r => r.RequestLine.Contains("/leaderboards/", StringComparison.Ordinal))
+            && WebRequestApi.Instance.InFlight.Length == 0 && ZarnUtilsPending(sdk) == 0 && transport == TransportType.WebRequest);
 
         Assert.False(ZarnApi.isAuthenticated);
-        Assert.False(api.Authenticating);
         Assert.Equal("", sdk.Host.Prefs.GetString("localhost.API_USER_ID"));
-        Assert.All(boards, b => Assert.True(b.Error || b.Entries.Count == 0 || b.Entries.Count == 250_000));
-        Assert.Equal(0L, boards.SingleOrDefault()?.CountTotalUser ?? 0L);
+        var board = boards.SingleOrDefault();
+        Assert.True(boards.Count <= 1);
+        var got = board is null ? "none" : board.Error ? "error" : $"ok {board.Entries.Count} {board.CountTotalUser}";
+        Assert.Equal(received, got);
     }
 
     private static int ZarnUtilsPending(SdkHost sdk) => Utils.ZarnMainThreadDispatcher.Instance.PendingCount;

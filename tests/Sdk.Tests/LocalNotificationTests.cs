@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tumblix.Platform.Notifications;
 using Tumblix.Platform.Processes;
+using Tumblix.Support;
 using Zarn.Sdk.Models;
 using Zarn.Sdk.Tests.Support;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Tumblix;
 using Tumblix.Engine.Audio;
 using Tumblix.Engine.Core;
@@ -22,15 +20,6 @@ namespace Zarn.Sdk.Tests;
 /// </summary>
 public sealed class OnlinePlayEndToEndTests
 {
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     private static T Ask<T>(Runtime runtime, Action<Action<T>> call) where T : class
     {
         T? answer = null;
@@ -50,11 +39,6 @@ public sealed class OnlinePlayEndToEndTests
         }
     }
 
-    private static void Stop(LocalServerTask hosted)
-    {
-        if (hosted.Start.IsCompletedSuccessfully && hosted.Start.Result is { } host) host.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
-
     private static void PlayVersusTo(Runtime runtime, int score)
     {
         Pump(runtime, () => GamePlay.Live is { GameStatus: GameStatusState.GAME_PLAYING } && GameData.mode == GameMode.MODE_CHALLENGE);
@@ -71,31 +55,14 @@ public sealed class OnlinePlayEndToEndTests
         var config = Path.Combine(folder.Path, "config");
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
-        var port = FreePort();
-        var app = new AppServices { DataPath = Path.Combine(folder.Path, "data"), SystemCulture = CultureInfo.GetCultureInfo("en-US") };
-        using var prefs = new SqlitePreferenceStore(app);
-        var runtime = GameStartup.Create(app, prefs, new SilentAudioOutput());
-        runtime.Screen.Width = 450;
-        runtime.Screen.Height = 800;
-        runtime.Services.Set<INetworkReachability>(new FakeReachability());
-        runtime.Services.Set(new ZarnSdkOptions
-        {
-            ConfigFolder = config,
-            Settings = new ZarnSettings
-            {
-                Environment = EnvironmentType.Localhost,
-                LocalhostIp = "127.0.0.1",
-                LocalhostApiPort = port.ToString(CultureInfo.InvariantCulture),
-                LocalhostAppId = SdkHost.AppId,
-                LocalhostApiKey = SdkHost.ApiKey,
-            },
-        });
-        LocalServerTask? hosted = null;
+        var port = LoopbackPort.Released();
+        using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"), demoPlayers: true);
+        var game = new OnlineGame(folder.Path, port, config, starter);
+        var runtime = game.Runtime;
         try
         {
             runtime.Prefs.SetInt("Tutorial", 1);
             Pump(runtime, () => ZarnApi.isAuthenticated);
-            hosted = runtime.Services.Find<LocalServerTask>();
             GameMenu.Live!.onShowMainMenu();
             Pump(runtime, () => GameObject.FindByName("btnSave") is not null);
             GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
@@ -139,9 +106,7 @@ public sealed class OnlinePlayEndToEndTests
         }
         finally
         {
-            Runtime.Current = runtime;
-            runtime.SendQuit();
-            if (hosted is not null) Stop(hosted);
+            game.Dispose();
         }
     }
 }

@@ -55,7 +55,8 @@ public sealed class SocialClientHostileTests : IDisposable
     [Fact]
     public void A_refused_connection_fails_the_login_and_a_graph_call()
     {
-        var port = FreePort();
+        using var held = new LoopbackPort();
+        var port = held.Number;
         var client = Client(new Uri($"http://127.0.0.1:{port}/"));
         SocialLoginResult? login = null;
         GraphResult? graph = null;
@@ -87,12 +88,4 @@ public sealed class SocialClientHostileTests : IDisposable
         Assert.Empty(_service.Requests);
     }
 
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 }

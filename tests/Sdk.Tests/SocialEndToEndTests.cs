@@ -20,13 +20,11 @@ public sealed class SocialEndToEndTests : IClassFixture<LocalServer>
 
     private sealed record Player(SdkHost Sdk, DesktopSocialNetworkClient Client, ScriptedLoginDialog Dialog, FacebookUser Profile);
 
-    private Player LogIn(string name)
+    private Player LogIn(string name, bool kept = false)
     {
         var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.WebRequest, _server.Port, requestTimeout: 1e6f);
         var dialog = new ScriptedLoginDialog { Choice = SocialLoginChoice.New(name) };
-        var client = new DesktopSocialNetworkClient(sdk.Runtime.MainThread, sdk.Runtime.App,
-            new SocialServiceOptions(_server.Server.BaseAddress, SdkHost.AppId), () => dialog);
-        sdk.Runtime.Services.Set<ISocialNetworkClient>(client);
+        var client = Client(sdk, dialog, kept ? sdk.Host.Prefs : null);
         ZarnSdk.Instance.Init();
         sdk.Pump(() => ZarnApi.isAuthenticated);
 
@@ -35,6 +33,71 @@ public sealed class SocialEndToEndTests : IClassFixture<LocalServer>
         sdk.Pump(() => answer is not null);
         Assert.True(answer!.Value.Result.Succeeded);
         return new Player(sdk, client, dialog, answer.Value.User!);
+    }
+
+    /// <summary>The desktop client on this server, set as the runtime's; with a store it keeps the login there.</summary>
+    private DesktopSocialNetworkClient Client(SdkHost sdk, ISocialLoginDialog dialog, Tumblix.Engine.Storage.IPreferenceStore? store = null)
+    {
+        var client = new DesktopSocialNetworkClient(sdk.Runtime.MainThread, sdk.Runtime.App,
+            new SocialServiceOptions(_server.Server.BaseAddress, SdkHost.AppId), () => dialog, store);
+        sdk.Runtime.Services.Set<ISocialNetworkClient>(client);
+        return client;
+    }
+
+    private static GraphResult Me(SdkHost sdk, ISocialNetworkClient client)
+    {
+        GraphResult? me = null;
+        client.GraphApi("/me", GraphMethod.GET, null, r => me = r);
+        sdk.Pump(() => me is not null);
+        return me!;
+    }
+
+    [Fact]
+    public void A_login_comes_back_at_the_next_start_without_its_token_in_the_log_and_one_the_service_refuses_ends()
+    {
+        using var log = new LogCatcher();
+        var cy = LogIn("Cy Kept", kept: true);
+        using var sdk = cy.Sdk;
+        var prefs = sdk.Host.Prefs;
+        var token = cy.Client.AccessToken!;
+        var stored = prefs.GetString(DesktopSocialNetworkClient.SessionKey);
+        Assert.Contains(token, stored);
+
+        var nextStart = Client(sdk, cy.Dialog, prefs);
+        Assert.Equal((true, cy.Profile.id, token), (nextStart.IsLoggedIn, nextStart.UserId, nextStart.AccessToken));
+        Assert.Contains(cy.Profile.id!, Me(sdk, nextStart).RawResult);
+        Assert.Single(cy.Dialog.Shown); // no second login
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains(token, StringComparison.Ordinal));
+
+        // Another service's login is not this one's.
+        var elsewhere = new DesktopSocialNetworkClient(sdk.Runtime.MainThread, sdk.Runtime.App,
+            new SocialServiceOptions(new Uri("http://127.0.0.1:1/"), SdkHost.AppId), () => cy.Dialog, prefs);
+        Assert.False(elsewhere.IsLoggedIn);
+
+        // A token the service no longer knows (its data was reset) ends the login, stored one and all.
+        prefs.SetString(DesktopSocialNetworkClient.SessionKey, stored.Replace(token, "unknown-token"));
+        var stale = Client(sdk, cy.Dialog, prefs);
+        Assert.True(stale.IsLoggedIn);
+        Assert.True(Me(sdk, stale).Failed);
+        Assert.False(stale.IsLoggedIn);
+        Assert.False(prefs.HasKey(DesktopSocialNetworkClient.SessionKey));
+    }
+
+    [Fact]
+    public void Two_logins_asked_at_once_open_one_dialog_and_both_get_its_answer()
+    {
+        using var sdk = new SdkHost(EnvironmentType.Localhost, TransportType.WebRequest, _server.Port, requestTimeout: 1e6f);
+        var dialog = new ScriptedLoginDialog { Choice = SocialLoginChoice.New("Di Twice") };
+        var client = Client(sdk, dialog);
+        var answers = new List<SocialLoginResult>();
+
+        client.LogInWithReadPermissions(["public_profile"], answers.Add);
+        client.LogInWithReadPermissions(["public_profile"], answers.Add);
+        sdk.Pump(() => answers.Count == 2);
+
+        Assert.Single(dialog.Shown);
+        Assert.All(answers, a => Assert.True(a.Succeeded));
+        Assert.Equal(answers[0].UserId, answers[1].UserId);
     }
 
     private static T Await<T>(Player player, Action<Action<T>> call) where T : class

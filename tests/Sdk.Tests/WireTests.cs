@@ -204,6 +204,34 @@ public sealed class WireTests
         Assert.Equal(sent, install.Body.Contains("\"facebookAccessToken\":\"social-token-55\"", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(TransportType.WebRequest)]
+    [InlineData(TransportType.AndroidLibrary)]
+    public void A_refused_token_is_dropped_and_the_device_installs_again_with_the_key(TransportType transport)
+    {
+        using var stub = new StubHttpServer(StubAnswer.Json("{\"accessToken\":\"T-old\",\"userId\":\"U9\",\"deviceSecret\":\"S-1\"}"));
+        using var sdk = Host(stub, transport);
+        Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, null));
+        sdk.Pump(() => ZarnApi.isAuthenticated);
+        stub.Answer = StubAnswer.Json("{\"error\":\"the access token is not valid\"}", 401);
+
+        var refused = Send(sdk, stub, a => a.GetUserData(null));
+        sdk.Pump(() => !ZarnApi.isAuthenticated);
+        stub.Answer = StubAnswer.Json("{\"accessToken\":\"T-new\",\"userId\":\"U9\"}");
+        var before = stub.Requests.Count;
+        sdk.Pump(() => stub.Requests.Count > before && ZarnApi.isAuthenticated);
+        var reinstall = stub.Requests.ToArray()[before];
+        stub.Answer = StubAnswer.Json("{}");
+        var later = Send(sdk, stub, a => a.GetUserData(null));
+
+        Assert.Equal("T-old", refused.Header("authorization"));
+        Assert.Contains("/auth/user/U9 ", reinstall.RequestLine, StringComparison.Ordinal);
+        Assert.Null(reinstall.Header("authorization"));
+        Assert.Equal(SdkHost.ApiKey, reinstall.Header("ZARN-API-KEY"));
+        Assert.Contains("\"deviceSecret\":\"S-1\"", reinstall.Body, StringComparison.Ordinal);
+        Assert.Equal("T-new", later.Header("authorization"));
+    }
+
     [Fact]
     public void SetApiUrl_answers_before_it_returns_and_requests_keep_the_settings_base()
     {

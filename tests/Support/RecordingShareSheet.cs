@@ -11,9 +11,13 @@ public sealed class RecordingShareSheet : IShareSheet
 
     public ShareOutcome Outcome { get; set; } = new(true, "Shared");
 
+    /// <summary>Thrown by the next shares instead of answering, when set.</summary>
+    public Exception? Failure { get; set; }
+
     public ShareOutcome Share(string text, string link, string? imagePath)
     {
         _shares.Add(new ShareRequest(text, link, imagePath));
+        if (Failure is { } failure) throw failure;
         return Outcome;
     }
 }

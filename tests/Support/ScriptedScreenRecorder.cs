@@ -12,6 +12,7 @@ public sealed class ScriptedScreenRecorder : IScreenRecorder
 
     public bool IsAvailable { get; set; }
     public bool IsRecording { get; set; }
+    public string? LastRecordingPath { get; set; }
     public bool CameraEnabled { get; set; } = true;
     public bool MicrophoneEnabled { get; set; } = true;
     public ScreenRecorderCallbacks? Callbacks { get; private set; }

@@ -131,8 +131,14 @@ public sealed class ScriptedSocialNetwork : ISocialNetworkClient
         Permissions = [];
     }
 
-    public void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null) =>
+    /// <summary>Thrown by the app events named here, for a test of a client that fails.</summary>
+    public Dictionary<string, Exception> AppEventFailures { get; } = new();
+
+    public void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null)
+    {
+        if (AppEventFailures.TryGetValue(name, out var failure)) throw failure;
         _appEvents.Add(AppEventRecord.Of(name, value, parameters));
+    }
 
     private SocialLoginResult Deliver(LoginAnswer answer, IReadOnlyList<string> asked)
     {

@@ -100,6 +100,14 @@ public sealed class TestHost : IDisposable
 
     public void Press(float x, float y) => Press(new Vector2(x, y));
 
+    /// <summary>Presses and releases at a screen point before one frame, as the window hands on a quick click.</summary>
+    public void QuickPress(Vector2 screen)
+    {
+        Runtime.Input.QueuePress(screen);
+        Runtime.Input.QueueRelease(screen);
+        Step();
+    }
+
     /// <summary>Puts a key down for one frame.</summary>
     public void Key(Key key)
     {

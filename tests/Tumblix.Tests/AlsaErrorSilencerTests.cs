@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Tumblix.Engine.Logging;
 using Tumblix.Support;
 using Xunit;
 
@@ -9,11 +8,10 @@ public class AlsaErrorSilencerTests
 {
     private delegate int PcmOpen(out nint pcm, string name, int stream, int mode);
 
-    [Fact]
-    public void The_sound_library_s_own_complaints_go_to_the_log_instead_of_the_terminal()
+    [FactWhenAlsa]
+    public void The_sound_library_s_own_complaints_reach_neither_the_terminal_nor_the_log_half_written()
     {
-        // Where ALSA is not installed there is nothing to silence.
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        var alsa = NativeLibrary.Load(FactWhenAlsaAttribute.Library);
         var open = Marshal.GetDelegateForFunctionPointer<PcmOpen>(NativeLibrary.GetExport(alsa, "snd_pcm_open"));
         using var log = new LogCatcher();
 
@@ -21,6 +19,7 @@ public class AlsaErrorSilencerTests
         var result = open(out _, "tumblix-no-such-device", 0, 0);
 
         Assert.True(result < 0);
-        Assert.Contains(log.Of(LogLevel.Info), line => line.Message.StartsWith("ALSA: ") && line.Message.Contains("Unknown PCM"));
+        // Formats like "Unknown PCM %s" would come unfilled: they are dropped.
+        Assert.DoesNotContain(log.Lines, line => line.Message.Contains("Unknown PCM") || line.Message.Contains("%s"));
     }
 }

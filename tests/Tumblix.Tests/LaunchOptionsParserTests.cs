@@ -40,6 +40,9 @@ public class LaunchOptionsParserTests
         { "--sdk-example", o => o.SdkExample, true },
         { "--data saves", o => o.DataDirectory, Path.GetFullPath("saves") },
         { "--help", o => o.ShowHelp, true },
+        { "--server http://127.0.0.1:5190", o => o.Server, new Uri("http://127.0.0.1:5190/") },
+        { "--server=http://Game-Host.lan:8080/", o => o.Server, new Uri("http://game-host.lan:8080/") },
+        { "--server http://[::1]:5180", o => o.Server, new Uri("http://[::1]:5180/") },
         { "--frames 3 --size 300x300 --theme light", o => (o.Frames ?? 0, o.Width, o.Theme ?? ""), (3, 300, "light") },
     };
 
@@ -66,6 +69,13 @@ public class LaunchOptionsParserTests
     [InlineData("--watch PlayEndless", "OBJECT.COMMAND")]
     [InlineData("--screenshot shot.gif", ".png, .jpg, .jpeg")]
     [InlineData("--screenshot shot", ".png, .jpg, .jpeg")]
+    [InlineData("--server 127.0.0.1:5180", "--server")]
+    [InlineData("--server https://example.org", "--server")]
+    [InlineData("--server http://host:5180/api/v1", "--server")]
+    [InlineData("--server http://user:pw@host:5180", "--server")]
+    [InlineData("--server http://host:5180/?x=1", "--server")]
+    [InlineData("--server file:///tmp/x", "--server")]
+    [InlineData("--server http://host:99999", "--server")]
     [InlineData("--speed 2", "Unknown option '--speed'")]
     [InlineData("game.db", "Unexpected argument 'game.db'")]
     [InlineData("--", "Unexpected argument")]

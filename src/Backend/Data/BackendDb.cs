@@ -18,6 +18,7 @@ public sealed class BackendDb : DbContext
     public DbSet<MatchRow> Matches => Set<MatchRow>();
     public DbSet<PushTokenRow> PushTokens => Set<PushTokenRow>();
     public DbSet<PushMessageRow> PushMessages => Set<PushMessageRow>();
+    public DbSet<PushDeliveryRow> PushDeliveries => Set<PushDeliveryRow>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -52,6 +53,7 @@ public sealed class BackendDb : DbContext
             e.Property(t => t.TokenHash).HasMaxLength(64);
             e.Property(t => t.UserId).HasMaxLength(id);
             e.Property(t => t.AppId).HasMaxLength(id);
+            e.HasIndex(t => t.CreatedAt);
         });
         model.Entity<LeaderboardEntryRow>(e =>
         {
@@ -77,16 +79,21 @@ public sealed class BackendDb : DbContext
             e.Property(m => m.InitiatorFacebookId).HasMaxLength(id);
             e.Property(m => m.TargetUserId).HasMaxLength(id);
             e.Property(m => m.TargetFacebookId).HasMaxLength(id);
-            e.HasIndex(m => new { m.AppId, m.InitiatorFacebookId });
-            e.HasIndex(m => new { m.AppId, m.TargetFacebookId });
+            // A player's matches from either side, and a pair's, newest first.
+            e.HasIndex(m => new { m.AppId, m.InitiatorFacebookId, m.TargetFacebookId, m.UpdatedAt });
+            e.HasIndex(m => new { m.AppId, m.TargetFacebookId, m.InitiatorFacebookId, m.UpdatedAt });
+            // The win statistics of a side, counted from the index alone.
+            e.HasIndex(m => new { m.AppId, m.State, m.InitiatorUserId, m.InitiatorScore, m.TargetScore });
+            e.HasIndex(m => new { m.AppId, m.State, m.TargetUserId, m.TargetScore, m.InitiatorScore });
         });
         model.Entity<PushTokenRow>(e =>
         {
             e.HasKey(p => new { p.AppId, p.UserId });
             e.Property(p => p.AppId).HasMaxLength(id);
             e.Property(p => p.UserId).HasMaxLength(id);
-            e.Property(p => p.Token).HasMaxLength(4096);
+            e.Property(p => p.TokenHash).HasMaxLength(64);
             e.Property(p => p.Platform).HasMaxLength(16);
+            e.HasIndex(p => new { p.AppId, p.TokenHash });
         });
         model.Entity<PushMessageRow>(e =>
         {
@@ -94,6 +101,15 @@ public sealed class BackendDb : DbContext
             e.Property(p => p.AppId).HasMaxLength(id);
             e.Property(p => p.SenderUserId).HasMaxLength(id);
             e.Property(p => p.Kind).HasMaxLength(16);
+            e.HasIndex(p => p.CreatedAt);
+        });
+        model.Entity<PushDeliveryRow>(e =>
+        {
+            // A recipient's inbox in message order, read straight from the key.
+            e.HasKey(d => new { d.AppId, d.UserId, d.MessageId });
+            e.Property(d => d.AppId).HasMaxLength(id);
+            e.Property(d => d.UserId).HasMaxLength(id);
+            e.HasOne(d => d.Message).WithMany().HasForeignKey(d => d.MessageId).OnDelete(DeleteBehavior.Cascade);
         });
     }
 }

@@ -14,6 +14,9 @@ public static class LeaderboardEndpoints
 {
     public const int MaxLimit = 100;
 
+    /// <summary>The deepest page of a board or a match list: past it a page would cost a scan of everything above.</summary>
+    public const int MaxOffset = 10_000;
+
     public static void Map(RouteGroupBuilder api)
     {
         api.MapGet("leaderboards/entries", PageAsync);
@@ -25,7 +28,7 @@ public static class LeaderboardEndpoints
         var q = new QueryReader(http.Request);
         var name = q.RequiredId("name");
         var appId = q.RequiredId("appId");
-        var offset = q.Int("offset", 0, 0, 1_000_000);
+        var offset = q.Int("offset", 0, 0, MaxOffset);
         var limit = q.Int("limit", 20, 1, MaxLimit);
         var count = q.Bool("count");
         var userId = q.OptionalId("userId");
@@ -50,7 +53,7 @@ public static class LeaderboardEndpoints
         return Results.Bytes(json, ApiJson.ContentType);
     }
 
-    private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, Clock clock, string userId)
+    private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, BoardNames names, Clock clock, string userId)
     {
         Ids.Checked(userId, "userId");
         var q = new QueryReader(http.Request);
@@ -58,6 +61,7 @@ public static class LeaderboardEndpoints
         var appId = q.RequiredId("appId");
         var body = await RequestBody.ReadAsync<ScoreRequest>(http.Request, http.RequestAborted);
         if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
+        await names.EnsureKnownAsync(db, appId, name, http.RequestAborted);
         var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
             ?? throw ApiException.NotFound("no such user");
         return Results.Json(await LeaderboardStore.SubmitAsync(db, counts, appId, name, user, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);

@@ -19,8 +19,8 @@ public static class MatchEndpoints
     {
         api.MapGet("matches", ListAsync);
         api.MapPost("matches/users", ListForUsersAsync);
-        api.MapGet("matches/quickplay", QuickPlayAsync);
-        api.MapPost("matches", StartAsync);
+        api.MapGet("matches/quickplay", QuickPlayAsync).RequireRateLimiting(RateLimits.MatchStart);
+        api.MapPost("matches", StartAsync).RequireRateLimiting(RateLimits.MatchStart);
         api.MapPatch("matches/{matchId}", ScoreAsync);
         api.MapPost("matches/{matchId}/surrender", SurrenderAsync);
     }
@@ -34,7 +34,7 @@ public static class MatchEndpoints
         query = query with
         {
             Opponents = target == null ? null : [target],
-            Offset = q.Int("offset", 0, 0, 1_000_000),
+            Offset = q.Int("offset", 0, 0, LeaderboardEndpoints.MaxOffset),
             Limit = q.Int("limit", 20, 1, LeaderboardEndpoints.MaxLimit),
         };
         return Results.Json(await MatchStore.ListAsync(db, query, [], http.RequestAborted), ApiJson.Answer);
@@ -61,14 +61,23 @@ public static class MatchEndpoints
         var q = new QueryReader(http.Request);
         q.RequiredId("appId");
         var me = await OwnUserAsync(db, caller, q.RequiredId("facebookId"), http.RequestAborted);
-        var candidates = db.Users.AsNoTracking()
-            .Where(u => u.Id != me.Id && u.FacebookId != null && u.FacebookId != me.FacebookId)
-            .Where(u => db.AppUsers.Any(a => a.AppId == caller.AppId && a.UserId == u.Id));
-        var count = await candidates.CountAsync(http.RequestAborted);
-        if (count == 0) throw ApiException.NotFound("no opponent is available");
-        var opponent = await candidates.OrderBy(u => u.Id).Skip(random.Next(count)).FirstAsync(http.RequestAborted);
+        // A random player of the application: the first one at or after a random id, found by a seek
+        // on the players' key instead of counting and skipping through all of them.
+        var pivot = new byte[12];
+        random.NextBytes(pivot);
+        var opponent = await QuickPlayCandidateAsync(db, caller.AppId, me, Convert.ToHexStringLower(pivot), http.RequestAborted)
+            ?? await QuickPlayCandidateAsync(db, caller.AppId, me, "", http.RequestAborted)
+            ?? throw ApiException.NotFound("no opponent is available");
         return await CreateAsync(http, db, caller.AppId, me, opponent, clock.NowMs);
     }
+
+    private static Task<UserRow?> QuickPlayCandidateAsync(BackendDb db, string appId, UserRow me, string from, CancellationToken ct) =>
+        db.AppUsers.AsNoTracking()
+            .Where(a => a.AppId == appId && string.Compare(a.UserId, from) >= 0 && a.UserId != me.Id)
+            .Join(db.Users, a => a.UserId, u => u.Id, (a, u) => u)
+            .Where(u => u.FacebookId != null && u.FacebookId != me.FacebookId)
+            .OrderBy(u => u.Id)
+            .FirstOrDefaultAsync(ct);
 
     private static async Task<IResult> StartAsync(HttpContext http, BackendDb db, Clock clock)
     {
@@ -134,6 +143,7 @@ public static class MatchEndpoints
 
     private static async Task<IResult> CreateAsync(HttpContext http, BackendDb db, string appId, UserRow me, UserRow opponent, long now)
     {
+        await MatchStore.EnsureRoomAsync(db, appId, me, opponent, http.RequestAborted);
         var match = MatchStore.NewMatch(appId, me, opponent, now);
         db.Matches.Add(match);
         await db.SaveChangesAsync(http.RequestAborted);

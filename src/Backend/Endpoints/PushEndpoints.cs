@@ -11,18 +11,22 @@ namespace Tumblix.Backend.Endpoints;
 
 /// <summary>
 /// Push messages and device tokens. The local server has no push service to deliver through, so it
-/// records each message with the number of addressed players it knows, and keeps the tokens.
+/// records each message, puts it in the inbox of each addressed player it knows (the desktop's push
+/// stand-in fetches it there), answers their number, and keeps the tokens.
 /// </summary>
 public static class PushEndpoints
 {
     public const int MaxRecipients = 100;
     public const int MaxDataEntries = 32;
+
+    /// <summary>How long a message waits for its recipients before it goes.</summary>
+    public static readonly TimeSpan KeptFor = TimeSpan.FromDays(1);
     private static readonly string[] Platforms = ["android", "ios", "none"];
 
     public static void Map(RouteGroupBuilder api)
     {
-        api.MapPost("push/{appId}/data", DataAsync);
-        api.MapPost("push/{appId}/notification", NotificationAsync);
+        api.MapPost("push/{appId}/data", DataAsync).RequireRateLimiting(RateLimits.Push);
+        api.MapPost("push/{appId}/notification", NotificationAsync).RequireRateLimiting(RateLimits.Push);
         api.MapPut("push-tokens/{appId}/users/{userId}", TokenAsync);
     }
 
@@ -58,7 +62,7 @@ public static class PushEndpoints
         if (!Platforms.Contains(body.Platform)) throw ApiException.BadRequest("\"platform\" must be android, ios or none");
         var row = await db.PushTokens.FirstOrDefaultAsync(p => p.AppId == appId && p.UserId == userId, http.RequestAborted);
         if (row == null) db.PushTokens.Add(row = new PushTokenRow { AppId = appId, UserId = userId });
-        row.Token = body.Token;
+        row.TokenHash = AccessTokens.Hash(body.Token);
         row.Platform = body.Platform;
         row.UpdatedAt = clock.NowMs;
         await db.SaveChangesAsync(http.RequestAborted);
@@ -85,13 +89,27 @@ public static class PushEndpoints
     private static async Task<IResult> RecordAsync(HttpContext http, BackendDb db, Caller caller, string kind,
         IReadOnlyList<string> recipients, string? title, string? text, string? data, long now)
     {
-        var known = await db.AppUsers.CountAsync(a => a.AppId == caller.AppId && recipients.Contains(a.UserId), http.RequestAborted);
-        db.PushMessages.Add(new PushMessageRow
+        var ct = http.RequestAborted;
+        var known = await db.AppUsers.Where(a => a.AppId == caller.AppId && recipients.Contains(a.UserId)).Select(a => a.UserId).ToListAsync(ct);
+        var message = new PushMessageRow
         {
             AppId = caller.AppId, SenderUserId = caller.UserId, Kind = kind, UserIds = string.Join(',', recipients),
             Title = title, Body = text, DataJson = data, CreatedAt = now,
-        });
-        await db.SaveChangesAsync(http.RequestAborted);
-        return Results.Json(new JsonObject { ["recipients"] = known }, ApiJson.Answer);
+        };
+        db.PushMessages.Add(message);
+        foreach (var user in known) db.PushDeliveries.Add(new PushDeliveryRow { AppId = caller.AppId, UserId = user, Message = message });
+        await db.SaveChangesAsync(ct);
+        http.RequestServices.GetRequiredService<PushWaits>().Wake(caller.AppId, known);
+        await PruneAsync(http, db, now, ct);
+        return Results.Json(new JsonObject { ["recipients"] = known.Count }, ApiJson.Answer);
+    }
+
+    // Messages past their keeping time go, with what of them was never fetched; at most once a minute.
+    private static async Task PruneAsync(HttpContext http, BackendDb db, long now, CancellationToken ct)
+    {
+        if (!http.RequestServices.GetRequiredService<PushWaits>().TakePruneTurn(now)) return;
+        var before = now - (long)KeptFor.TotalMilliseconds;
+        await db.PushDeliveries.Where(d => d.Message.CreatedAt < before).ExecuteDeleteAsync(ct);
+        await db.PushMessages.Where(m => m.CreatedAt < before).ExecuteDeleteAsync(ct);
     }
 }

@@ -35,31 +35,47 @@ internal static class BackendApp
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        // A failed command or save is reported once, by the error handling, in plain words.
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Query", LogLevel.Critical);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(IPAddress.Loopback, port);
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
+            var connections = hooks.MaxConnections ?? ConnectionLimits.For(ConnectionLimits.OpenFileLimit());
+            kestrel.Limits.MaxConcurrentConnections = connections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = connections;
         });
 
         var services = builder.Services;
-        var writeGate = new SqliteWriteGate();
+        // Requests still running when the server stops get this long; waiting polls answer at once.
+        services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         var writes = new WriteVersion();
-        services.AddDbContextPool<BackendDb>(o => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, writeGate));
+        var connections = new SqliteConnectionSetup(hooks);
+        services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, _) => SqliteDatabase.Watch(sp, dataFolder, SqliteDatabase.FileName));
+        services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, key) => new SqliteWriteGate(sp.GetRequiredKeyedService<DatabaseFileWatch>(key)));
+        services.AddDbContextPool<BackendDb>((sp, o) => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, SqliteDatabase.FileName,
+            sp.GetRequiredKeyedService<SqliteWriteGate>(SqliteDatabase.FileName), sp.GetRequiredKeyedService<DatabaseFileWatch>(SqliteDatabase.FileName), connections));
         services.AddSingleton(writes);
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
         Policies.Register(services);
+        RateLimits.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.BoardCounts>();
-        services.AddSingleton<Leaderboards.PageCache>();
+        services.AddSingleton<Leaderboards.BoardNames>();
+        services.AddSingleton<Push.PushWaits>();
+        services.AddSingleton(hooks);
+        services.AddSingleton(sp => new Leaderboards.PageCache(sp.GetRequiredService<WriteVersion>(), hooks));
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
-        Social.SocialService.Register(services, dataFolder);
+        Social.SocialService.Register(services, dataFolder, connections);
         if (demoPlayers && hooks.DemoAnswersThemselves) services.AddHostedService<Demo.DemoOpponents>();
 
         var app = builder.Build();
@@ -70,6 +86,7 @@ internal static class BackendApp
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
         app.UseAuthorization();
+        app.UseRateLimiter();
 
         var api = app.MapGroup(ApiPrefix);
         IdentityEndpoints.Map(api);

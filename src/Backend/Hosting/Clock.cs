@@ -7,6 +7,8 @@ public sealed class Clock
 
     public Clock(TimeProvider time) => _time = time;
 
+    public TimeProvider Time => _time;
+
     public DateTimeOffset Now => _time.GetUtcNow();
 
     public long NowMs => _time.GetUtcNow().ToUnixTimeMilliseconds();

@@ -10,19 +10,27 @@ namespace Tumblix.Backend.Hosting;
 /// </summary>
 public sealed class SqliteConnectionSetup : DbConnectionInterceptor
 {
-    private const string Pragmas = "PRAGMA synchronous=NORMAL;";
+    public const string Pragmas = "PRAGMA synchronous=NORMAL;";
+
+    private readonly BackendHooks? _hooks;
+
+    public SqliteConnectionSetup() { }
+
+    internal SqliteConnectionSetup(BackendHooks hooks) => _hooks = hooks;
+
+    private string Text => Pragmas + _hooks?.ExtraPragmas;
 
     public override async Task ConnectionOpenedAsync(DbConnection connection, ConnectionEndEventData eventData, CancellationToken cancellationToken = default)
     {
         await using var command = connection.CreateCommand();
-        command.CommandText = Pragmas;
+        command.CommandText = Text;
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
     public override void ConnectionOpened(DbConnection connection, ConnectionEndEventData eventData)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = Pragmas;
+        command.CommandText = Text;
         command.ExecuteNonQuery();
     }
 }

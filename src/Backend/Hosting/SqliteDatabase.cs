@@ -20,6 +20,12 @@ public static class SqliteDatabase
         DefaultTimeout = 30,
     }.ToString();
 
-    public static void Configure(DbContextOptionsBuilder options, string folder, SqliteWriteGate gate) =>
-        options.UseSqlite(ConnectionString(folder)).AddInterceptors(gate, new SqliteConnectionSetup());
+    public static void Configure(DbContextOptionsBuilder options, string folder, string fileName, SqliteWriteGate gate, DatabaseFileWatch watch, SqliteConnectionSetup setup) =>
+        options.UseSqlite(ConnectionString(folder, fileName)).AddInterceptors(gate, watch, setup);
+
+    /// <summary>The watch of a database file of the server, made once per server.</summary>
+    public static DatabaseFileWatch Watch(IServiceProvider services, string folder, string fileName) => new(
+        Path.Combine(folder, fileName),
+        services.GetRequiredService<ILoggerFactory>().CreateLogger("Tumblix.Backend.Database"),
+        services.GetRequiredService<Clock>().Time);
 }

@@ -7,17 +7,23 @@ namespace Tumblix.Backend.Hosting;
 /// <summary>
 /// SQLite lets one writer in at a time and makes the others sleep and retry, which under many
 /// players turns a millisecond write into a wait of a second. Inside one server the writes queue
-/// here instead, so each waits only for the writes before it. Only the SQLite setup adds it.
+/// here instead, so each waits only for the writes before it. Each save is checked against the
+/// database file's watch before it waits and before it is acknowledged. Only the SQLite setup adds it.
 /// </summary>
 public sealed class SqliteWriteGate : SaveChangesInterceptor
 {
     private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly DatabaseFileWatch? _watch;
+
+    public SqliteWriteGate(DatabaseFileWatch? watch = null) => _watch = watch;
 
     // The contexts now holding the gate: a save cancelled while waiting must not release a gate it never took.
     private readonly ConcurrentDictionary<DbContext, byte> _holders = new(ReferenceEqualityComparer.Instance);
 
     public override async ValueTask<InterceptionResult<int>> SavingChangesAsync(DbContextEventData eventData, InterceptionResult<int> result, CancellationToken cancellationToken = default)
     {
+        // A write into a file no longer at its path would be lost: refused before it waits.
+        _watch?.EnsurePresent();
         await _gate.WaitAsync(cancellationToken);
         if (eventData.Context != null) _holders[eventData.Context] = 0;
         return result;
@@ -26,6 +32,8 @@ public sealed class SqliteWriteGate : SaveChangesInterceptor
     public override ValueTask<int> SavedChangesAsync(SaveChangesCompletedEventData eventData, int result, CancellationToken cancellationToken = default)
     {
         Leave(eventData.Context);
+        // ... and one that went into it while it went away is not acknowledged.
+        _watch?.EnsurePresent();
         return ValueTask.FromResult(result);
     }
 

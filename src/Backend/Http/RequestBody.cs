@@ -21,7 +21,10 @@ public static class RequestBody
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, ApiJson.Strict);
+            // The document first: it refuses a key given twice at any depth, which the object readers of
+            // free-form members (the properties) would otherwise meet only as they are enumerated.
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false, MaxDepth = ApiJson.Strict.MaxDepth });
+            value = document.Deserialize<T>(ApiJson.Strict);
         }
         catch (JsonException e)
         {

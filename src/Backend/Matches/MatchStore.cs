@@ -8,6 +8,19 @@ namespace Tumblix.Backend.Matches;
 /// <summary>Match lists: the player's matches, latest first, optionally only the latest one against each opponent.</summary>
 public static class MatchStore
 {
+    /// <summary>Open matches two players may have between them at once; a new one waits until one of them ends.</summary>
+    public const int MaxPendingPerPair = 3;
+
+    /// <summary>Refuses a new match while the pair already has <see cref="MaxPendingPerPair"/> open ones.</summary>
+    public static async Task EnsureRoomAsync(BackendDb db, string appId, UserRow me, UserRow opponent, CancellationToken ct)
+    {
+        var (a, b) = (me.FacebookId, opponent.FacebookId);
+        var open = await db.Matches.CountAsync(m => m.AppId == appId && m.State == MatchStates.Pending
+            && ((m.InitiatorFacebookId == a && m.TargetFacebookId == b) || (m.InitiatorFacebookId == b && m.TargetFacebookId == a)), ct);
+        if (open >= MaxPendingPerPair)
+            throw Http.ApiException.Conflict($"these two players already have {MaxPendingPerPair} open matches; finish one first");
+    }
+
     public static async Task<JsonObject> ListAsync(BackendDb db, MatchListQuery query, JsonArray users, CancellationToken ct)
     {
         var fb = query.FacebookId;
@@ -26,12 +39,28 @@ public static class MatchStore
         bool more;
         if (query.Unique)
         {
-            var latest = (await ordered.ToListAsync(ct))
+            // The latest match against each opponent. The database groups the matches by opponent, so only
+            // one row per opponent comes back, and then the page's matches themselves.
+            var opponents = await matches
                 .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
-                .Select(g => g.First())
+                .Select(g => new { Opponent = g.Key, At = g.Max(m => m.UpdatedAt) })
+                .ToListAsync(ct);
+            var chosen = opponents.OrderByDescending(o => o.At).ThenBy(o => o.Opponent, StringComparer.Ordinal)
+                .Skip(query.Offset).Take(query.Limit).ToList();
+            var names = chosen.Select(o => o.Opponent).ToList();
+            var newest = chosen.Select(o => o.At).Distinct().ToList();
+            var rows = await matches
+                .Where(m => (m.InitiatorFacebookId == fb && names.Contains(m.TargetFacebookId)) || (m.TargetFacebookId == fb && names.Contains(m.InitiatorFacebookId)))
+                .Where(m => newest.Contains(m.UpdatedAt))
+                .ToListAsync(ct);
+            var at = chosen.ToDictionary(o => o.Opponent, o => o.At, StringComparer.Ordinal);
+            page = rows
+                .Where(m => at[m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId] == m.UpdatedAt)
+                .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
+                .Select(g => g.OrderBy(m => m.Id, StringComparer.Ordinal).First())
+                .OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id, StringComparer.Ordinal)
                 .ToList();
-            page = latest.Skip(query.Offset).Take(query.Limit).ToList();
-            more = latest.Count > query.Offset + page.Count;
+            more = opponents.Count > query.Offset + page.Count;
         }
         else
         {

@@ -8,17 +8,18 @@ namespace Tumblix.Backend.Push;
 
 /// <summary>
 /// Where the desktop's push stand-in fetches the messages sent to its player: the device's push
-/// token names the player, and a request waits up to 25 s for a message newer than "after".
+/// token (looked up by its hash) names the player, and a request waits up to 25 s for a message
+/// newer than "after", woken by the write that stores it. Messages up to "after" count as
+/// delivered and leave the inbox.
 /// </summary>
 public static class PushInboxEndpoints
 {
     public static readonly TimeSpan LongPoll = TimeSpan.FromSeconds(25);
-    private static readonly TimeSpan Step = TimeSpan.FromMilliseconds(250);
     private const int MaxMessages = 50;
 
     public static void Map(RouteGroupBuilder api) => api.MapGet("push-inbox/{appId}", InboxAsync);
 
-    private static async Task<IResult> InboxAsync(HttpContext http, BackendDb db, string appId)
+    private static async Task<IResult> InboxAsync(HttpContext http, BackendDb db, PushWaits waits, string appId)
     {
         Ids.Checked(appId, "appId");
         var header = http.Request.Headers.Authorization.ToString();
@@ -26,18 +27,19 @@ public static class PushInboxEndpoints
         if (token.Length is 0 or > 4096) throw ApiException.Unauthorized("a push token is required");
         var after = long.TryParse(http.Request.Query["after"], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var a) ? a : 0;
         var ct = http.RequestAborted;
-        var device = await db.PushTokens.AsNoTracking().FirstOrDefaultAsync(p => p.AppId == appId && p.Token == token, ct)
+        var hash = Auth.AccessTokens.Hash(token);
+        var device = await db.PushTokens.AsNoTracking().FirstOrDefaultAsync(p => p.AppId == appId && p.TokenHash == hash, ct)
             ?? throw ApiException.Unauthorized("the push token is not known");
+        using var place = waits.Enter(hash)
+            ?? throw new ApiException(StatusCodes.Status429TooManyRequests, "too many polls are waiting; try again later");
         var userId = device.UserId;
-        var until = DateTime.UtcNow + LongPoll;
-        List<PushMessageRow> rows;
-        while (true)
+        if (after > 0) await db.PushDeliveries.Where(d => d.AppId == appId && d.UserId == userId && d.MessageId <= after).ExecuteDeleteAsync(ct);
+        var signal = waits.Signal(appId, userId);
+        var rows = await InboxQuery(db, appId, userId, after, ct);
+        if (rows.Count == 0)
         {
-            rows = await db.PushMessages.AsNoTracking()
-                .Where(m => m.AppId == appId && m.Id > after && ("," + m.UserIds + ",").Contains("," + userId + ","))
-                .OrderBy(m => m.Id).Take(MaxMessages).ToListAsync(ct);
-            if (rows.Count > 0 || DateTime.UtcNow >= until) break;
-            await Task.Delay(Step, ct);
+            await waits.WaitAsync(signal, LongPoll, ct);
+            rows = await InboxQuery(db, appId, userId, after, ct);
         }
         var messages = new JsonArray(rows.Select(r => (JsonNode)new JsonObject
         {
@@ -47,6 +49,11 @@ public static class PushInboxEndpoints
         }).ToArray());
         return Results.Json(new JsonObject { ["messages"] = messages }, ApiJson.Answer);
     }
+
+    private static Task<List<PushMessageRow>> InboxQuery(BackendDb db, string appId, string userId, long after, CancellationToken ct) =>
+        db.PushDeliveries.AsNoTracking()
+            .Where(d => d.AppId == appId && d.UserId == userId && d.MessageId > after)
+            .OrderBy(d => d.MessageId).Take(MaxMessages).Select(d => d.Message).ToListAsync(ct);
 
     // The data pairs as sent, with a notification's title and body beside them.
     private static JsonObject Data(PushMessageRow row)

@@ -17,6 +17,9 @@ public static class SocialEndpoints
     public const int MaxPermissions = 16;
     public const int MaxFriends = 500;
 
+    /// <summary>Players one app request may go to: a request is an invitation, not a mailing.</summary>
+    public const int MaxRequestRecipients = 50;
+
     public static void Map(IEndpointRouteBuilder app)
     {
         var graph = app.MapGroup(Prefix);
@@ -136,7 +139,7 @@ public static class SocialEndpoints
     {
         var (profile, token) = await CallerAsync(http, db);
         var form = await FormAsync(http);
-        var to = IdLists.Parse(form.GetValueOrDefault("to") ?? "", "to", MaxFriends);
+        var to = IdLists.Parse(form.GetValueOrDefault("to") ?? "", "to", MaxRequestRecipients);
         if (to.Count == 0) throw ApiException.BadRequest("\"to\" is empty");
         var message = TextFields.Checked(form.GetValueOrDefault("message") ?? "", "message", TextFields.MaxMessageLength)!;
         foreach (var id in to)
@@ -159,7 +162,7 @@ public static class SocialEndpoints
         return Results.Json(new JsonObject { ["data"] = data }, ApiJson.Answer);
     }
 
-    private static async Task<IResult> PictureAsync(HttpContext http, SocialDb db, string id)
+    private static async Task<IResult> PictureAsync(HttpContext http, SocialDb db, PictureWork pictures, string id)
     {
         Ids.Checked(id, "id");
         var query = http.Request.Query;
@@ -167,12 +170,17 @@ public static class SocialEndpoints
         var width = SocialPictures.Dimension(query["width"]) ?? side;
         var height = SocialPictures.Dimension(query["height"]) ?? width;
         var profile = await db.Profiles.AsNoTracking().FirstOrDefaultAsync(p => p.Id == id, http.RequestAborted) ?? throw ApiException.NotFound("no such profile");
-        var picture = profile.Picture is { } uploaded ? SocialPictures.Scaled(uploaded, width, height) : null;
-        return Results.File(picture ?? SocialPictures.Draw(profile.Id, profile.Name, width, height), "image/png");
+        var ct = http.RequestAborted;
+        var picture = profile.Picture is { } uploaded
+            ? await pictures.CachedAsync(("uploaded", profile.Id, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(uploaded)), width, height),
+                () => SocialPictures.Scaled(uploaded, width, height), ct)
+            : null;
+        picture ??= await pictures.CachedAsync(("initials", profile.Id, profile.Name, width, height), () => SocialPictures.Draw(profile.Id, profile.Name, width, height), ct);
+        return Results.File(picture!, "image/png");
     }
 
-    /// <summary>A picture of the player's own (PNG or JPEG, at most 1 MB); kept as a square PNG of 200 px.</summary>
-    private static async Task<IResult> UploadPictureAsync(HttpContext http, SocialDb db)
+    /// <summary>A picture of the player's own (PNG or JPEG, at most 1 MB and 1024 x 1024); kept as a square PNG of 200 px.</summary>
+    private static async Task<IResult> UploadPictureAsync(HttpContext http, SocialDb db, PictureWork pictures)
     {
         var (caller, _) = await CallerAsync(http, db);
         if (http.Request.ContentLength is > SocialPictures.MaxUploadBytes) throw new ApiException(StatusCodes.Status413PayloadTooLarge, "the picture is larger than 1 MB");
@@ -181,7 +189,9 @@ public static class SocialEndpoints
         using var buffer = new MemoryStream();
         await http.Request.Body.CopyToAsync(buffer, http.RequestAborted);
         if (buffer.Length > SocialPictures.MaxUploadBytes) throw new ApiException(StatusCodes.Status413PayloadTooLarge, "the picture is larger than 1 MB");
-        var picture = SocialPictures.Scaled(buffer.ToArray(), 200, 200) ?? throw ApiException.BadRequest("the body is not a PNG or JPEG picture");
+        var body = buffer.ToArray();
+        var picture = await pictures.RunAsync(() => SocialPictures.Scaled(body, 200, 200), http.RequestAborted)
+            ?? throw ApiException.BadRequest($"the body is not a whole PNG or JPEG picture of at most {SocialPictures.MaxUploadSide} x {SocialPictures.MaxUploadSide}");
         var row = await db.Profiles.FirstAsync(p => p.Id == caller.Id, http.RequestAborted);
         row.Picture = picture;
         await db.SaveChangesAsync(http.RequestAborted);

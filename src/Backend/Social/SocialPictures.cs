@@ -1,17 +1,21 @@
 using System.Globalization;
 using SkiaSharp;
+using Tumblix.Engine.Text;
 
 namespace Tumblix.Backend.Social;
 
 /// <summary>
-/// Profile pictures drawn from the profile: the initials on a colour picked from the id, square,
-/// as PNG. A letter outside the default font comes from the system's fonts through Skia's font
-/// manager, so a name in any script gets its own letters.
+/// Profile pictures drawn from the profile: the initials in a sans face on a colour picked from
+/// the id, square, as PNG. A letter outside the bundled fonts comes from the system's fonts, so a
+/// name in any script gets its own letters.
 /// </summary>
 public static class SocialPictures
 {
     public const int MaxSize = 512;
     public const int MaxUploadBytes = 1024 * 1024;
+
+    /// <summary>The widest and tallest picture taken: its decoded size is known from the header, before any pixel is decoded.</summary>
+    public const int MaxUploadSide = 1024;
 
     private static readonly uint[] Colours = [0xFF3B82F6, 0xFFEF4444, 0xFF10B981, 0xFFF59E0B, 0xFF8B5CF6, 0xFFEC4899, 0xFF14B8A6, 0xFFF97316];
 
@@ -34,8 +38,7 @@ public static class SocialPictures
         if (initials.Length > 0)
         {
             var codepoint = char.ConvertToUtf32(initials, 0);
-            using var typeface = Typeface(codepoint);
-            using var font = new SKFont(typeface, Math.Min(width, height) * 0.42f);
+            using var font = new SKFont(Typeface(codepoint), Math.Min(width, height) * 0.42f);
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             var textWidth = font.MeasureText(initials);
             var metrics = font.Metrics;
@@ -47,15 +50,14 @@ public static class SocialPictures
         return data.ToArray();
     }
 
-    /// <summary>An uploaded picture scaled (cropped to the middle square) to the size asked, as PNG; null when the bytes are no picture.</summary>
+    /// <summary>
+    /// An uploaded picture scaled (cropped to the middle square) to the size asked, as PNG; null when
+    /// the bytes are not a whole PNG or JPEG of at most <see cref="MaxUploadSide"/> pixels a side.
+    /// </summary>
     public static byte[]? Scaled(byte[] encoded, int width, int height)
     {
-        if (encoded.Length == 0) return null;
-        using var data = SKData.CreateCopy(encoded);
-        using var codec = SKCodec.Create(data);
-        if (codec is null || codec.Info.Width > 8192 || codec.Info.Height > 8192) return null;
-        using var source = SKBitmap.Decode(codec);
-        if (source is null || source.Width <= 0 || source.Height <= 0 || source.Width > 8192 || source.Height > 8192) return null;
+        using var source = Decode(encoded);
+        if (source is null) return null;
         var side = Math.Min(source.Width, source.Height);
         var crop = SKRectI.Create((source.Width - side) / 2, (source.Height - side) / 2, side, side);
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -66,19 +68,26 @@ public static class SocialPictures
         return png.ToArray();
     }
 
-    // A plain sans face where it has the letter, else whichever system font does.
-    private static SKTypeface Typeface(int codepoint)
-    {
-        var sans = SKFontManager.Default.MatchFamily("sans-serif", SKFontStyle.Bold);
-        if (sans is not null && HasGlyph(sans, codepoint)) return sans;
-        sans?.Dispose();
-        return SKFontManager.Default.MatchCharacter("sans-serif", SKFontStyle.Bold, null, codepoint) ?? SKTypeface.Default;
-    }
+    /// <summary>
+    /// The face for a letter: the sans faces the game ships (Noto Sans and its Arabic, Thai and CJK
+    /// faces, bold), so a picture looks the same on every machine; a letter none of them has comes
+    /// from the system's fonts. Shared faces: the caller does not dispose them.
+    /// </summary>
+    internal static SKTypeface Typeface(int codepoint) => FontSet.Shared.FaceFor(codepoint, bold: true).Typeface;
 
-    private static bool HasGlyph(SKTypeface typeface, int codepoint)
+    // The header says the format and the size; only a PNG or JPEG within bounds is decoded, and only a complete one is taken.
+    private static SKBitmap? Decode(byte[] encoded)
     {
-        using var font = new SKFont(typeface);
-        return font.GetGlyph(codepoint) != 0;
+        if (encoded.Length == 0) return null;
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg)) return null;
+        var info = codec.Info;
+        if (info.Width is <= 0 or > MaxUploadSide || info.Height is <= 0 or > MaxUploadSide) return null;
+        var bitmap = new SKBitmap(new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success) return bitmap;
+        bitmap.Dispose();
+        return null;
     }
 
     /// <summary>A width or height asked for in the query, within 1 to <see cref="MaxSize"/>; null when absent or not a number.</summary>

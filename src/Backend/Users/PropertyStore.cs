@@ -15,6 +15,10 @@ public static class PropertyStore
     public const string Currency = "currency";
     public const int MaxValueLength = 32 * 1024;
     public const int MaxKeysPerWrite = 32;
+
+    /// <summary>What one player may keep in one application: this many keys, and this much JSON text in all.</summary>
+    public const int MaxKeysPerUser = 64;
+    public const int MaxTextPerUser = 256 * 1024;
     public const string Avatar = "avatar";
 
     /// <summary>What other players may read of a player: the frame and the trophies. "SaveData" and the rest stay with their owner.</summary>
@@ -61,10 +65,16 @@ public static class PropertyStore
             if (!Ids.IsValid(key)) throw ApiException.BadRequest("a property name is not a valid name");
             checkedValues.Add((key, value == null ? null : CheckedValue(key, value)));
         }
-        var keys = checkedValues.Select(v => v.Key).ToList();
+        // Every stored row of the player: few by the bound below, and the bound needs them all.
         var existing = await db.UserProperties
-            .Where(p => p.UserId == userId && p.AppId == appId && keys.Contains(p.Key))
+            .Where(p => p.UserId == userId && p.AppId == appId)
             .ToDictionaryAsync(p => p.Key, ct);
+        var after = existing.ToDictionary(e => e.Key, e => e.Value.ValueJson.Length, StringComparer.Ordinal);
+        foreach (var (key, json) in checkedValues)
+            if (json == null) after.Remove(key);
+            else after[key] = json.Length;
+        if (after.Count > MaxKeysPerUser) throw ApiException.BadRequest($"a player keeps at most {MaxKeysPerUser} properties");
+        if (after.Values.Sum() > MaxTextPerUser) throw new ApiException(StatusCodes.Status413PayloadTooLarge, $"a player keeps at most {MaxTextPerUser} characters of properties");
         foreach (var (key, json) in checkedValues)
         {
             existing.TryGetValue(key, out var row);

@@ -112,6 +112,9 @@ internal sealed class UiRenderer
         return new SKRect(left, -(bottom + size.Y), left + size.X, -bottom);
     }
 
+    // The round clip of a picture in a round frame, reused every frame.
+    private readonly SKRoundRect _round = new();
+
     private void DrawImage(SKCanvas canvas, UiImage image, SKRect rect, Color color)
     {
         var dest = rect;
@@ -119,11 +122,17 @@ internal sealed class UiRenderer
         var fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0f || dest.Width <= 0 || dest.Height <= 0) return;
 
-        var clipped = fill < 1f;
+        var clipped = fill < 1f || image.Round;
         if (clipped)
         {
             canvas.Save();
-            ClipFill(canvas, image.FillMethod, image.FillFromEnd, fill, dest);
+            if (image.Round)
+            {
+                var half = Math.Min(rect.Width, rect.Height) / 2f;
+                _round.SetRect(new SKRect(rect.MidX - half, rect.MidY - half, rect.MidX + half, rect.MidY + half), half, half);
+                canvas.ClipRoundRect(_round, SKClipOperation.Intersect, true);
+            }
+            if (fill < 1f) ClipFill(canvas, image.FillMethod, image.FillFromEnd, fill, dest);
         }
         if (image.Sprite is { } s) _sprites.Draw(canvas, s, dest, color);
         else if (image.CornerRadius > 0f)

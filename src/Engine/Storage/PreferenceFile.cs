@@ -9,15 +9,73 @@ namespace Tumblix.Engine.Storage;
 /// Only a file SQLite reports as damaged (not a database, corrupt, not our table) is moved aside:
 /// a file that cannot be opened for another reason (permissions, a lock, a read-only folder) may
 /// hold the player's progress, so it stays where it is. When it can still be read, its content is
-/// copied into memory and shown; when not, the store starts empty in memory.
+/// copied into memory and shown; when not, the store starts empty in memory. The file is first
+/// locked to this store (<see cref="PreferenceFolderLock"/>): a second window on the same data
+/// folder shows the progress and saves nothing. No step waits long on a lock another program
+/// holds: SQLite's wait is a short busy time-out, and a locked file is reported as in use.
 /// </summary>
 internal static class PreferenceFile
 {
     // SQLite's primary result codes.
-    private const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
+    private const int SqliteOk = 0, SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
         SqliteCorrupt = 11, SqliteCantOpen = 14, SqliteAuth = 23, SqliteNotADatabase = 26;
 
-    public static (SqliteConnection Connection, PreferenceStoreStatus Status) Open(string path, PreferenceStoreHooks hooks)
+    /// <summary>How long a statement waits for a lock another connection holds before it counts as in use.</summary>
+    public const int BusyMilliseconds = 50;
+
+    public static (SqliteConnection Connection, PreferenceStoreStatus Status, PreferenceFolderLock? Lock) Open(string path, PreferenceStoreHooks hooks)
+    {
+        var folderLock = PreferenceFolderLock.TryTake(path, out var heldElsewhere);
+        if (heldElsewhere) return OpenElsewhere(path, hooks);
+        var (connection, status) = OpenFile(path, hooks);
+        return (connection, status, folderLock);
+    }
+
+    /// <summary>The file of a data folder another window has open: its preferences are shown, and nothing is written to it.</summary>
+    private static (SqliteConnection, PreferenceStoreStatus, PreferenceFolderLock?) OpenElsewhere(string path, PreferenceStoreHooks hooks)
+    {
+        var why = $"{path} is open in another window of the game";
+        try
+        {
+            var copy = File.Exists(path) ? CopyIntoMemory(path, hooks) : OpenMemory();
+            Log.Error($"Preferences: {why}; the stored preferences are shown, and changes are kept in memory and will not be saved this run.");
+            return (copy, new PreferenceStoreStatus(PreferenceDurability.ReadOnly, PreferenceProblem.InUse, why), null);
+        }
+        catch (Exception e) when (IsDamage(e) || IsAccess(e))
+        {
+            // Not moved aside, even when damaged: the other window is using it.
+            var (memory, status) = InMemory(PreferenceProblem.InUse, $"{why} and could not be read ({OneLine(e)})");
+            return (memory, status, null);
+        }
+    }
+
+    /// <summary>
+    /// A connection to the file for taking it over once it is free: not created, not checked yet,
+    /// waiting on no lock (each attempt answers at once). Null when it cannot even be opened.
+    /// </summary>
+    public static SqliteConnection? OpenForRetake(string path)
+    {
+        try { return Connection(path, SqliteOpenMode.ReadWrite, busyMilliseconds: 0); }
+        catch (SqliteException e)
+        {
+            Log.Warning($"Preferences: {path} cannot be opened to take it over: {OneLine(e)}");
+            return null;
+        }
+    }
+
+    /// <summary>Runs a statement straight through SQLite, waiting no longer than the connection's busy time-out; the result code.</summary>
+    public static int Exec(SqliteConnection connection, string sql) => SQLitePCL.raw.sqlite3_exec(connection.Handle, sql);
+
+    public static bool IsBusy(int rc) => (rc & 0xFF) is SqliteBusy or SqliteLocked;
+
+    /// <summary>As <see cref="Exec"/>, throwing what SQLite said when it failed.</summary>
+    public static void ExecOrThrow(SqliteConnection connection, string sql)
+    {
+        var rc = Exec(connection, sql);
+        if (rc != SqliteOk) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    private static (SqliteConnection Connection, PreferenceStoreStatus Status) OpenFile(string path, PreferenceStoreHooks hooks)
     {
         if (Directory.Exists(path)) return Recover(path, new InvalidDataException("a folder stands where the file should be"), hooks);
         try { return (OpenWritable(path, hooks), PreferenceStoreStatus.Durable); }
@@ -76,7 +134,7 @@ internal static class PreferenceFile
         return (OpenMemory(), new PreferenceStoreStatus(PreferenceDurability.InMemory, problem, why));
     }
 
-    private static bool IsDamage(Exception e) =>
+    public static bool IsDamage(Exception e) =>
         e is InvalidDataException ||
         e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
@@ -102,10 +160,12 @@ internal static class PreferenceFile
         var connection = Connection(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
-            connection.Open();
             // SQLite quietly opens a file it may not write read-only; every save would then fail.
             if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+            // A file another program holds locked is found here at once, not by a save that waits on it.
+            ExecOrThrow(connection, "BEGIN IMMEDIATE");
+            ExecOrThrow(connection, "ROLLBACK");
             Check(connection);
             EnsureSchema(connection, create: true);
             // Write-ahead log with normal sync: each commit is atomic and survives a killed process
@@ -129,7 +189,7 @@ internal static class PreferenceFile
         hooks.BeforeOpen?.Invoke(path, false);
         SqliteConnection file;
         try { file = OpenReadOnly(path); }
-        catch (SqliteException e) when (!IsDamage(e))
+        catch (SqliteException e) when (!IsDamage(e) && !IsBusy(e.SqliteErrorCode))
         {
             // A write-ahead-log file whose side files are gone (a clean close removes them) cannot
             // be read in a folder where they cannot be made again, unless SQLite is told that
@@ -159,9 +219,8 @@ internal static class PreferenceFile
         var connection = Connection(source, SqliteOpenMode.ReadOnly);
         try
         {
-            connection.Open();
             // Opening is lazy: the first read finds out whether the file can be read at all.
-            Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+            ExecOrThrow(connection, "SELECT count(*) FROM sqlite_schema");
             return connection;
         }
         catch
@@ -171,12 +230,35 @@ internal static class PreferenceFile
         }
     }
 
-    private static SqliteConnection Connection(string source, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    /// <summary>
+    /// An open connection whose waits on another connection's lock are short: SQLite's own busy
+    /// time-out for the statements run straight through it, and the shortest time-out the ADO.NET
+    /// layer has (a second) for the rest, where its 30 s default would freeze the window.
+    /// </summary>
+    private static SqliteConnection Connection(string source, SqliteOpenMode mode, int busyMilliseconds = BusyMilliseconds)
     {
-        DataSource = source,
-        Mode = mode,
-        Pooling = false, // Dispose must really close the file
-    }.ToString());
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = source,
+            Mode = mode,
+            Pooling = false, // Dispose must really close the file
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, busyMilliseconds);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Sets how long statements on the connection wait for another connection's lock.</summary>
+    public static void SetBusyWait(SqliteConnection connection, int milliseconds) => SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, milliseconds);
 
     private static void Check(SqliteConnection connection)
     {
@@ -185,7 +267,7 @@ internal static class PreferenceFile
     }
 
     /// <summary>True when the prefs table is there and ours; creates it when absent and asked to; throws on a table of another shape.</summary>
-    private static bool EnsureSchema(SqliteConnection connection, bool create)
+    public static bool EnsureSchema(SqliteConnection connection, bool create)
     {
         var columns = new List<string>();
         using (var info = connection.CreateCommand())

@@ -5,11 +5,18 @@ using Tumblix.Engine.Services;
 namespace Tumblix.Engine.Storage;
 
 /// <summary>
-/// Preferences in one SQLite file. A write outside a batch is a single statement committed to the
-/// write-ahead log, so it is kept when the call returns and survives a killed process; a batch is
-/// one transaction, so a save of several keys is kept whole or not at all. How the file is opened,
-/// and what happens when it cannot be, is <see cref="PreferenceFile"/>'s job; <see cref="Status"/>
-/// tells the outcome.
+/// Preferences in one SQLite file. A write outside a batch is a transaction of its own, committed
+/// to the write-ahead log, so it is kept when the call returns and survives a killed process; a
+/// batch is one transaction, so a save of several keys is kept whole or not at all. How the file
+/// is opened, and what happens when it cannot be, is <see cref="PreferenceFile"/>'s job;
+/// <see cref="Status"/> tells the outcome.
+/// <para>
+/// While another program holds the file locked (found at the start, or by a save later) the
+/// preferences live in memory and the store says so; every change of this run is noted, and the
+/// first change after the lock goes takes the file over: the noted keys are written to it in one
+/// transaction, and the store is durable again. A second window on the same data folder never
+/// takes it over: that would write over the first window's progress.
+/// </para>
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -18,10 +25,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const long IntKind = 0, FloatKind = 1, StringKind = 2;
 
     private readonly object _gate = new();
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select, _upsert, _has, _delete, _deleteAll;
-    private readonly SqliteCommand[] _commands;
-    private SqliteTransaction? _batch;
+    private readonly PreferenceFolderLock? _folderLock;
+    private SqliteConnection _connection;
+    private SqliteCommand _select = null!, _upsert = null!, _has = null!, _delete = null!, _deleteAll = null!;
+    private SqliteCommand[] _commands = [];
+
+    // While the preferences live in memory because another program locks the file: the file to take over, and what changed since.
+    private SqliteConnection? _lockedFile;
+    private bool _waitingForFile;
+    private readonly HashSet<string> _changedWhileLocked = new(StringComparer.Ordinal);
+    private bool _clearedWhileLocked;
+
+    private bool _inBatch;
     private int _batchDepth;
     private bool _batchFailed, _discarding, _abandoned, _disposed;
 
@@ -32,25 +47,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         FilePath = Path.GetFullPath(path);
         Hooks = hooks ?? new PreferenceStoreHooks();
-        (_connection, Status) = PreferenceFile.Open(FilePath, Hooks);
-        _select = Command("SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
-        _upsert = Command(
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key", "$kind", "$value");
-        _has = Command("SELECT 1 FROM prefs WHERE key = $key", "$key");
-        _delete = Command("DELETE FROM prefs WHERE key = $key", "$key");
-        _deleteAll = Command("DELETE FROM prefs");
-        _commands = [_select, _upsert, _has, _delete, _deleteAll];
+        (_connection, Status, _folderLock) = PreferenceFile.Open(FilePath, Hooks);
+        // A lock another program holds may go; a second window's may not be taken from it.
+        _waitingForFile = Status.Problem == PreferenceProblem.InUse && _folderLock is not null;
+        Prepare();
     }
 
     public string FilePath { get; }
 
     public PreferenceStoreHooks Hooks { get; }
 
-    public PreferenceStoreStatus Status { get; }
+    public PreferenceStoreStatus Status { get; private set; }
 
-    /// <summary>False when the file could not be written this run: the preferences live in memory.</summary>
+    /// <summary>False while the file cannot be written: the preferences live in memory.</summary>
     public bool IsDurable => Status.IsDurable;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -90,7 +99,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             if (_abandoned) { writes(); return; }
-            if (_batch is { } outer) { Nested(outer, writes); return; }
+            if (_inBatch) { Nested(writes); return; }
             if (_discarding || !Begin())
             {
                 Discarding(writes);
@@ -99,10 +108,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             try { writes(); }
             catch
             {
-                End(commit: false);
+                End(commit: false, batch: true);
                 throw;
             }
-            End(commit: !_batchFailed);
+            End(commit: !_batchFailed, batch: true);
         }
     }
 
@@ -117,8 +126,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_abandoned || _disposed) return;
             _abandoned = true;
-            _batch = null; // closing the connection drops it uncommitted
+            _inBatch = false; // closing the connection drops it uncommitted
             _connection.Dispose();
+            _lockedFile?.Dispose();
+            _folderLock?.Dispose(); // the system drops a dead process's locks
         }
     }
 
@@ -128,23 +139,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            if (_batch is not null) End(commit: false);
+            if (_inBatch && !_abandoned) End(commit: false, batch: true);
             foreach (var c in _commands) c.Dispose();
             _connection.Dispose();
+            _lockedFile?.Dispose();
+            _folderLock?.Dispose();
         }
     }
 
-    private void Nested(SqliteTransaction outer, Action writes)
+    private void Prepare()
+    {
+        foreach (var c in _commands) c.Dispose();
+        _select = Command("SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
+        _upsert = Command(
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+            "$key", "$kind", "$value");
+        _has = Command("SELECT 1 FROM prefs WHERE key = $key", "$key");
+        _delete = Command("DELETE FROM prefs WHERE key = $key", "$key");
+        _deleteAll = Command("DELETE FROM prefs");
+        _commands = [_select, _upsert, _has, _delete, _deleteAll];
+    }
+
+    private void Nested(Action writes)
     {
         var savepoint = "batch" + _batchDepth++;
         try
         {
-            outer.Save(savepoint);
+            PreferenceFile.ExecOrThrow(_connection, "SAVEPOINT " + savepoint);
             writes();
         }
         catch (Exception e) when (e is not SqliteException)
         {
-            if (_batch == outer) Savepoint(() => { outer.Rollback(savepoint); outer.Release(savepoint); });
+            if (_inBatch) Savepoint(() =>
+            {
+                PreferenceFile.ExecOrThrow(_connection, "ROLLBACK TO " + savepoint);
+                PreferenceFile.ExecOrThrow(_connection, "RELEASE " + savepoint);
+            });
             throw;
         }
         catch (SqliteException e)
@@ -153,7 +184,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Fail(e);
         }
         finally { _batchDepth--; }
-        if (_batch == outer) Savepoint(() => outer.Release(savepoint));
+        if (_inBatch) Savepoint(() => PreferenceFile.ExecOrThrow(_connection, "RELEASE " + savepoint));
     }
 
     private void Savepoint(Action op)
@@ -165,21 +196,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Fail(SqliteException e)
     {
         _batchFailed = true;
-        Log.Error($"Preferences: a save of several keys will not be kept: {e.Message.ReplaceLineEndings(" ")}");
+        Log.Error($"Preferences: a save of several keys will not be kept: {PreferenceFile.OneLine(e)}");
     }
 
-    /// <summary>False when no transaction could be begun (the file is locked or failing): the batch is then not stored at all.</summary>
+    /// <summary>
+    /// Begins the transaction of a batch or a lone write, with the write lock taken at once; a
+    /// lock another program holds moves the store into memory first. False when no transaction
+    /// could be begun (the file is failing): the writes are then not stored at all.
+    /// </summary>
     private bool Begin()
     {
-        try { _batch = _connection.BeginTransaction(); }
-        catch (SqliteException e)
+        TryTakeFile();
+        var rc = PreferenceFile.Exec(_connection, "BEGIN IMMEDIATE");
+        if (PreferenceFile.IsBusy(rc) && !_waitingForFile && MoveIntoMemory())
+            rc = PreferenceFile.Exec(_connection, "BEGIN IMMEDIATE");
+        if (rc != 0)
         {
-            Log.Error($"Preferences: a save of several keys was not kept: {e.Message.ReplaceLineEndings(" ")}");
+            Log.Error($"Preferences: a save was not kept: {SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string()}");
             return false;
         }
+        _inBatch = true;
         _batchDepth = 1;
         _batchFailed = false;
-        foreach (var c in _commands) c.Transaction = _batch;
         return true;
     }
 
@@ -192,38 +230,119 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         finally { _discarding = outer; }
     }
 
-    private void End(bool commit)
+    /// <summary>Commits or rolls back; a batch's commit is a change point of its own for <see cref="Hooks"/>.</summary>
+    private void End(bool commit, bool batch)
     {
-        var batch = _batch;
-        _batch = null;
+        _inBatch = false;
         _batchDepth = 0;
-        if (batch is null) return; // abandoned under way
-        foreach (var c in _commands) c.Transaction = null;
-        try
+        if (_abandoned) return;
+        if (commit && batch)
         {
-            if (commit)
-            {
-                Hooks.BeforeChange?.Invoke(PreferenceStoreHooks.Commit);
-                if (_abandoned) return;
-                batch.Commit();
-            }
-            else batch.Rollback();
+            Hooks.BeforeChange?.Invoke(PreferenceStoreHooks.Commit);
+            if (_abandoned) return;
         }
-        catch (SqliteException e)
-        {
-            Log.Error($"Preferences: a save of several keys was not kept: {e.Message.ReplaceLineEndings(" ")}");
-            TryRollback(batch);
-        }
-        finally
-        {
-            if (!_abandoned) batch.Dispose();
-        }
+        var rc = PreferenceFile.Exec(_connection, commit ? "COMMIT" : "ROLLBACK");
+        if (rc == 0) return;
+        Log.Error($"Preferences: a save was not kept: {SQLitePCL.raw.sqlite3_errmsg(_connection.Handle).utf8_to_string()}");
+        PreferenceFile.Exec(_connection, "ROLLBACK"); // fails harmlessly where SQLite already rolled it back
     }
 
-    private static void TryRollback(SqliteTransaction batch)
+    /// <summary>
+    /// Another program took the file's write lock: this run goes on in memory from what the file
+    /// holds (empty when even reading is refused), and takes the file back once it frees.
+    /// </summary>
+    private bool MoveIntoMemory()
     {
-        try { batch.Rollback(); }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException) { /* SQLite already rolled it back */ }
+        var memory = PreferenceFile.OpenMemory();
+        var copied = true;
+        try { _connection.BackupDatabase(memory); }
+        catch (SqliteException e)
+        {
+            copied = false;
+            Log.Warning($"Preferences: {FilePath} cannot be read either: {PreferenceFile.OneLine(e)}");
+            PreferenceFile.EnsureSchema(memory, create: true);
+        }
+        var why = $"{FilePath} is locked by another program";
+        Log.Error($"Preferences: {why}; changes are kept in memory and saved once it is free.");
+        PreferenceFile.SetBusyWait(_connection, 0);
+        _lockedFile = _connection;
+        _connection = memory;
+        _waitingForFile = true;
+        Status = new PreferenceStoreStatus(copied ? PreferenceDurability.ReadOnly : PreferenceDurability.InMemory, PreferenceProblem.InUse, why);
+        Prepare();
+        return true;
+    }
+
+    /// <summary>
+    /// While the preferences live in memory for a lock another program held: when the file is
+    /// free now, this run's changes go into it in one transaction and the store is on the file again.
+    /// </summary>
+    private void TryTakeFile()
+    {
+        if (!_waitingForFile) return;
+        try { Hooks.BeforeOpen?.Invoke(FilePath, true); }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { return; }
+        if ((_lockedFile ??= PreferenceFile.OpenForRetake(FilePath)) is not { } file)
+        {
+            _waitingForFile = false;
+            return;
+        }
+        if (PreferenceFile.Exec(file, "BEGIN IMMEDIATE") != 0) return; // still locked: asked again at the next change
+        try
+        {
+            PreferenceFile.EnsureSchema(file, create: true);
+            if (_clearedWhileLocked) PreferenceFile.ExecOrThrow(file, "DELETE FROM prefs");
+            CopyChanges(file);
+            PreferenceFile.ExecOrThrow(file, "COMMIT");
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            PreferenceFile.Exec(file, "ROLLBACK");
+            Log.Error($"Preferences: {FilePath} is free again but cannot be taken over ({PreferenceFile.OneLine(e)}); this run stays in memory.");
+            _waitingForFile = false;
+            return;
+        }
+        PreferenceFile.Exec(file, "PRAGMA synchronous = NORMAL"); // as the store's own opening sets it
+        PreferenceFile.SetBusyWait(file, PreferenceFile.BusyMilliseconds);
+        _connection.Dispose();
+        _connection = file;
+        _lockedFile = null;
+        _waitingForFile = false;
+        _changedWhileLocked.Clear();
+        _clearedWhileLocked = false;
+        Status = PreferenceStoreStatus.Durable;
+        Prepare();
+        Log.Warning($"Preferences: {FilePath} is free again; this run's changes are saved to it.");
+    }
+
+    /// <summary>The keys this run changed while in memory (every key after a delete of all), as memory has them now.</summary>
+    private void CopyChanges(SqliteConnection file)
+    {
+        using var read = _connection.CreateCommand();
+        read.CommandText = _clearedWhileLocked
+            ? "SELECT key, kind, value FROM prefs"
+            : "SELECT key, kind, value FROM prefs WHERE key IN (SELECT value FROM json_each($keys))";
+        if (!_clearedWhileLocked) read.Parameters.AddWithValue("$keys", System.Text.Json.JsonSerializer.Serialize(_changedWhileLocked));
+        var kept = new HashSet<string>(StringComparer.Ordinal);
+        using var upsert = file.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        var (key, kind, value) = (upsert.Parameters.Add("$key", SqliteType.Text), upsert.Parameters.Add("$kind", SqliteType.Integer), upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" }));
+        using (var rows = read.ExecuteReader())
+            while (rows.Read())
+            {
+                (key.Value, kind.Value, value.Value) = (rows.GetString(0), rows.GetInt64(1), rows.GetValue(2));
+                upsert.ExecuteNonQuery();
+                kept.Add(rows.GetString(0));
+            }
+        using var delete = file.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        var gone = delete.Parameters.Add("$key", SqliteType.Text);
+        foreach (var changed in _changedWhileLocked.Where(k => !kept.Contains(k)))
+        {
+            gone.Value = changed;
+            delete.ExecuteNonQuery();
+        }
     }
 
     private object? Read(string key, long kind) => Run(key, "reading", () => Bind(_select, key, kind).ExecuteScalar(), null);
@@ -233,8 +352,36 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Change(string key, string doing, Func<int> action) => Run(key, doing, () =>
     {
         Hooks.BeforeChange?.Invoke(key);
-        return _abandoned || _discarding ? 0 : action();
+        if (_abandoned || _discarding) return 0;
+        if (_inBatch) return Noted(key, action);
+        // A write of its own is a transaction of its own, so a lock is met at its begin, without waiting on it.
+        if (!Begin()) return 0;
+        try
+        {
+            var changed = Noted(key, action);
+            End(commit: true, batch: false);
+            return changed;
+        }
+        catch
+        {
+            if (_inBatch) End(commit: false, batch: false);
+            throw;
+        }
     }, 0);
+
+    private int Noted(string key, Func<int> action)
+    {
+        if (_waitingForFile)
+        {
+            if (key == "*")
+            {
+                _clearedWhileLocked = true;
+                _changedWhileLocked.Clear();
+            }
+            else _changedWhileLocked.Add(key);
+        }
+        return action();
+    }
 
     // A failing disk must not take the game down: the call is logged and answers as if the key were absent.
     private T Run<T>(string key, string doing, Func<T> action, T onFailure)
@@ -247,8 +394,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             try { return action(); }
             catch (SqliteException e)
             {
-                if (_batch is not null) _batchFailed = true;
-                Log.Error($"Preferences: {doing} '{key}' failed{(_batch is null ? "" : " (the save it belongs to will not be kept)")}: {e.Message.ReplaceLineEndings(" ")}");
+                if (_inBatch) _batchFailed = true;
+                Log.Error($"Preferences: {doing} '{key}' failed{(_inBatch ? " (the save it belongs to will not be kept)" : "")}: {PreferenceFile.OneLine(e)}");
                 return onFailure;
             }
         }

@@ -11,6 +11,9 @@ public sealed class Button : Component
     public IReadOnlyList<Action> OnClick => _onClick;
 
     public void AddListener(Action action) => _onClick.Add(action);
+
+    /// <summary>Takes one added action off the list again (the first equal one: same method, same target).</summary>
+    public void RemoveListener(Action action) => _onClick.Remove(action);
     public void RemoveAllListeners() => _onClick.Clear();
 
     /// <summary>Runs the click list as a press would; each action is guarded on its own.</summary>

@@ -12,6 +12,9 @@ public sealed class Image : Graphic
     public bool FillFromEnd { get; set; }
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Drawn inside the circle (ellipse) of its rectangle, as a picture in a round frame: a square picture loses its corners.</summary>
+    public bool Round { get; set; }
+
     /// <summary>Corner radius in canvas units for the plain rectangle drawn without a sprite.</summary>
     public float CornerRadius { get; set; }
 

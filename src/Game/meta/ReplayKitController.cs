@@ -4,14 +4,17 @@ using Tumblix.Engine.Logging;
 using Tumblix.Engine.Routines;
 using Tumblix.Engine.Timing;
 using Tumblix.Engine.UI;
+using Tumblix.Platform.Notifications;
 using Tumblix.Platform.Recording;
 
 namespace ZARN;
 
 /// <summary>
 /// The record button and the screen recorder's callbacks. A press starts a recording, a press
-/// while recording stops it, and a stopped recording opens in the preview. Where the platform
-/// has no recorder the button stays hidden and nothing ever starts.
+/// while recording stops it, and a stopped recording opens in the preview, with a short notice
+/// of the folder it was saved in. While a recording runs the button wears a red ring and the
+/// time recorded so far. Where the platform has no recorder the button stays hidden and nothing
+/// ever starts.
 /// </summary>
 public sealed class ReplayKitController : SingletonMono<ReplayKitController>
 {
@@ -23,10 +26,17 @@ public sealed class ReplayKitController : SingletonMono<ReplayKitController>
     public Image? rec;
     public Image? wait;
     public GameObject? tfWait;
+
+    /// <summary>The red ring and the time recorded so far, shown while a recording runs.</summary>
+    public Image? ring;
+    public Text? lbElapsed;
     public bool isClickRecord;
     public bool _StartRecord;
     public float detime = BlinkSeconds;
     public bool _isBlink;
+
+    private double _recordingSince;
+    private int _shownSeconds = -1;
 
     /// <summary>Whether a recording runs: the recorder's own answer, so a press can stop what it started.</summary>
     public bool IsRecording => Recorder is { IsRecording: true };
@@ -96,7 +106,12 @@ public sealed class ReplayKitController : SingletonMono<ReplayKitController>
         recorder.MicrophoneEnabled = false;
     }
 
-    private void OnStartRecording() => Log.Info("OnStartRecording");
+    private void OnStartRecording()
+    {
+        Log.Info("OnStartRecording");
+        _recordingSince = Time.NowPrecise;
+        _shownSeconds = -1;
+    }
 
     private void OnCancelRecording()
     {
@@ -109,6 +124,8 @@ public sealed class ReplayKitController : SingletonMono<ReplayKitController>
     {
         Log.Info("OnStopRecording");
         SetShown(rec, false);
+        if (Recorder?.LastRecordingPath is { } saved && Runtime.Services.Find<INotificationToast>() is { } toast)
+            toast.Show(GameData.TranslateForDice("Saved in this folder:"), Path.GetDirectoryName(saved) ?? saved);
         Recorder?.PresentPreview();
         IsShowReplay = true;
         _StartRecord = false;
@@ -150,7 +167,24 @@ public sealed class ReplayKitController : SingletonMono<ReplayKitController>
             // The red dot blinks while a recording runs.
             SetShown(rec, IsRecording && !isClickRecord && _isBlink);
         }
+        ShowRecording(IsRecording);
     }
+
+    /// <summary>The ring and the elapsed time while recording; the text changes once a second.</summary>
+    private void ShowRecording(bool recording)
+    {
+        SetShown(ring, recording);
+        SetShown(lbElapsed, recording);
+        if (!recording || lbElapsed is null) return;
+        var seconds = (int)Math.Max(0, Time.NowPrecise - _recordingSince);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        lbElapsed.Value = Elapsed(seconds);
+    }
+
+    /// <summary>Minutes and seconds, "0:07", "12:30"; hours as minutes.</summary>
+    public static string Elapsed(int seconds) =>
+        (seconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void SetShown(Graphic? graphic, bool shown) => graphic?.GameObject.SetActive(shown);
 }

@@ -102,8 +102,9 @@ public sealed class ShareScript : SingletonPersistent<ShareScript>, IShareCard
             if (name is not null) name.Value = me ? GameData.myFBName : GameData.opponentFBName;
             if (score is not null) score.Value = me ? myScore : friendScore;
             if (frames is null || frameParent is null) return;
+            // A frame id the shop does not have leaves the card without a frame; any other failure is a fault and counts.
             try { frames.Create(me ? Math.Max(1, GameData.currentAvatar) : opponentFrame, frameParent); }
-            catch (Exception e) { Log.Warning("The share card goes on without a frame: " + e.Message); }
+            catch (ArgumentOutOfRangeException e) { Log.Warning("The share card goes on without a frame: " + e.Message); }
         }
     }
 

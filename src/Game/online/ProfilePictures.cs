@@ -1,4 +1,3 @@
-using Tumblix.Engine.Logging;
 using Tumblix.Engine.UI;
 using Zarn.Sdk.Integrations;
 
@@ -10,7 +9,7 @@ public static class ProfilePictures
     public static void Show(Image image, string? facebookId, string size)
     {
         if (string.IsNullOrEmpty(facebookId)) return;
-        try { ZarnFacebook.Instance.GetPhoto(image, facebookId, size); }
-        catch (Exception e) { Log.Warning("A profile picture could not be shown: " + e.Message); }
+        // The wrapper reports a picture it cannot fetch through its log; a fault in it counts.
+        ZarnFacebook.Instance.GetPhoto(image, facebookId, size);
     }
 }

@@ -25,13 +25,14 @@ public static class GameSceneBuilder
         TutorialScreen.Build(menu, name => GamePlay.Live?.ClickButton(name));
         OnlineScreens.Build(menu);
         if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
-        play.leaderboardPanel = menu.GameObject.Find("LeaderboardPanel");
-        play.dailyQuestPanel = menu.GameObject.Find("DailyQuestPanel");
+        play.leaderboardPanel = menu.GameObject.FindDeep("LeaderboardPanel");
+        play.dailyQuestPanel = menu.GameObject.FindDeep("DailyQuestPanel");
         AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemeObject.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemeObject.Current);
         InvitePanelBuilder.Build(runtime, ThemeObject.Current, menu.menuMain);
+        BattleLogBuilder.Build(runtime, ThemeObject.Current);
         WarningPanelBuilder.Build(runtime);
         LoginDialogBuilder.Build(runtime);
         NotificationToastBuilder.Build(runtime);

@@ -20,7 +20,8 @@ public sealed class DesktopAnalyticsService : IAnalyticsService, IDisposable
     private readonly List<string> _events = new();
     private readonly object _gate = new();
     private readonly CancellationTokenSource _stop = new();
-    private readonly string _token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+    // Made when the token is first asked for (on the service's thread), so the crypto library is not loaded at start.
+    private readonly Lazy<string> _token = new(() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)).TrimEnd('=').Replace('+', '-').Replace('/', '_'));
     private Action<string>? _tokenReceived;
     private string? _topic;
     private Task? _poll;
@@ -74,7 +75,7 @@ public sealed class DesktopAnalyticsService : IAnalyticsService, IDisposable
                 _tokenReceived += value;
             }
             // Registration answers on the service's thread, as on a device.
-            if (first && value is not null) Task.Run(() => value(_token));
+            if (first && value is not null) Task.Run(() => value(_token.Value));
         }
         remove { lock (_gate) _tokenReceived -= value; }
     }
@@ -101,7 +102,7 @@ public sealed class DesktopAnalyticsService : IAnalyticsService, IDisposable
                 continue;
             }
             var request = new WebRequest("GET", _inbox + "?after=" + after) { MaxReplyBytes = 256 * 1024 };
-            request.SetHeader("authorization", "Bearer " + _token);
+            request.SetHeader("authorization", "Bearer " + _token.Value);
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(40));
             using var _ = timeout.Token.Register(() => request.Abort("time-out"));
             await request.Send().Completion.ConfigureAwait(false);

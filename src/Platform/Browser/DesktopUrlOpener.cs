@@ -11,9 +11,9 @@ public sealed class DesktopUrlOpener : IUrlOpener
 {
     private const int MaxLoggedLength = 120;
 
-    private readonly IProcessStarter _processes;
+    private readonly DesktopOpener _opener;
 
-    public DesktopUrlOpener(IProcessStarter? processes = null) => _processes = processes ?? new SystemProcessStarter();
+    public DesktopUrlOpener(DesktopOpener? opener = null) => _opener = opener ?? new DesktopOpener();
 
     public bool Open(string url)
     {
@@ -24,16 +24,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
             Log.Warning($"Refused to open '{ForLog(url)}': only http and https addresses are opened.");
             return false;
         }
-        try
-        {
-            _processes.Start(OpenCommand.For(uri.AbsoluteUri));
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Could not open {ForLog(uri.AbsoluteUri)} in a browser: {e.Message.ReplaceLineEndings(" ")}");
-            return false;
-        }
+        return _opener.TryOpen(uri.AbsoluteUri, ForLog(uri.AbsoluteUri) + " in a browser");
     }
 
     // An address from outside must not be able to forge log lines or flood the log.

@@ -21,19 +21,19 @@ public sealed class DesktopScreenRecorder : IScreenRecorder, IFrameSink, IDispos
     private readonly AppServices _app;
     private readonly MainThreadQueue _mainThread;
     private readonly string? _ffmpeg;
-    private readonly IProcessStarter _viewer;
+    private readonly DesktopOpener _viewer;
     private readonly TimeProvider _clock;
     private ScreenRecorderCallbacks? _callbacks;
     private bool _waitingForFrame;
     private FfmpegRecording? _recording;
     private string? _target;
 
-    public DesktopScreenRecorder(AppServices app, MainThreadQueue mainThread, string? ffmpegPath, IProcessStarter? viewer = null, TimeProvider? clock = null)
+    public DesktopScreenRecorder(AppServices app, MainThreadQueue mainThread, string? ffmpegPath, DesktopOpener? viewer = null, TimeProvider? clock = null)
     {
         _app = app;
         _mainThread = mainThread;
         _ffmpeg = ffmpegPath;
-        _viewer = viewer ?? new SystemProcessStarter();
+        _viewer = viewer ?? new DesktopOpener();
         _clock = clock ?? TimeProvider.System;
     }
 
@@ -131,8 +131,7 @@ public sealed class DesktopScreenRecorder : IScreenRecorder, IFrameSink, IDispos
     public void PresentPreview()
     {
         if (LastRecordingPath is not { } path || !File.Exists(path)) return;
-        try { _viewer.Start(OpenCommand.For(path)); }
-        catch (Exception e) { Log.Warning($"Could not open the recording {path}: {e.Message.ReplaceLineEndings(" ")}"); }
+        _viewer.TryOpen(path, "the recording " + path);
     }
 
     /// <summary>The player's video program closes itself; nothing is left to dismiss.</summary>

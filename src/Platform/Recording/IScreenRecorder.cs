@@ -8,6 +8,9 @@ public interface IScreenRecorder
 {
     bool IsAvailable { get; }
     bool IsRecording { get; }
+
+    /// <summary>The file of the recording that stopped last, once complete; null when there is none or the platform keeps it itself.</summary>
+    string? LastRecordingPath { get; }
     bool CameraEnabled { get; set; }
     bool MicrophoneEnabled { get; set; }
 

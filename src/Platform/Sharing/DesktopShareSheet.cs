@@ -16,14 +16,14 @@ public sealed class DesktopShareSheet : IShareSheet
 
     private readonly AppServices _app;
     private readonly bool _openFolder;
-    private readonly IProcessStarter _processes;
+    private readonly DesktopOpener _opener;
     private readonly TimeProvider _clock;
 
-    public DesktopShareSheet(AppServices app, bool openFolder = false, IProcessStarter? processes = null, TimeProvider? clock = null)
+    public DesktopShareSheet(AppServices app, bool openFolder = false, DesktopOpener? opener = null, TimeProvider? clock = null)
     {
         _app = app;
         _openFolder = openFolder;
-        _processes = processes ?? new SystemProcessStarter();
+        _opener = opener ?? new DesktopOpener();
         _clock = clock ?? TimeProvider.System;
     }
 
@@ -86,9 +86,5 @@ public sealed class DesktopShareSheet : IShareSheet
         return ext.Length is > 1 and <= 6 && ext.Skip(1).All(char.IsAsciiLetterOrDigit) ? ext.ToLowerInvariant() : "";
     }
 
-    private void OpenFolder()
-    {
-        try { _processes.Start(OpenCommand.For(Folder)); }
-        catch (Exception e) { Log.Warning($"Could not open the folder {Folder}: {e.Message.ReplaceLineEndings(" ")}"); }
-    }
+    private void OpenFolder() => _opener.TryOpen(Folder, "the folder " + Folder);
 }

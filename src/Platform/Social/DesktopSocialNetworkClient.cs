@@ -5,6 +5,7 @@ using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
 using Tumblix.Engine.Networking;
 using Tumblix.Engine.Services;
+using Tumblix.Engine.Storage;
 
 namespace Tumblix.Platform.Social;
 
@@ -13,11 +14,17 @@ namespace Tumblix.Platform.Social;
 /// A login opens the game's small dialog (a name to type or a profile to pick), then asks the
 /// service for a token. Without a service address it stays logged out and answers every login
 /// with a failure, as a device without the network would. Every answer comes on a later frame.
-/// App events are kept (and written to the log in development builds).
+/// App events are kept (and written to the log in development builds). Given a preference
+/// store, the login is kept there (as the SDK keeps its own token) and comes back at the next
+/// start for the same service; a token the service no longer knows ends it. A login asked for
+/// while one is under way waits for that one instead of opening a second dialog.
 /// </summary>
 public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
 {
     public const string NotReachable = "no social network is reachable";
+
+    /// <summary>The stored login: the service's address, the token, the user id and the permissions, as one JSON text.</summary>
+    public const string SessionKey = "SocialNetwork.Session";
 
     // Parameter names whose values are secrets and never reach the log.
     private static readonly string[] SecretNames = ["token", "password", "secret"];
@@ -27,14 +34,19 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
     private readonly SocialServiceOptions? _service;
     private readonly Func<ISocialLoginDialog?> _dialog;
     private readonly List<AppEventRecord> _appEvents = new();
+    private readonly IPreferenceStore? _sessionStore;
     private SocialLoginResult? _session;
+    private List<Action<SocialLoginResult>>? _waitingForLogin;
 
-    public DesktopSocialNetworkClient(MainThreadQueue mainThread, AppServices app, SocialServiceOptions? service = null, Func<ISocialLoginDialog?>? dialog = null)
+    public DesktopSocialNetworkClient(MainThreadQueue mainThread, AppServices app, SocialServiceOptions? service = null,
+        Func<ISocialLoginDialog?>? dialog = null, IPreferenceStore? sessionStore = null)
     {
         _mainThread = mainThread;
         _app = app;
         _service = service;
         _dialog = dialog ?? (() => null);
+        _sessionStore = sessionStore;
+        _session = RestoreSession();
     }
 
     public bool IsInitialized { get; private set; }
@@ -63,6 +75,21 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
             _mainThread.Enqueue(() => onResult(SocialLoginResult.Failed(NotReachable)));
             return;
         }
+        if (_waitingForLogin is { } waiting)
+        {
+            waiting.Add(onResult);
+            return;
+        }
+        var callers = _waitingForLogin = [onResult];
+        LogInOnce(permissions, result =>
+        {
+            _waitingForLogin = null;
+            foreach (var caller in callers) caller(result);
+        });
+    }
+
+    private void LogInOnce(IReadOnlyList<string> permissions, Action<SocialLoginResult> onResult)
+    {
         Send("GET", "profiles", null, null, answer =>
         {
             if (answer.IsNetworkError || answer.StatusCode != 200 || SocialServiceAnswers.Profiles(answer.Text) is not { } profiles)
@@ -92,7 +119,11 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
         else LogInWithReadPermissions(permissions, onResult);
     }
 
-    public void LogOut() => _session = null;
+    public void LogOut()
+    {
+        _session = null;
+        _sessionStore?.DeleteKey(SessionKey);
+    }
 
     public void GraphApi(string path, GraphMethod method, IReadOnlyDictionary<string, string>? form, Action<GraphResult> onResult)
     {
@@ -106,8 +137,17 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
         byte[]? body = null;
         if (method == GraphMethod.POST)
             body = Encoding.UTF8.GetBytes(string.Join('&', (form ?? new Dictionary<string, string>()).Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value))));
+        var token = _session?.AccessToken;
         Send(method.ToString(), path.TrimStart('/'), body, method == GraphMethod.POST ? "application/x-www-form-urlencoded" : null, answer =>
-            onResult(answer.IsNetworkError || answer.StatusCode is < 200 or > 299 ? GraphResult.Fail(Describe(answer), answer.Text) : GraphResult.Ok(answer.Text)));
+        {
+            // The service no longer knows this login (a stored one after its data was reset): it is over.
+            if (answer.StatusCode == 401 && token is not null && _session?.AccessToken == token)
+            {
+                Log.Warning("The social network no longer accepts this login; logged out.");
+                LogOut();
+            }
+            onResult(answer.IsNetworkError || answer.StatusCode is < 200 or > 299 ? GraphResult.Fail(Describe(answer), answer.Text) : GraphResult.Ok(answer.Text));
+        });
     }
 
     public void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null)
@@ -131,8 +171,36 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
                 return;
             }
             _session = result;
+            KeepSession(result);
             onResult(result);
         });
+    }
+
+    /// <summary>The login stored by an earlier run against this same service, or null.</summary>
+    private SocialLoginResult? RestoreSession()
+    {
+        if (_service is null || _sessionStore?.GetString(SessionKey, "") is not { Length: > 0 } text) return null;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<StoredSession>(text);
+            if (stored is { Token.Length: > 0, UserId.Length: > 0 } && stored.Service == _service.GraphRoot.ToString())
+                return SocialLoginResult.Success(stored.Token, stored.UserId, stored.Permissions ?? []);
+        }
+        catch (JsonException) { /* a damaged entry is no login */ }
+        return null;
+    }
+
+    private void KeepSession(SocialLoginResult result)
+    {
+        if (_sessionStore is null || _service is null) return;
+        var stored = new StoredSession(_service.GraphRoot.ToString(), result.AccessToken!, result.UserId ?? "", result.Permissions.ToArray());
+        _sessionStore.SetString(SessionKey, JsonSerializer.Serialize(stored));
+    }
+
+    private sealed record StoredSession(string Service, string Token, string UserId, string[]? Permissions)
+    {
+        // The token is a secret: keep it out of every text form of the record.
+        public override string ToString() => $"stored login (user {UserId})";
     }
 
     /// <summary>Sends to the service and hands the finished request to the main thread, on a later frame.</summary>

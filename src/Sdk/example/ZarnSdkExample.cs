@@ -41,6 +41,12 @@ public sealed class ZarnSdkExample : Component
     public Image? _facebookProfilePhoto;
     public Text? _facebookUsername;
 
+    /// <summary>The header while no one is logged in.</summary>
+    public const string NotLoggedIn = "not logged in";
+
+    private bool _loggingIn;
+    private bool? _headerLoggedIn;
+
     public Button _zarnRunApiTestsButton = null!;
     public Button _zarnGetUserIdButton = null!;
     public Button _zarnGetAccessTokenButton = null!;
@@ -138,12 +144,8 @@ public sealed class ZarnSdkExample : Component
         ZarnIntegrations.Instance.Facebook.OnInit = () =>
         {
             Write("ZarnFacebook OnInit");
-            try
-            {
-                Runtime.Services.Find<ISocialNetworkClient>()?.LogAppEvent("START", 1f,
-                    new Dictionary<string, object> { ["origin"] = "ZarnSdk", ["page"] = "BaseSDKExample" });
-            }
-            catch (Exception) { /* the example's start event is best effort */ }
+            Runtime.Services.Find<ISocialNetworkClient>()?.LogAppEvent("START", 1f,
+                new Dictionary<string, object> { ["origin"] = "ZarnSdk", ["page"] = "BaseSDKExample" });
             OnFacebookGetUserInfoButtonClicked();
         };
         var ads = ZarnIntegrations.Instance.AdMediation;
@@ -152,7 +154,7 @@ public sealed class ZarnSdkExample : Component
         ZarnCrossPromo.Instance.GetCrossPromotions();
     }
 
-    // Each enabling adds the actions again, as the example always did: enabling twice makes a tap act twice.
+    // The actions come off again on disabling, so an example enabled twice still makes one call a press.
     protected override void OnEnable()
     {
         var writes = WritesAllowed;
@@ -164,6 +166,11 @@ public sealed class ZarnSdkExample : Component
             button.Interactable = writes;
             if (!writes && button.GetComponent<Image>() is { } face) face.Alpha = 0.4f;
         }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var (button, action, _) in Actions) button?.RemoveListener(action);
     }
 
     public void RunApiTests()
@@ -408,12 +415,38 @@ public sealed class ZarnSdkExample : Component
     public void OnFacebookLoginButtonClicked()
     {
         Write(nameof(OnFacebookLoginButtonClicked));
+        _loggingIn = true;
         ZarnFacebook.Instance.Login(null, (_, user) =>
         {
+            _loggingIn = false;
+            _headerLoggedIn = LoggedIn;
             LogCallback("FacebookLogin", "");
             if (string.IsNullOrEmpty(user?.id)) return;
             TakeProfile(user);
         });
+    }
+
+    private bool LoggedIn => Runtime.Services.Find<ISocialNetworkClient>() is { IsLoggedIn: true };
+
+    /// <summary>
+    /// The header follows the login state, however it changed (a login through Request
+    /// Permissions, one kept from an earlier run, a log-out); a login under way shows its own profile.
+    /// </summary>
+    protected override void Update()
+    {
+        var loggedIn = LoggedIn;
+        if (_loggingIn || loggedIn == _headerLoggedIn) return;
+        _headerLoggedIn = loggedIn;
+        if (loggedIn)
+        {
+            ZarnFacebook.Instance.GetUserInfo(user =>
+            {
+                if (!string.IsNullOrEmpty(user?.id)) TakeProfile(user);
+            });
+            return;
+        }
+        if (_facebookUsername is not null) _facebookUsername.Value = NotLoggedIn;
+        if (_facebookProfilePhoto is not null) _facebookProfilePhoto.Sprite = null;
     }
 
     public void OnFacebookRequestPermissionsButtonClicked()

@@ -32,7 +32,7 @@ public static class ZarnSdkExampleScene
         UiParts.Layer(root, "background", p.Background).RaycastTarget = false;
         var frame = UiParts.Node(root, "frame", Vector2.Zero, Canvas.PortraitReference);
         UiParts.Label(frame, "title", "Zarn SDK example", new Vector2(0, 600), new Vector2(700, 70), 48, p.Title);
-        var name = UiParts.Label(frame, "_facebookUsername", "not logged in", new Vector2(0, 535), new Vector2(700, 50), 30, p.Title, bold: false);
+        var name = UiParts.Label(frame, "_facebookUsername", ZarnSdkExample.NotLoggedIn, new Vector2(0, 535), new Vector2(700, 50), 30, p.Title, bold: false);
 
         var scroll = UiParts.Node(frame, "_scrollRect", new Vector2(0, -60), new Vector2(720, ViewHeight));
         var scrollRect = scroll.AddComponent<ScrollRect>();

@@ -13,11 +13,11 @@ public sealed class ZarnAdMediation : ZarnSingletonMonoAutoCreate<ZarnAdMediatio
 {
     private new const string TAG = nameof(ZarnAdMediation);
 
-    public static AdBannerPosition DEFAULT_BANNER_POSITION = AdBannerPosition.Bottom;
-    public static AdBannerSize DEFAULT_BANNER_SIZE = AdBannerSize.Standard;
-    public static string DEFAULT_INTERSTITIAL_TAG = "interstitial";
-    public static string DEFAULT_REWARDED_VIDEO_TAG = "rewardedVideo";
-    public static string DEFAULT_VIDEO_TAG = "video";
+    public const AdBannerPosition DEFAULT_BANNER_POSITION = AdBannerPosition.Bottom;
+    public const AdBannerSize DEFAULT_BANNER_SIZE = AdBannerSize.Standard;
+    public const string DEFAULT_INTERSTITIAL_TAG = "interstitial";
+    public const string DEFAULT_REWARDED_VIDEO_TAG = "rewardedVideo";
+    public const string DEFAULT_VIDEO_TAG = "video";
 
     public const string AD_TYPE_BANNER = AdTypes.Banner;
     public const string AD_TYPE_INTERSTITIAL = AdTypes.Interstitial;

@@ -2,20 +2,12 @@ using Tumblix.Engine.Core;
 
 namespace Zarn.Sdk.Utils;
 
-/// <summary>The per-runtime instance slots of the single-instance components.</summary>
+/// <summary>The SDK's find-or-create step on top of the engine's single-instance mechanism.</summary>
 internal static class SingletonSlot
 {
-    public static T? Held<T>(Runtime runtime) where T : Component
-    {
-        var held = runtime.Services.Find<T>();
-        if (held is not null && held.IsDestroyed) { runtime.Services.Remove<T>(); held = null; }
-        return held;
-    }
+    public static T? Held<T>(Runtime runtime) where T : Component => SingleInstance.Held<T>(runtime);
 
-    public static void Forget<T>(T component) where T : Component
-    {
-        if (ReferenceEquals(component.Runtime.Services.Find<T>(), component)) component.Runtime.Services.Remove<T>();
-    }
+    public static void Forget<T>(T component) where T : Component => SingleInstance.Forget(component);
 
     public static T FindOrCreate<T>(string tag, bool detach) where T : Component, new()
     {
@@ -29,14 +21,14 @@ internal static class SingletonSlot
             ZarnLogger.Log(tag, "Already an instance of " + name + " in the scene.");
             if (found.Count > 1) ZarnLogger.Log(tag, "There is more than one " + name + " in the scene.");
             instance = found[0];
-            runtime.Services.Set(instance);
+            SingleInstance.Hold(runtime, instance);
         }
         else
         {
             var go = new GameObject(runtime, name);
             // Held before the component wakes, so its own steps see it as the instance.
             instance = new T();
-            runtime.Services.Set(instance);
+            SingleInstance.Hold(runtime, instance);
             go.AddComponent(instance);
         }
         if (detach) instance.GameObject.SetParent(null);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Zarn.Sdk.Models;
 using Zarn.Sdk.Services;
 
@@ -11,14 +10,6 @@ public static class ZarnSettingsLoader
 {
     public const string TAG = "ZarnSettingsLoader";
     public const string ResourceFolder = "ZarnSdk";
-
-    private static readonly JsonSerializerOptions RecordOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     private static ZarnSdkOptions Options => ZarnSdkOptions.Current;
 
@@ -78,7 +69,8 @@ public static class ZarnSettingsLoader
         _ => "",
     };
 
-    private static ZarnSettings Load(ZarnSdkOptions options)
+    /// <summary>Reads the settings for these options; needs no runtime, so a launch may read them on a worker thread.</summary>
+    public static ZarnSettings Load(ZarnSdkOptions options)
     {
         var settings = ReadSingleRecord(Path.Combine(options.ResourceRoot, ResourceFolder));
         if (settings is null)
@@ -99,7 +91,7 @@ public static class ZarnSettingsLoader
             if (!Directory.Exists(folder)) return null;
             var files = Directory.GetFiles(folder, "*.json");
             if (files.Length != 1) return null;
-            return JsonSerializer.Deserialize<ZarnSettings>(File.ReadAllText(files[0]), RecordOptions);
+            return JsonSerializer.Deserialize(File.ReadAllText(files[0]), ZarnSettingsJson.Default.ZarnSettings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {

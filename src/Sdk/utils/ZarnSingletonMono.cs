@@ -9,11 +9,7 @@ public abstract class ZarnSingletonMono<T> : Component where T : ZarnSingletonMo
 
     public static T? GetInstance() => Instance;
 
-    protected override void Awake()
-    {
-        if (SingletonSlot.Held<T>(Runtime) is not null) { GameObject.Destroy(GameObject); return; }
-        Runtime.Services.Set((T)this);
-    }
+    protected override void Awake() => SingleInstance.TryRegister((T)this);
 
     protected override void OnDestroy() => SingletonSlot.Forget((T)this);
 }

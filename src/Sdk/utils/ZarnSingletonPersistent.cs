@@ -11,8 +11,7 @@ public abstract class ZarnSingletonPersistent<T> : Component where T : ZarnSingl
 
     protected override void Awake()
     {
-        if (SingletonSlot.Held<T>(Runtime) is { } held && !ReferenceEquals(held, this)) { GameObject.Destroy(GameObject); return; }
-        Runtime.Services.Set((T)this);
+        if (!SingleInstance.TryRegister((T)this)) return;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 }

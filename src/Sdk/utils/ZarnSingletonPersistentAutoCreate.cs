@@ -13,6 +13,6 @@ public abstract class ZarnSingletonPersistentAutoCreate<T> : Component where T :
 
     protected override void Awake()
     {
-        if (SingletonSlot.Held<T>(Runtime) is { } held && !ReferenceEquals(held, this)) GameObject.Destroy(GameObject);
+        if (SingleInstance.IsCopy((T)this)) SingleInstance.RemoveCopy(this);
     }
 }

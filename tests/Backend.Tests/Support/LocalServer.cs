@@ -25,6 +25,14 @@ public sealed class LocalServer : IAsyncLifetime
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
     public int Seed { get; init; } = 1;
 
+    /// <summary>The connections the server holds at once; null: as in use.</summary>
+    public int? MaxConnections { get; init; }
+
+    /// <summary>What the server's hooks are; <see cref="BackendHooks.ExtraPragmas"/> may be set while it runs.</summary>
+    internal BackendHooks Hooks => _hooks ??= new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log, MaxConnections = MaxConnections, DemoAnswersThemselves = false };
+
+    private BackendHooks? _hooks;
+
     public string AppId => Settings.AppId;
     public Uri Api => new(Server.BaseAddress, "api/v1/");
 
@@ -42,7 +50,7 @@ public sealed class LocalServer : IAsyncLifetime
 
     public Task<BackendServer> StartAsync(int port = 0, TimeSpan? idleTimeout = null) => BackendServer.StartAsync(
         new BackendServerOptions { DataFolder = DataFolder, Port = port, IdleTimeout = idleTimeout, DemoPlayers = DemoPlayers },
-        new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log, DemoAnswersThemselves = false }, CancellationToken.None);
+        Hooks, CancellationToken.None);
 
     /// <summary>Stops and starts the server again on the same data folder.</summary>
     public async Task RestartAsync()

@@ -48,6 +48,13 @@ public sealed class PreferenceBatchTests : IDisposable
 
     private const string Old = "10/old/True/0", New = "20/new/False/0.5";
 
+    /// <summary>What the file holds now, as a second window would find it (it reads the file, and writes nothing to it).</summary>
+    private string ReadFile()
+    {
+        using var other = new SqlitePreferenceStore(PrefsPath);
+        return Read(other);
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public void A_batch_keeps_every_write_and_reads_inside_it_see_them(string kind)
@@ -118,15 +125,14 @@ public sealed class PreferenceBatchTests : IDisposable
     {
         var prefs = (SqlitePreferenceStore)Store("file");
         OldSave(prefs);
-        using var other = new SqlitePreferenceStore(PrefsPath);
         string? seenOutside = null;
         prefs.Batch(() =>
         {
             prefs.Batch(() => NewSave(prefs));
-            seenOutside = Read(other);
+            seenOutside = ReadFile();
         });
         Assert.Equal(Old, seenOutside);
-        Assert.Equal(New, Read(other));
+        Assert.Equal(New, ReadFile());
     }
 
     /// <summary>Every point where a killed process could stop the save: before each of its statements and before the commit.</summary>
@@ -182,10 +188,9 @@ public sealed class PreferenceBatchTests : IDisposable
 
         Assert.Equal(Old, Read(prefs));
         Assert.Contains(log.Errors, l => l.Message.Contains("'gone'") && l.Message.Contains("will not be kept"));
-        using var other = new SqlitePreferenceStore(PrefsPath);
-        Assert.Equal(Old, Read(other));
+        Assert.Equal(Old, ReadFile());
 
         prefs.Batch(() => NewSave(prefs)); // the next save is whole again
-        Assert.Equal(New, Read(other));
+        Assert.Equal(New, ReadFile());
     }
 }

@@ -83,7 +83,8 @@ public sealed class PreferenceFileAccessTests : IDisposable
         Assert.Contains($"there is no preferences file {PrefsPath} yet and one cannot be made there", line.Message);
         Assert.DoesNotContain("damaged", line.Message);
         Assert.DoesNotContain("moved aside", line.Message);
-        Assert.Empty(Directory.GetFileSystemEntries(_folder));
+        // Only the lock a real read-only folder would refuse: the refusal here is stood in.
+        Assert.Equal([PrefsPath + ".lock"], Directory.GetFileSystemEntries(_folder));
     }
 
     [Fact]

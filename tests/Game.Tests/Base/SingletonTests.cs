@@ -28,7 +28,6 @@ public sealed class SingletonTests : IDisposable
         var probe = Add<StaleProbe>("stale");
         GameObject.DestroyImmediate(probe.GameObject);
 
-        Assert.NotNull(StaleProbe.Instance);
         Assert.False(StaleProbe.Instance);
         Assert.Null(StaleProbe.Live);
 

@@ -171,7 +171,7 @@ public sealed class BoardSetupTests
         var shown = Enumerable.Range(0, 5).SelectMany(row => Enumerable.Range(0, 5).Select(x => game.Stored(x + (4 - row) * 5))).ToArray();
         Assert.Equal(expected, shown);
         Assert.Equal((1, 100), (GameData.level, GameData.goal));
-        Assert.Equal(("LEVEL 1", "GET 100 TO PASS THIS LEVEL"), (game.Play.lbMode?.Value, game.Play.lbGoal?.Value));
+        Assert.Equal(("LEVEL 1", "MAKE A DIE OF 100 TO PASS THIS LEVEL"), (game.Play.lbMode?.Value, game.Play.lbGoal?.Value));
     }
 
     [Fact]

@@ -24,9 +24,12 @@ public sealed class ShownTextTests : IDisposable
     [
         ("the brand's wordmark in its three drawings", t => t is "TUMBLIX" or "タンブリックス" or "翻滚骰子"),
         ("the player's and the opponent's names", t => t is PlayerName or OpponentName),
-        ("the level game's captions, shown untranslated with the level and the goal",
-            t => Regex.IsMatch(t, @"^(LEVEL \d+|GET \d+ TO PASS THIS LEVEL)$")),
+        ("a key of the table with its number filled in (the level game's captions)",
+            t => GameData.languages!.Any(r => r.english.Contains("{0}", StringComparison.Ordinal)
+                && Regex.IsMatch(t, "^" + Regex.Escape(r.english).Replace(@"\{0}", @"\d+", StringComparison.Ordinal) + "$"))),
         ("the seconds a timed game's line clear adds, over its cell", t => Regex.IsMatch(t, @"^\+\d+ s$")),
+        ("a daily quest's line: its translated text, then its count", t => Regex.IsMatch(t, @"^.+ \d+/1$")),
+        ("a key with its number put in", t => Regex.IsMatch(t, @"^You earned \d+ trophies!$")),
         ("the match question: its translated key, then the chosen player's name",
             t => Regex.IsMatch(t, @"^\n*.+\n" + LeaderName + @"\?$")),
     ];
@@ -117,6 +120,8 @@ public sealed class ShownTextTests : IDisposable
             runtime.Scenes.LoadNow(GamePlay.SceneName);
         });
         var host = _host;
+        // A login names the player as the screens show them.
+        host.Social.NameOnSuccess = PlayerName;
         Assert.True(host.StepUntil(() => GamePlay.Live is { GameStatus: GAME_PLAYING }, 1f));
         host.StepSeconds(1f);
         Note();

@@ -1,3 +1,6 @@
+using Tumblix.Support;
+using ZARN;
+
 namespace Tumblix.Game.Tests.Data;
 
 public sealed class UtilsPembleTests
@@ -23,4 +26,15 @@ public sealed class UtilsPembleTests
     [Fact]
     public void The_digest_is_lower_case_hex_md5() =>
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", UtilsPemble.Md5Sum("abc"));
+
+    [Fact]
+    public void A_file_that_cannot_be_read_gives_nothing_and_a_log_line()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCatcher();
+
+        Assert.Null(UtilsPemble.LoadJsonFromFile(folder.Path));
+        Assert.Null(UtilsPemble.LoadJsonFromFile(Path.Combine(folder.Path, "missing.json")));
+        Assert.Equal(2, log.Containing("Read Json File Error: ").Count);
+    }
 }

@@ -63,9 +63,13 @@ internal sealed class FakeManagers : Component, IMatchDisplay, IMatchController,
 
     private void Record(string call) => _calls.Add((call, Runtime.Time.Time));
 
+    /// <summary>Thrown by <see cref="IsWin"/> instead of answering, when set.</summary>
+    public Exception? IsWinFailure { get; set; }
+
     public bool IsWin()
     {
         Record("IsWin");
+        if (IsWinFailure is { } failure) throw failure;
         return Wins;
     }
 

@@ -74,6 +74,7 @@ public sealed class MetaScreenFrameTests
     [Theory]
     [InlineData(1, 450, 800)]
     [InlineData(0, 800, 450)]
+    [InlineData(1, 1200, 400)]
     public void The_record_button_stands_in_the_game_screen_s_corner_in_the_theme_s_button_colour(int theme, int width, int height)
     {
         using var host = Game(theme, width, height, recorder: true);
@@ -87,6 +88,21 @@ public sealed class MetaScreenFrameTests
         using var frame = host.RenderBitmap();
         var rim = ScreenPoint(button, new Vector2(0.5f, 0.08f), width, height);
         Assert.True(frame.IsColor((int)rim.X, (int)rim.Y, Sk(ThemeObject.For(theme).subButton), 12), $"button face at {rim}");
+
+        // Recording: the ring and the time recorded so far, inside the window and clear of the board.
+        ReplayKitController.Live!.ClickRecord();
+        host.Recorder.Report(r => r.Started());
+        host.StepSeconds(3.1f);
+        Save(host, $"recording-{Name(theme, width, height)}");
+        foreach (var shown in new[] { ReplayKitController.Live!.ring!.GameObject, ReplayKitController.Live!.lbElapsed!.GameObject })
+        {
+            var at = Bounds(shown, width, height);
+            Assert.True(shown.ActiveInHierarchy && at.Left >= 0 && at.Top >= 0 && at.Right <= width && at.Bottom <= height, $"{shown.Name} at {at}");
+            if (Tumblix.Engine.Rendering.Camera.Main is { } camera)
+                foreach (var cell in BoardController.Live!.GameObject.GetComponentsInChildren<Tumblix.Engine.Physics.BoxCollider2D>())
+                    Assert.False(Tumblix.Game.Tests.Scene.ScreenGeometry.Overlap(at, Tumblix.Game.Tests.Scene.ScreenGeometry.Cell(camera, cell, width, height)), $"{shown.Name} covers a cell");
+        }
+        Assert.Equal("0:03", ReplayKitController.Live!.lbElapsed!.Value);
     }
 
     [Theory]
@@ -122,9 +138,9 @@ public sealed class MetaScreenFrameTests
     }
 
     [Fact]
-    public void The_share_cards_are_saved_for_a_look()
+    public void The_share_cards_are_written_as_pictures_of_the_card_with_more_than_one_colour()
     {
-        if (Environment.GetEnvironmentVariable("TUMBLIX_SCREENS") is not { Length: > 0 } folder) return;
+        var folder = Environment.GetEnvironmentVariable("TUMBLIX_SCREENS");
         using var host = Game(1, 450, 800);
         host.StepSeconds(1.5f);
         GamePlay.Live!.Score = 12345;
@@ -140,12 +156,22 @@ public sealed class MetaScreenFrameTests
             capture();
             host.Step();
             Assert.True(((IAsyncResult)ShareScript.Live!.LastWrite!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30)));
-            File.Copy(ShareScript.SharePath, Path.Combine(folder, name + ".jpg"), overwrite: true);
+            using (var card = SKBitmap.Decode(ShareScript.SharePath))
+            {
+                Assert.NotNull(card);
+                Assert.Equal((ShareScript.Live!.captureWidth, ShareScript.Live.captureHeight), (card.Width, card.Height));
+                var colours = new HashSet<SKColor>();
+                for (var y = 0; y < card.Height; y += 16)
+                    for (var x = 0; x < card.Width; x += 16) colours.Add(card.GetPixel(x, y));
+                Assert.True(colours.Count > 2, $"{name} is blank");
+            }
+            if (folder is { Length: > 0 }) File.Copy(ShareScript.SharePath, Path.Combine(folder, name + ".jpg"), overwrite: true);
             host.Step();
         }
     }
 
-    private static string Name(int theme, int width, int height) => $"{(theme == 0 ? "dark" : "light")}-{(width > height ? "landscape" : "portrait")}";
+    private static string Name(int theme, int width, int height) =>
+        $"{(theme == 0 ? "dark" : "light")}-{(width >= 2.5f * height ? "wide" : width > height ? "landscape" : "portrait")}";
 
     private static void Save(TestHost host, string name)
     {

@@ -27,18 +27,23 @@ public sealed class OrientationWatcherTests : IDisposable
         _host.Runtime.Screen.Height = height;
     }
 
+    public static TheoryData<int, int, int, int, ScreenOrientation[]> Turns => new()
+    {
+        // window, turned to, events seen within half a second
+        { 450, 800, 800, 450, [] },                              // a phone's proportions: not watched
+        { 500, 700, 700, 500, [] },                              // height / width 1.4 exactly is still a phone
+        { 600, 800, 800, 600, [ScreenOrientation.Landscape] },   // a tablet's: the turn is seen
+        { 900, 800, 800, 900, [ScreenOrientation.Portrait] },
+    };
+
     [Theory]
-    // window, turned to, events seen within half a second
-    [InlineData(450, 800, 800, 450, 0)]   // a phone's proportions: not watched
-    [InlineData(500, 700, 700, 500, 1)]   // height / width 1.4 exactly is still a phone
-    [InlineData(600, 800, 800, 600, 1)]   // a tablet's: the turn is seen
-    [InlineData(900, 800, 800, 900, 1)]
-    public void Only_a_tablet_shaped_window_raises_the_event_within_half_a_second(int w, int h, int turnedW, int turnedH, int expected)
+    [MemberData(nameof(Turns))]
+    public void Only_a_tablet_shaped_window_raises_the_event_within_half_a_second(int w, int h, int turnedW, int turnedH, ScreenOrientation[] seen)
     {
         Open(w, h);
         Shape(turnedW, turnedH);
         _host.StepSeconds(DeviceChange.CheckDelay);
-        Assert.Equal(expected == 0 || (float)h / w >= DeviceChange.TabletRatio ? [] : new[] { Screen.Orientation }, _events);
+        Assert.Equal(seen, _events);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal("How would you rate our game?", Info(rate));
         Assert.Equal(["rate1", "rate2", "rate3", "rate4", "rate5", "btnClose"], rate.listButton.Select(b => b.Name));
         Assert.Equal(0, LitStars(rate));
-        Assert.All(rate.listButton.Take(5), b => Assert.Equal(ThemeObject.Current.subButton, b.GetComponent<Image>()!.Color));
+        Assert.All(rate.listButton.Take(5), b => Assert.Equal(ThemeObject.Current.textMuted, b.GetComponent<Image>()!.Color));
     }
 
     [Theory]

@@ -40,6 +40,10 @@ public sealed class ScreenRecordingTests : IDisposable
         Assert.True(Shown(c.wait));
         Assert.False(Shown(c.imgRecord));
         Assert.Empty(_host.Recorder.Calls);
+        // The busy ring turns two degrees a frame.
+        var turned = c.tfWait!.Transform.LocalRotation;
+        _host.Step(3);
+        Assert.Equal(turned + 6f, c.tfWait.Transform.LocalRotation, 3);
         _host.StepSeconds(ReplayKitController.PressLockSeconds);
         Assert.False(Shown(c.wait));
         Assert.True(Shown(c.imgRecord));
@@ -120,5 +124,57 @@ public sealed class ScreenRecordingTests : IDisposable
         c.OnPressCancelRecordingButton();
         Assert.Equal(["register", "start", "cancel"], _host.Recorder.Calls);
         Assert.False(c._StartRecord);
+    }
+
+    [Fact]
+    public void While_recording_the_button_wears_a_red_ring_and_the_time_recorded_so_far()
+    {
+        var c = Build(available: true);
+        Assert.False(Shown(c.ring) || Shown(c.lbElapsed));
+
+        c.ClickRecord();
+        _host.Recorder.Report(r => r.Started());
+        _host.Step();
+        Assert.True(Shown(c.ring) && Shown(c.lbElapsed));
+        Assert.Equal("0:00", c.lbElapsed!.Value);
+        _host.StepSeconds(7.05f);
+        Assert.Equal("0:07", c.lbElapsed.Value);
+
+        // The ring is drawn in red round the button, clear of the busy ring's two seconds.
+        using (var frame = _host.Runtime.RenderBitmap())
+        {
+            var box = Tumblix.Game.Tests.Scene.ScreenGeometry.Bounds(c.ring!.GameObject, TestHost.ScreenWidth, TestHost.ScreenHeight);
+            var red = new SkiaSharp.SKColor(0xF0, 0x44, 0x5A);
+            Assert.True(frame.IsColor((int)box.MidX, (int)(box.Top + box.Height * 0.04f + 1), red, 40), "no red ring at the button's top");
+        }
+
+        _host.StepSeconds(ReplayKitController.PressLockSeconds);
+        c.ClickRecord();
+        _host.Step();
+        Assert.False(Shown(c.ring) || Shown(c.lbElapsed));
+    }
+
+    [Theory]
+    [InlineData("en-US", "Saved in this folder:")]
+    [InlineData("de-DE", "In diesem Ordner gespeichert:")]
+    public void A_stopped_recording_says_in_the_players_language_which_folder_holds_it(string culture, string title)
+    {
+        _host.Runtime.App.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        GameData.LoadLanguage();
+        var toast = NotificationToastBuilder.Build(_host.Runtime);
+        var c = Build(available: true);
+        c.ClickRecord();
+        _host.StepSeconds(ReplayKitController.PressLockSeconds);
+        c.ClickRecord();
+        var file = Path.Combine("/data", "Recordings", "recording-20270103-104500.mp4");
+        _host.Recorder.LastRecordingPath = file;
+
+        _host.Recorder.Report(r => r.Stopped());
+
+        Assert.True(toast.IsShown);
+        Assert.Equal((title, Path.GetDirectoryName(file)), (toast.lbTitle!.Value, toast.lbText!.Value));
+        Assert.Equal("preview", _host.Recorder.Calls[^1]);
+        _host.StepSeconds(NotificationToast.ShownSeconds + 0.1f);
+        Assert.False(toast.IsShown);
     }
 }

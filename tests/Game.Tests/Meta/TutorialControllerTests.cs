@@ -38,6 +38,31 @@ public sealed class TutorialControllerTests : IDisposable
         Assert.Equal(["Start", "Step2", "Step1", "Step4b"], _ani.TriggerLog);
     }
 
+    public static TheoryData<string, Action<TutorialController>, string> Sounds => new()
+    {
+        { "coin", t => t.PlaySoundCoin(), "sfx_coin" },
+        { "combine 1", t => t.PlaySoundCombine1(), "sfx_combine" },
+        { "combine 2", t => t.PlaySoundCombine2(), "sfx_combine3" },
+        { "combine 3", t => t.PlaySoundCombine3(), "sfx_combine11" },
+        { "play combine 3", t => t.PlayCombine3(), "sfx_combine4" },
+        { "combine 4", t => t.PlaySoundCombine4(), "sfx_combine5" },
+        { "combo 4", t => t.PlaySoundCombo4(), "sfx_combo5" },
+        { "combo 5", t => t.PlaySoundCombo5(), "sfx_combo6" },
+        { "combine 6", t => t.PlaySoundCombine6(), "sfx_combine6" },
+        { "combine 7", t => t.PlaySoundCombine7(), "sfx_combine7" },
+        { "special 5", t => t.PlaySoundSpecial5(), "sfx_combo5" },
+        { "special 6", t => t.PlaySoundSpecial6(), "sfx_combo6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void Each_sound_operation_plays_its_own_clip_once(string operation, Action<TutorialController> play, string clip)
+    {
+        var before = _host.Audio.Played.Count;
+        play(_tutorial);
+        Assert.True(_host.Audio.Names.Skip(before).SequenceEqual([clip]), operation + ": " + string.Join(",", _host.Audio.Names.Skip(before)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

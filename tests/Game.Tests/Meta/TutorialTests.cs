@@ -45,17 +45,21 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Theory]
-    // step, trigger, sounds at once
-    [InlineData(1, "Step2")]
-    [InlineData(2, "Step3")]
-    [InlineData(3, "Step4")]
-    public void Each_step_sets_its_trigger_and_plays_its_sound_once(int upTo, string trigger)
+    // step, trigger, its sound
+    [InlineData(1, "Step2", "sfx_combine11")]
+    [InlineData(2, "Step3", "sfx_combine3")]
+    [InlineData(3, "Step4", "sfx_combine4")]
+    [InlineData(4, "Step5", "sfx_combine5")]
+    [InlineData(5, "Step6", "sfx_special6")]
+    public void Each_step_sets_its_trigger_and_plays_its_sound_once(int upTo, string trigger, string clip)
     {
         for (var n = 1; n < upTo; n++) Tap(n);
+        // Counted once the button shows: step four's late six has played by then.
+        Assert.True(_host.StepUntil(() => Piece($"btnStep{upTo}").ActiveSelf, 4f));
         var before = Sounds;
         Tap(upTo);
         Assert.Equal(trigger, Ani.TriggerLog[^1]);
-        Assert.Equal(before + 1, Sounds);
+        Assert.Equal([clip], _host.Audio.Names.Skip(before));
 
         Tutorial.btnStep1!.Click();
         Tutorial.ClickStep1();
@@ -74,7 +78,7 @@ public sealed class TutorialTests : IDisposable
         if (closeAtOnce) Tutorial.btnClose!.Click();
         var before = Sounds;
         _host.StepSeconds(New_Tutorial.Step4SoundDelay + 0.1f);
-        Assert.Equal(closeAtOnce ? before : before + 1, Sounds);
+        Assert.Equal(closeAtOnce ? [] : ["sfx_combine6"], _host.Audio.Names.Skip(before));
         Assert.Equal(closeAtOnce ? MENU_MAIN : MENU_TUT, GameMenu.Live!.MenuStatus);
         Assert.Equal(closeAtOnce, GameObject.FindByName("menuTut") is null);
     }
@@ -143,5 +147,30 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(TutorialDemoBuilder.CellAt((0, 0)), path[^1]);
         Assert.True(steps.Count(s => s > 0) >= 12, "the slide spreads over the frames of its 0.3 s");
         Assert.True(steps.Max() < TutorialDemoBuilder.CellStep / 6f, $"no jump: the largest step is {steps.Max()}");
+    }
+
+    [Fact]
+    public void At_every_step_the_highlight_the_hand_and_the_step_button_stand_on_the_same_cell()
+    {
+        var cells = Piece("Step1_Bg").Children.Where(c => c.Name == "cell").ToList();
+        for (var n = 1; n <= 5; n++)
+        {
+            Assert.True(_host.StepUntil(() => Piece($"btnStep{n}").ActiveSelf, 4f), $"step {n}'s button never showed");
+            _host.StepSeconds(0.3f);
+            var named = new[] { "Dicebg_Choose", $"Step{n}_Hand", $"btnStep{n}" }
+                .Select(name => (name, cell: NearestCell(cells, Piece(name)))).ToList();
+            Assert.True(named.Select(x => x.cell).Distinct().Count() == 1,
+                $"step {n}: " + string.Join(", ", named.Select(x => $"{x.name} on cell {x.cell}")));
+            Tap(n);
+        }
+    }
+
+    /// <summary>The mock board's cell nearest to where the piece is drawn.</summary>
+    private static int NearestCell(List<GameObject> cells, GameObject piece)
+    {
+        const int w = TestHost.ScreenWidth, h = TestHost.ScreenHeight;
+        var at = Tumblix.Game.Tests.Scene.ScreenGeometry.Bounds(piece, w, h);
+        return cells.Select((c, i) => (i, box: Tumblix.Game.Tests.Scene.ScreenGeometry.Bounds(c, w, h)))
+            .MinBy(x => MathF.Pow(x.box.MidX - at.MidX, 2) + MathF.Pow(x.box.MidY - at.MidY, 2)).i;
     }
 }

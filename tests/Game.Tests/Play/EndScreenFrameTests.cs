@@ -91,16 +91,19 @@ public sealed class EndScreenFrameTests : IDisposable
     }
 
     [Fact]
-    public void In_a_wide_window_the_pause_menu_card_shrinks_to_stay_whole()
+    public void In_a_wide_window_the_pause_menu_is_a_wide_card_kept_whole()
     {
         var host = Start();
         (host.Runtime.Screen.Width, host.Runtime.Screen.Height) = (800, 450);
+        host.Step();
         ShowPauseMenu(host);
 
         using var frame = host.Runtime.RenderBitmap();
         var card = Sk(ThemeObject.Light.backgroundPopup);
-        Assert.True(frame.IsColor(260, 20, card) && frame.IsColor(260, 410, card), "the card is cut off");
-        Assert.False(frame.IsColor(150, 225, card), "the card is wider than its place");
+        // The landscape card: wider than tall, whole in the window, with margins all round.
+        Assert.True(frame.IsColor(400, 92, card) && frame.IsColor(400, 358, card), "the card is cut off");
+        Assert.True(frame.IsColor(130, 225, card) && frame.IsColor(670, 225, card), "the card is not the wide one");
+        Assert.False(frame.IsColor(400, 70, card) || frame.IsColor(100, 225, card), "the card is larger than its place");
         ShownFrames.SaveIfAsked(host, "pause-wide");
     }
 
@@ -120,5 +123,30 @@ public sealed class EndScreenFrameTests : IDisposable
         var titles = GameMenu.Live!.menuOver!.FindDeep("Result")!;
         Assert.Equal([result], titles.Children.Where(t => t.ActiveSelf).Select(t => t.Name.ToLowerInvariant()));
         ShownFrames.SaveIfAsked(host, $"end-{mode}-{result}-{name}");
+    }
+
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(800, 450)]
+    public void A_square_profile_picture_shows_inside_its_round_frame(int width, int height)
+    {
+        var host = Start();
+        (host.Runtime.Screen.Width, host.Runtime.Screen.Height) = (width, height);
+        ShowEndScreen(host, MenuEndGame.Lose);
+        var picture = GameMenu.Live!.menuEndGame!.avatarNormalMode!;
+        var red = new SKColor(230, 20, 30);
+        picture.Sprite = new Tumblix.Engine.Rendering.Sprite("square picture", 100, 100, (canvas, r) =>
+        {
+            using var paint = new SKPaint { Color = red };
+            canvas.DrawRect(r, paint);
+        });
+
+        using var frame = host.Runtime.RenderBitmap();
+        var box = Tumblix.Game.Tests.Scene.ScreenGeometry.Bounds(picture.GameObject, width, height);
+        Assert.True(frame.IsColor((int)box.MidX, (int)box.MidY, red), "the picture is not drawn");
+        // Just inside each corner of its box, outside the circle: not the picture.
+        var (dx, dy) = (box.Width * 0.1f, box.Height * 0.1f);
+        foreach (var (x, y) in new[] { (box.Left + dx, box.Top + dy), (box.Right - dx, box.Top + dy), (box.Left + dx, box.Bottom - dy), (box.Right - dx, box.Bottom - dy) })
+            Assert.False(frame.IsColor((int)x, (int)y, red, 60), $"the picture's corner shows at {x:0},{y:0}, outside its round frame");
     }
 }

@@ -89,7 +89,7 @@ public sealed class GameOverTests : IDisposable
             host.Prefs.SetInt("best", 100);
             host.Prefs.SetInt("bestTime", 100);
         });
-        Assert.Equal((MENU_GAME, "LEVEL 1", "GET 100 TO PASS THIS LEVEL"), (GameMenu.Live!.MenuStatus, Play.lbMode!.Value, Play.lbGoal!.Value));
+        Assert.Equal((MENU_GAME, "LEVEL 1", "MAKE A DIE OF 100 TO PASS THIS LEVEL"), (GameMenu.Live!.MenuStatus, Play.lbMode!.Value, Play.lbGoal!.Value));
         Play.Score = 40;
 
         BoardController.Live!.ShowGameOverNow();
@@ -99,6 +99,11 @@ public sealed class GameOverTests : IDisposable
         Assert.All(BoardController.Live!.listBlock, cell => Assert.True(cell._isStone));
         Assert.Equal("40", Play.lbOverScore!.Value);
         Assert.Equal([MenuEndGame.Lose], GameMenu.Live!.menuEndGame!.normalModeAnimator!.TriggerLog);
+        // The end screen names the level, not the endless game, and shows no best row.
+        var over = GameMenu.Live!.menuOver!;
+        Assert.Equal("LEVEL 1", over.FindDeep("Endless")!.Find("Label")!.GetComponent<Tumblix.Engine.UI.Text>()!.Value);
+        Assert.False(over.FindDeep("lblBest")!.ActiveInHierarchy);
+        Assert.False(over.FindDeep("lbBestScore")!.ActiveInHierarchy);
         // The level game has no best and no leaderboard of its own.
         Assert.Equal((100, 100), (PlayerPrefs.GetInt("best"), PlayerPrefs.GetInt("bestTime")));
         Assert.Empty(_posts.Posts);
@@ -291,6 +296,54 @@ public sealed class GameOverTests : IDisposable
         Play.ShareNow();
 
         Assert.Equal(message, Host.DialogMessage());
+    }
+
+    public static TheoryData<string, Exception, bool, string?> ShareFailures => new()
+    {
+        { "a file that cannot be written", new IOException("disk full"), false, "Could not save the file!" },
+        { "a folder refused", new UnauthorizedAccessException("read only"), false, "Could not save the file!" },
+        { "a fault in the share sheet", new InvalidOperationException("bug"), true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShareFailures))]
+    public void A_share_that_cannot_write_tells_the_player_and_any_other_failure_counts_as_a_fault(string why, Exception failure, bool fault, string? message)
+    {
+        Playing("endless");
+        Host.ExpectFaults();
+        Host.ShareSheet.Failure = failure;
+
+        var escaped = Record.Exception(Play.ShareNow);
+
+        Assert.True((escaped is not null) == fault, why);
+        Assert.Equal(message, Host.DialogMessage());
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_match_display_without_a_match_to_judge_shows_no_banner_and_any_other_failure_counts_as_a_fault(bool bug, int faults)
+    {
+        Playing("versus");
+        Host.ExpectFaults();
+        _managers!.Wins = true;
+        End(51);
+        // The card was judged at the end; the banner's judgement, half a second later, fails.
+        _managers.IsWinFailure = bug ? new NullReferenceException("bug") : new InvalidOperationException("no match");
+        Host.StepSeconds(4f);
+
+        Assert.False(Play.objBrilliant!.ActiveSelf);
+        Assert.Equal(faults, Host.Faults.Count);
+    }
+
+    [Fact]
+    public void A_social_client_that_fails_an_app_event_is_a_fault_that_counts()
+    {
+        Playing("endless");
+        Host.ExpectFaults();
+        Host.Social.AppEventFailures["Share"] = new InvalidOperationException("client bug");
+
+        Assert.Throws<InvalidOperationException>(Play.ShareNow);
     }
 
     [Theory]

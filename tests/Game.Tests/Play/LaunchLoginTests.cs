@@ -36,7 +36,8 @@ public sealed class LaunchLoginTests : IDisposable
     [Theory]
     [InlineData(LoginAnswer.Success, "Login success", null, "10001")]
     [InlineData(LoginAnswer.Error, "Login fail", LoginError, "")]
-    [InlineData(LoginAnswer.Cancelled, "Login fail", LoginError, "")]
+    // A cancel is the player's own choice, no error to tell them of.
+    [InlineData(LoginAnswer.Cancelled, "Login fail", null, "")]
     public void A_login_answer_is_told_to_the_player_and_frees_the_menu(LoginAnswer answer, string appEvent, string? dialog, string storedId)
     {
         _host.Social.AnswerLogin(answer, afterFrames: 3);

@@ -197,4 +197,24 @@ public sealed class LaunchTests : IDisposable
         var play = GamePlay.Live!;
         Assert.Equal((normal, versus, banner), (play.lblNormal!.Value, play.lblVersus!.Value, play.lblEndGame!.Value));
     }
+
+    [Fact]
+    public void A_missing_fixed_label_skips_the_labels_after_it_and_is_no_fault()
+    {
+        _host = new TestHost(start: runtime =>
+        {
+            runtime.App.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+            GameSetup.Register(runtime);
+            runtime.Scenes.LoadNow(GamePlay.SceneName);
+        });
+        Host.Step();
+        var play = GamePlay.Live!;
+        play.lblNormal!.Value = play.lblEndGame!.Value = "";
+        play.lblVersus = null;
+
+        play.TranslateLanguage();
+
+        Assert.Equal(("NORMAL", ""), (play.lblNormal.Value, play.lblEndGame.Value));
+        Assert.Equal(0, Host.Faults.Count);
+    }
 }

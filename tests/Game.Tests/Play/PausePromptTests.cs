@@ -36,6 +36,7 @@ public sealed class PausePromptTests : IDisposable
     {
         if (loggedIn) _game.Social.SetLoggedIn();
         GameData.showPopUpID = counter;
+        using var log = new LogCatcher();
 
         Prompt.ShowRandom();
 
@@ -44,6 +45,8 @@ public sealed class PausePromptTests : IDisposable
         if (title is null)
         {
             Assert.DoesNotContain(_game.Social.AppEvents, e => e.Name.StartsWith("POPUP", StringComparison.Ordinal));
+            // Nothing to say about a prompt a logged-in player does not need.
+            Assert.Empty(log.Lines);
             return;
         }
         Assert.Equal((title, text), (Prompt.lbTittle!.Value, Prompt.lbInfo!.Value));

@@ -28,19 +28,12 @@ public sealed class StartModeTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_start_option_chooses_a_mode_and_no_environment_variable_does()
+    public void Without_a_start_option_the_first_load_opens_the_menus()
     {
-        Environment.SetEnvironmentVariable("TUMBLIX_MODE", "time");
-        try
-        {
-            _host = GameHost.Launch(stored: prefs => prefs.SetInt("Tutorial", 1));
-            _host.StepSeconds(0.5f);
+        _host = GameHost.Launch(stored: prefs => prefs.SetInt("Tutorial", 1));
+        _host.StepSeconds(0.5f);
 
-            Assert.NotEqual(GameStatusState.GAME_PLAYING, GamePlay.Live!.GameStatus);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("TUMBLIX_MODE", null);
-        }
+        Assert.NotEqual(GameStatusState.GAME_PLAYING, GamePlay.Live!.GameStatus);
+        Assert.Equal(MENUSTATUS.MENU_MAIN, GameMenu.Live!.MenuStatus);
     }
 }

@@ -35,6 +35,33 @@ public sealed class GameSceneTests : IDisposable
         if (mode != GameMode.MODE_LEVEL) Assert.Equal(best, play.lbBest!.Value);
     }
 
+    /// <summary>The endless game shows no mode caption, whether its board is dealt or resumed, from the menu or at launch.</summary>
+    [Theory]
+    [InlineData("btnEndless", false)]
+    [InlineData("btnEndless", true)]
+    [InlineData("btnTimeMode", false)]
+    [InlineData(null, true)]
+    public void A_game_of_random_dice_has_no_mode_caption_whether_dealt_or_resumed(string? button, bool stored)
+    {
+        _host = GameHost.Launch(prefs =>
+        {
+            prefs.SetInt("Tutorial", 1);
+            if (button is null) prefs.SetInt("TUMBLIXMODE", 3);
+            if (!stored) return;
+            prefs.SetInt(SavedBoard.ModeKey, 1);
+            prefs.SetInt(SavedBoard.ScoreKey, 40);
+            foreach (var pos in new[] { 0, 4, 10, 12, 20 }) prefs.SetInt(SavedBoard.CellKey(pos), 2);
+        });
+        Host.Step(GameHost.LaunchFrames);
+        if (button is not null) GameObject.FindByName(button)!.GetComponent<Button>()!.Click();
+        Host.StepSeconds(0.5f);
+
+        var play = GamePlay.Live!;
+        Assert.Equal(GAME_PLAYING, play.GameStatus);
+        Assert.Equal(stored ? 40 : 0, play.Score);
+        Assert.Equal(("", ""), (play.lbMode!.Value, play.lbGoal!.Value));
+    }
+
     [Theory]
     [InlineData("btnEndless", GameMode.MODE_RANDOM, false, "77")]
     [InlineData("btnTimeMode", GameMode.MODE_TIME, true, "88")]

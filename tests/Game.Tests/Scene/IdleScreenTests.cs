@@ -37,11 +37,14 @@ public sealed class IdleScreenTests
     {
         using var host = ShownScreens.Open("pause", TestHost.ScreenWidth, TestHost.ScreenHeight, culture);
         host.UrlOpener.Opens = opens;
+        using var log = new LogCatcher();
 
         host.Press(PressTargets.Buttons(host.Runtime).Single(b => b.Name == "btnLogin").At);
         host.StepSeconds(0.5f);
 
         Assert.Single(host.UrlOpener.Urls);
+        // The player is told on screen; the console stays quiet (the opener logs why).
+        Assert.Empty(log.Warnings);
         var dialog = WarningPanelUI.Live!;
         Assert.Equal(notice is not null, dialog.panel!.ActiveInHierarchy);
         if (notice is null) return;
@@ -58,7 +61,7 @@ public sealed class IdleScreenTests
     [MemberData(nameof(Cultures))]
     public void The_online_screens_say_in_one_line_that_they_arrive_with_online_play(string culture)
     {
-        foreach (var screen in new[] { "dailyquests", "leaderboard" })
+        foreach (var screen in new[] { "frameshop" })
         {
             using var host = ShownScreens.Open(screen, TestHost.ScreenWidth, TestHost.ScreenHeight, culture);
             var note = ShownScreens.Roots(screen)[0].GetComponentsInChildren<Text>().Single(t => t.Name == "lbComing");

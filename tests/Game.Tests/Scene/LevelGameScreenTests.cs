@@ -19,7 +19,7 @@ public sealed class LevelGameScreenTests
         using var frame = host.Runtime.RenderBitmap();
         var background = Icons.ToSk(ThemeObject.Light.backgroundColor);
 
-        foreach (var (label, text) in new[] { (play.lbMode!, "LEVEL 1"), (play.lbGoal!, "GET 100 TO PASS THIS LEVEL"), (play.lbScore!, "0") })
+        foreach (var (label, text) in new[] { (play.lbMode!, "LEVEL 1"), (play.lbGoal!, "MAKE A DIE OF 100 TO PASS THIS LEVEL"), (play.lbScore!, "0") })
         {
             Assert.True(label.IsActiveAndEnabled, text + " is not shown");
             Assert.Equal(text, label.Value);
@@ -31,6 +31,18 @@ public sealed class LevelGameScreenTests
         var pause = PressTargets.Buttons(host.Runtime).Single(b => b.Name == "btnPause");
         host.Press(pause.At);
         Assert.Equal(GAME_PAUSE, play.GameStatus);
+    }
+
+    /// <summary>The captions come from the language table: the level, and its goal as the die to make.</summary>
+    [Theory]
+    [InlineData("vi-VN", "CẤP 1", "TẠO XÚC XẮC 100 ĐỂ QUA CẤP NÀY")]
+    [InlineData("de-DE", "LEVEL 1", "BILDE EINEN WÜRFEL MIT 100, UM DAS LEVEL ZU SCHAFFEN")]
+    [InlineData("ar-SA", "المستوى 1", "اصنع نردًا بقيمة 100 لتجتاز هذا المستوى")]
+    public void The_level_captions_are_in_the_players_language(string culture, string level, string goal)
+    {
+        using var host = ShownScreens.Open("level", TestHost.ScreenWidth, TestHost.ScreenHeight, culture);
+        var play = GamePlay.Live!;
+        Assert.Equal((level, goal), (play.lbMode!.Value, play.lbGoal!.Value));
     }
 
     private static bool Inked(SKBitmap frame, SKRect box, SKColor background)

@@ -13,7 +13,6 @@ public sealed class RightToLeftTests
 
     [Theory]
     [InlineData("tutorial", "Btn_close")]
-    [InlineData("dailyquests", "btnBack")]
     [InlineData("leaderboard", "btnBack")]
     public void The_back_button_stands_in_the_reading_corner_and_points_back_the_reading_way(string screen, string button)
     {

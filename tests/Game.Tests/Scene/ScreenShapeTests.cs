@@ -7,13 +7,20 @@ namespace Tumblix.Game.Tests.Scene;
 
 /// <summary>
 /// Every screen at window shapes from 3:1 to 1:3: each frame is rendered, and what a player can
-/// press stays inside the window with a margin, no two of those overlap, and no text is drawn
-/// over something to press. With TUMBLIX_SCREENS set to a folder the frames are saved there.
+/// press stays inside the window with a margin and large enough to hit, no two of those overlap,
+/// every card is whole, and no text is drawn too small or over something to press. With
+/// TUMBLIX_SCREENS set to a folder the frames are saved there.
 /// </summary>
 public sealed class ScreenShapeTests
 {
     /// <summary>Pixels kept clear between a button and the window's edge.</summary>
     private const float Margin = 12f;
+
+    /// <summary>The smallest side of a button that a mouse or a finger still hits at ease, in pixels.</summary>
+    private const float SmallestButton = 32f;
+
+    /// <summary>The smallest text still read at ease in any window shape, in pixels.</summary>
+    private const float SmallestText = 11f;
 
     public static readonly (int Width, int Height)[] Shapes =
     [
@@ -45,7 +52,18 @@ public sealed class ScreenShapeTests
             .ToList();
         var window = new SKRect(Margin, Margin, width - Margin, height - Margin);
         foreach (var (name, _, box) in pressable)
+        {
             if (!window.Contains(box)) yield return $"{name} at {box} is not {Margin} px inside the window";
+            if (Math.Min(box.Width, box.Height) < SmallestButton) yield return $"{name} at {box} is smaller than {SmallestButton} px";
+        }
+
+        // Cards and chips (their faces) are whole in the window: none is cut at an edge.
+        var whole = new SKRect(-0.5f, -0.5f, width + 0.5f, height + 0.5f);
+        foreach (var face in roots.SelectMany(r => r.GetComponentsInChildren<Tumblix.Engine.UI.Image>()).Where(i => i.Name == "Face" && i.IsActiveAndEnabled))
+        {
+            var box = ScreenGeometry.Bounds(face.GameObject, width, height);
+            if (!whole.Contains(box)) yield return $"card {face.GameObject.Parent?.Name} at {box} is cut by the window's edge";
+        }
 
         for (var i = 0; i < pressable.Count; i++)
             for (var j = i + 1; j < pressable.Count; j++)
@@ -66,6 +84,8 @@ public sealed class ScreenShapeTests
 
         foreach (var text in ShownScreens.Texts(roots))
         {
+            var pixels = ScreenGeometry.Layout(text, width, height).FontSize * ScreenGeometry.PixelsPerUnit(text.GameObject, width, height);
+            if (pixels < SmallestText) yield return $"text '{text.Value}' is drawn at {pixels:0.0} px";
             var ink = ScreenGeometry.Ink(text, width, height);
             if (!new SKRect(0, 0, width, height).Contains(ink)) yield return $"text '{text.Value}' at {ink} is outside the window";
             foreach (var (name, button, box) in pressable)

@@ -33,13 +33,20 @@ public sealed class ScreenTextTests
             using (host.Runtime.RenderBitmap()) { }
             ShownFrames.SaveIfAsked(host, $"text-{screen}-{culture}");
             var roots = ShownScreens.Roots(screen);
-            foreach (var text in ShownScreens.Texts(roots))
+            var texts = ShownScreens.Texts(roots);
+            foreach (var text in texts)
                 faults.AddRange(Faults(text).Select(f => $"{screen}: '{text.Value}' {f}"));
+            if (OneLineScreens.Contains(screen))
+                foreach (var text in texts.Where(t => !t.Value.Contains('\n') && ScreenGeometry.Layout(t, Width, Height).Lines.Count > 1))
+                    faults.Add($"{screen}: '{text.Value}' takes {ScreenGeometry.Layout(text, Width, Height).Lines.Count} lines");
             faults.AddRange(ScreenShapeTests.Faults(host, screen, Width, Height)
                 .Where(f => f.StartsWith("text", StringComparison.Ordinal)).Select(f => $"{screen}: {f}"));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>Screens whose texts are each one line: the home screen's buttons and the how-to-play's title and subtitle.</summary>
+    private static readonly HashSet<string> OneLineScreens = ["home", "settings", "tutorial"];
 
     private static IEnumerable<string> Faults(Text text)
     {

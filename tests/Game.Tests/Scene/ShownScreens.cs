@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "leaderboard", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "match-end", "stars",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -28,27 +28,49 @@ internal static class ShownScreens
         "ko-KR", "pt-BR", "ar-SA", "nl-NL", "da-DK", "nb-NO", "tr-TR", "it-IT", "sv-SE", "fi-FI",
     ];
 
-    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end";
+    /// <summary>The wall clock of every screen: countdowns read the same on every run.</summary>
+    public const long Now = 1_710_064_800;
 
-    public static TestHost Open(string screen, int width, int height, string culture = "en-US", int theme = 1)
+    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "match-end" or "stars";
+
+    /// <param name="launched">
+    /// Reach the screen as a player does, from a launch onto the main menu with the game controller
+    /// running throughout (a game from its menu button); otherwise the scene starts straight into a
+    /// game, and for the screens over the main menu the controller is held back.
+    /// </param>
+    /// <param name="seed">The seed of the game's random source, which deals the board.</param>
+    public static TestHost Open(string screen, int width, int height, string culture = "en-US", int theme = 1, bool launched = false, int seed = 1)
     {
-        var host = new TestHost(start: runtime =>
+        var host = new TestHost(random: new Tumblix.Engine.Randomness.SeededRandom(seed), start: runtime =>
         {
             runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
+            runtime.Services.Set(new Tumblix.Engine.Timing.WallClock { UtcSeconds = () => Now, Zone = TimeZoneInfo.Utc });
+            if (launched) runtime.Prefs.SetInt("Tutorial", 1);
             runtime.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;
-            runtime.App.StartOptions[GameStartMode.OptionName] = screen switch
+            if (!launched)
             {
-                "timed" => "time",
-                "level" => "level",
-                _ => "endless",
-            };
+                runtime.App.StartOptions[GameStartMode.OptionName] = screen switch
+                {
+                    "timed" => "time",
+                    "level" => "level",
+                    _ => "endless",
+                };
+            }
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
             // The scene starts into a game; the other screens are asked for instead.
-            GamePlay.Live!.Enabled = IsGame(screen);
+            if (!launched) GamePlay.Live!.Enabled = IsGame(screen);
         });
+        if (launched)
+        {
+            Assert.True(host.StepUntil(() => GameMenu.Live?.MenuStatus == MENUSTATUS.MENU_MAIN, 2f));
+            host.StepSeconds(0.5f);
+            // The level game has no menu button of its own: its name goes to the dispatcher.
+            if (screen == "level") GamePlay.Live!.ClickButton("btnLevel");
+            else if (IsGame(screen)) GameObject.FindByName(screen == "timed" ? "btnTimeMode" : "btnEndless")!.GetComponent<Button>()!.Click();
+        }
         if (IsGame(screen)) Assert.True(host.StepUntil(() => GamePlay.Live?.GameStatus == GAME_PLAYING, 1f));
         var menu = GameMenu.Live!;
         switch (screen)
@@ -91,12 +113,59 @@ internal static class ShownScreens
                 menu.onShowMainMenu();
                 GamePlay.Live!.DailyQuest();
                 break;
+            case "dailyquests-quest":
+                menu.onShowMainMenu();
+                host.Runtime.Prefs.SetInt("CompletePlayBoss", 1);
+                GamePlay.Live!.DailyQuest();
+                break;
+            case "dailyquests-done":
+                menu.onShowMainMenu();
+                host.Runtime.Prefs.SetString(MathUtility.CompletedKey, (Now - 3723).ToString(CultureInfo.InvariantCulture));
+                GamePlay.Live!.DailyQuest();
+                break;
             case "leaderboard":
                 menu.onShowMainMenu();
                 GamePlay.Live!.LeaderBoad();
                 break;
+            case "leaderboard-filled":
+                menu.onShowMainMenu();
+                // The boards are the fixture's: the scene's own loader would ask the backend for others.
+                FakeManagers.RemoveReal(host.Runtime);
+                host.Social.IsLoggedIn = true;
+                GameData.myFBID = OnlineFixtures.MyId;
+                GameData.endlessResult = OnlineFixtures.Board(Now + 90061, OnlineFixtures.Players);
+                GameData.highScoretResult = OnlineFixtures.Board(Now + 3600, OnlineFixtures.Players[..3]);
+                GamePlay.Live!.LeaderBoad();
+                HighScore.Live!.UpdateLeaderBoard();
+                break;
             case "versus": menu.onFighting(); break;
-            case "loading": menu.onLoading(); break;
+            case "versus-filled":
+                FakeManagers.RemoveReal(host.Runtime);
+                host.Social.IsLoggedIn = true;
+                GameData.myFBID = OnlineFixtures.MyId;
+                GameData.myFBName = "Mia";
+                GameData.bestTime = 2480;
+                GameData.trophy = 1250;
+                GameData.fbScores = OnlineFixtures.Friends();
+                menu.onFighting();
+                VSFriends.Live!.LoadRecentMatchesFromServer();
+                VSFriends.Live!.UpdateTrophy();
+                break;
+            case "frameshop":
+                menu.onShowMainMenu();
+                FrameShopOpener.Open();
+                break;
+            case "battlelog":
+                menu.onShowMainMenu();
+                GameData.myFBID = OnlineFixtures.MyId;
+                GameData.trophy = 1250;
+                BattleLogController.Live!.GetAllMatches = (_, _, _, _, _, answer) => answer(OnlineFixtures.History());
+                BattleLogController.Live!.LoadLogWithFriend("201", null, 3);
+                break;
+            case "loading":
+                menu.onLoading();
+                FindingOpponent.Live!.StartFindding();
+                break;
             case "invite":
                 menu.onShowMainMenu();
                 host.StepSeconds(0.5f);
@@ -106,6 +175,19 @@ internal static class ShownScreens
                 GamePlay.Live!.Score = 1234;
                 GamePlay.Live!.GameStatus = GAME_OVER;
                 host.StepSeconds(2.5f);
+                break;
+            case "match-end":
+                GameData.myFBName = "Mia";
+                GameData.opponentFBName = "Leo";
+                menu.menuEndGame!.ShowMenuEndGame(TypeEndGame.versus, MenuEndGame.Win, false, true);
+                host.StepSeconds(1f);
+                break;
+            case "stars":
+                // The rating prompt over the end screen, as an endless game's end may offer it.
+                GamePlay.Live!.Score = 1234;
+                GamePlay.Live!.GameStatus = GAME_OVER;
+                host.StepSeconds(2.5f);
+                GamePlay.Live!.objRate!.Instantiate(GamePlay.Live!.tfRateParent);
                 break;
         }
         // The launch shows the logo drawn for the language; with the controller held back, it is asked for here.
@@ -121,11 +203,15 @@ internal static class ShownScreens
         return screen switch
         {
             "pause" => [MenuInGame.Live!.menuPause!],
+            "stars" => [GameObject.FindByName("RatePrompt")!],
+            "match-end" => [menu.menuChallengeEndGame!],
             "exit" or "notice" or "login" or "rate" => [WarningPanelUI.Live!.panel!],
             "prompt-versus" or "prompt-save" or "prompt-leaderboard" => [PopupInGame.Live!.objPanel!],
-            "dailyquests" => [menu.GameObject.Find("DailyQuestPanel")!],
-            "leaderboard" => [menu.GameObject.Find("LeaderboardPanel")!],
-            "versus" => [menu.versusPanel!],
+            "dailyquests" or "dailyquests-quest" or "dailyquests-done" => [menu.GameObject.FindDeep("DailyQuestPanel")!],
+            "leaderboard" or "leaderboard-filled" => [menu.GameObject.FindDeep("LeaderboardPanel")!],
+            "versus" or "versus-filled" => [menu.versusPanel!],
+            "frameshop" => [menu.GameObject.FindDeep(FrameShopOpener.PanelName)!],
+            "battlelog" => [BattleLogController.Live!.tfMy!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],
             "game" or "timed" or "level" => [menu.menuGame!],

@@ -54,6 +54,53 @@ public sealed class StorageNoticeTests : IDisposable
         { "file another program locks", true, PreferenceRefusals.LockedFile, "The saved progress is in use by another program.", 0 },
     };
 
+    [Fact]
+    public void A_second_window_on_the_data_folder_says_so_shows_the_progress_and_saves_none_of_its_own()
+    {
+        StoreEarlierRun();
+        var firstWindow = new SqlitePreferenceStore(PrefsPath);
+        var host = Launch(null);
+        host.Step(2);
+
+        Assert.Equal("The saved progress is in use by another program.", Notice(host) is { IsShown: true } notice ? notice.lbReason!.Value : "no notice");
+        Assert.Equal(345, GameData.best);
+        firstWindow.SetInt("best", 410);
+        host.Prefs.SetInt("best", 101);
+        host.Restart(); // the second window closes last and comes back while the first is still open
+        host.Dispose();
+        firstWindow.Dispose();
+
+        using var after = new SqlitePreferenceStore(PrefsPath);
+        Assert.Equal(410, after.GetInt("best"));
+    }
+
+    [Fact]
+    public void A_file_another_program_locks_shows_the_notice_at_once_and_is_taken_with_this_runs_changes_when_it_frees()
+    {
+        StoreEarlierRun();
+        var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={PrefsPath};Pooling=False");
+        other.Open();
+        using (var command = other.CreateCommand())
+        {
+            command.CommandText = "BEGIN EXCLUSIVE";
+            command.ExecuteNonQuery();
+        }
+        var host = Launch(null);
+        host.Step(2);
+        Assert.Equal("The saved progress is in use by another program.", Notice(host) is { IsShown: true } notice ? notice.lbReason!.Value : "no notice");
+        Assert.Equal(345, GameData.best);
+        GamePlay.Live!.ClickButton("btnSound"); // muted while the file is locked
+
+        other.Dispose();
+        GamePlay.Live.ClickButton("btnEndless"); // the new game's board is the next save
+        host.StepSeconds(0.5f);
+        Assert.True(host.Prefs.IsDurable);
+        host.Dispose();
+
+        using var after = new SqlitePreferenceStore(PrefsPath);
+        Assert.Equal((1, 345, 1), (after.GetInt(SoundManager.MuteKey), after.GetInt("best"), after.GetInt(SavedBoard.ModeKey)));
+    }
+
     [Theory]
     [MemberData(nameof(Runs))]
     public void A_store_that_will_not_save_shows_why_on_the_first_screen_for_a_few_seconds_once_a_run(

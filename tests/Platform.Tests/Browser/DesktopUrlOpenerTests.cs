@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using Tumblix.Engine.Logging;
+using Tumblix.Platform.Processes;
 using Tumblix.Platform.Browser;
 using Tumblix.Platform.Tests.Fakes;
 using Tumblix.Support;
@@ -28,7 +29,7 @@ public class DesktopUrlOpenerTests
     public void Refuses_everything_but_absolute_http_and_https_and_starts_nothing(string? url)
     {
         using var log = new LogCatcher();
-        Assert.False(new DesktopUrlOpener(_starter).Open(url!));
+        Assert.False(new DesktopUrlOpener(new DesktopOpener(_starter)).Open(url!));
         Assert.Empty(_starter.Started);
         Assert.Equal(LogLevel.Warning, Assert.Single(log.Lines).Level);
     }
@@ -39,7 +40,7 @@ public class DesktopUrlOpenerTests
     [InlineData("  https://example.com/a b\"; rm -rf ~  ", "https://example.com/a%20b%22;%20rm%20-rf%20~")]
     public void Opens_an_http_address_as_one_escaped_argument(string url, string opened)
     {
-        Assert.True(new DesktopUrlOpener(_starter).Open(url));
+        Assert.True(new DesktopUrlOpener(new DesktopOpener(_starter)).Open(url));
         Assert.Equal(opened, RecordingProcessStarter.TargetOf(Assert.Single(_starter.Started)));
     }
 
@@ -47,7 +48,7 @@ public class DesktopUrlOpenerTests
     public void A_refused_address_is_logged_on_one_line()
     {
         using var log = new LogCatcher();
-        new DesktopUrlOpener(_starter).Open("javascript:x\nFAKE LOG LINE");
+        new DesktopUrlOpener(new DesktopOpener(_starter)).Open("javascript:x\nFAKE LOG LINE");
         Assert.DoesNotContain('\n', Assert.Single(log.Lines).Message);
     }
 
@@ -55,7 +56,7 @@ public class DesktopUrlOpenerTests
     public void A_browser_that_cannot_be_started_is_logged_and_answers_false()
     {
         using var log = new LogCatcher();
-        var opener = new DesktopUrlOpener(new RecordingProcessStarter { Fails = new Win32Exception("xdg-open not found") });
+        var opener = new DesktopUrlOpener(new DesktopOpener(new RecordingProcessStarter { Fails = new Win32Exception("xdg-open not found") }));
         Assert.False(opener.Open("https://example.com"));
         Assert.Contains("xdg-open not found", Assert.Single(log.Warnings).Message);
     }

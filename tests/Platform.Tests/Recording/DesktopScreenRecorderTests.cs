@@ -2,6 +2,7 @@ using Tumblix.Engine.Core;
 using Tumblix.Engine.Randomness;
 using Tumblix.Engine.Services;
 using Tumblix.Engine.Storage;
+using Tumblix.Platform.Processes;
 using Tumblix.Platform.Recording;
 using Tumblix.Platform.Tests.Fakes;
 
@@ -27,7 +28,7 @@ public sealed class DesktopScreenRecorderTests : IDisposable
 
     private DesktopScreenRecorder Recorder(string? ffmpeg)
     {
-        var recorder = new DesktopScreenRecorder(_runtime.App, _runtime.MainThread, ffmpeg, _viewer,
+        var recorder = new DesktopScreenRecorder(_runtime.App, _runtime.MainThread, ffmpeg, new DesktopOpener(_viewer),
             new ManualClock(new DateTimeOffset(2026, 12, 27, 20, 0, 0, TimeSpan.Zero)));
         recorder.RegisterCallbacks(new ScreenRecorderCallbacks(
             () => _calls.Add("started"), () => _calls.Add("cancelled"), () => _calls.Add("stopped"),

@@ -1,4 +1,5 @@
 using Tumblix.Engine.Services;
+using Tumblix.Platform.Processes;
 using Tumblix.Platform.Sharing;
 using Tumblix.Platform.Tests.Fakes;
 using Tumblix.Support;
@@ -18,7 +19,7 @@ public sealed class DesktopShareSheetTests : IDisposable
     private string Shared => Path.Combine(_root, "data", "Shared");
 
     private DesktopShareSheet Sheet(bool openFolder = false, string? dataPath = null) =>
-        new(new AppServices { DataPath = dataPath ?? Path.Combine(_root, "data") }, openFolder, _starter, _clock);
+        new(new AppServices { DataPath = dataPath ?? Path.Combine(_root, "data") }, openFolder, new DesktopOpener(_starter), _clock);
 
     private string Picture(string name = "card.png")
     {

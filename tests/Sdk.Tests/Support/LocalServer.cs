@@ -1,4 +1,5 @@
 using Tumblix.Backend;
+using Tumblix.Support;
 
 namespace Zarn.Sdk.Tests.Support;
 

@@ -9,13 +9,18 @@ public sealed class RecordingTransport : IZarnApi
     public List<SentRequest> Requests { get; } = new();
     public List<SentInstall> Installs { get; } = new();
     public List<string> ApiUrls { get; } = new();
+    public List<string> ApiUrlCallbackIds { get; } = new();
 
     public void Request(string callbackId, string url, string method, string bodyJson) => Requests.Add(new SentRequest(callbackId, url, method, bodyJson));
 
     public void Install(string callbackId, string appId, string apiKey, string userId, string configJson) =>
         Installs.Add(new SentInstall(callbackId, appId, apiKey, userId, configJson));
 
-    public void SetApiUrl(string callbackId, string apiUrl) => ApiUrls.Add(apiUrl);
+    public void SetApiUrl(string callbackId, string apiUrl)
+    {
+        ApiUrls.Add(apiUrl);
+        ApiUrlCallbackIds.Add(callbackId);
+    }
 }
 
 public sealed record SentRequest(string CallbackId, string Url, string Method, string Body);

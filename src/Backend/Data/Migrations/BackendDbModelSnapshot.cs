@@ -37,6 +37,8 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("TokenHash");
 
+                    b.HasIndex("CreatedAt");
+
                     b.ToTable("AccessTokens");
                 });
 
@@ -156,11 +158,35 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("Id");
 
-                    b.HasIndex("AppId", "InitiatorFacebookId");
+                    b.HasIndex("AppId", "InitiatorFacebookId", "TargetFacebookId", "UpdatedAt");
 
-                    b.HasIndex("AppId", "TargetFacebookId");
+                    b.HasIndex("AppId", "TargetFacebookId", "InitiatorFacebookId", "UpdatedAt");
+
+                    b.HasIndex("AppId", "State", "InitiatorUserId", "InitiatorScore", "TargetScore");
+
+                    b.HasIndex("AppId", "State", "TargetUserId", "TargetScore", "InitiatorScore");
 
                     b.ToTable("Matches");
+                });
+
+            modelBuilder.Entity("Tumblix.Backend.Data.PushDeliveryRow", b =>
+                {
+                    b.Property<string>("AppId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UserId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("MessageId")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("AppId", "UserId", "MessageId");
+
+                    b.HasIndex("MessageId");
+
+                    b.ToTable("PushDeliveries");
                 });
 
             modelBuilder.Entity("Tumblix.Backend.Data.PushMessageRow", b =>
@@ -202,6 +228,8 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("Id");
 
+                    b.HasIndex("CreatedAt");
+
                     b.ToTable("PushMessages");
                 });
 
@@ -220,15 +248,17 @@ namespace Tumblix.Backend.Data.Migrations
                         .HasMaxLength(16)
                         .HasColumnType("TEXT");
 
-                    b.Property<string>("Token")
+                    b.Property<string>("TokenHash")
                         .IsRequired()
-                        .HasMaxLength(4096)
+                        .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
                     b.Property<long>("UpdatedAt")
                         .HasColumnType("INTEGER");
 
                     b.HasKey("AppId", "UserId");
+
+                    b.HasIndex("AppId", "TokenHash");
 
                     b.ToTable("PushTokens");
                 });
@@ -290,6 +320,17 @@ namespace Tumblix.Backend.Data.Migrations
                         .IsUnique();
 
                     b.ToTable("Users");
+                });
+
+            modelBuilder.Entity("Tumblix.Backend.Data.PushDeliveryRow", b =>
+                {
+                    b.HasOne("Tumblix.Backend.Data.PushMessageRow", "Message")
+                        .WithMany()
+                        .HasForeignKey("MessageId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Message");
                 });
 #pragma warning restore 612, 618
         }

@@ -1,5 +1,4 @@
 using Tumblix.Engine.Core;
-using ZARN;
 
 /// <summary>
 /// A scene manager that exists once per scene: the first copy registers itself, a later copy
@@ -15,12 +14,8 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
 
     protected override void Awake()
     {
-        SingletonRules.TryRegister((T)this);
+        SingleInstance.TryRegister((T)this);
     }
 
-    protected override void OnDestroy()
-    {
-        var slots = GameState.For(Runtime).Instances;
-        if (ReferenceEquals(slots.Get<T>(), this)) slots.Set<T>(null);
-    }
+    protected override void OnDestroy() => SingleInstance.Forget((T)this);
 }

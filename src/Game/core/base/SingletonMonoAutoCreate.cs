@@ -1,6 +1,5 @@
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Logging;
-using ZARN;
 
 /// <summary>
 /// A manager found in the scene or created on first access. A created one sits on a hidden
@@ -8,37 +7,29 @@ using ZARN;
 /// </summary>
 public abstract class SingletonMonoAutoCreate<T> : Component where T : SingletonMonoAutoCreate<T>, new()
 {
-    private static SingleInstances Slots => GameState.Current.Instances;
-
     public static T Instance
     {
         get
         {
-            var known = Slots.Get<T>();
+            var known = SingletonRules.Registered<T>();
             if (SingletonRules.IsLiveHere(known)) return known!;
             Log.Info("Don't have " + typeof(T).Name + " on Scene");
             var found = GameObject.FindObjectsOfType<T>().ToList();
             if (found.Count > 0)
             {
-                Slots.Set(found[0]);
+                SingletonRules.Register(found[0]);
                 if (found.Count > 1) Log.Error("There is more than one " + typeof(T).Name + " in the scene.");
                 return found[0];
             }
             var holder = new GameObject("");
             GameObject.DontDestroyOnLoad(holder);
             var made = holder.AddComponent<T>();
-            Slots.Set(made);
+            SingletonRules.Register(made);
             return made;
         }
     }
 
-    protected override void OnDestroy() => Forget();
+    protected override void OnDestroy() => SingleInstance.Forget((T)this);
 
-    protected override void OnApplicationQuit() => Forget();
-
-    private void Forget()
-    {
-        var slots = GameState.For(Runtime).Instances;
-        if (ReferenceEquals(slots.Get<T>(), this)) slots.Set<T>(null);
-    }
+    protected override void OnApplicationQuit() => SingleInstance.Forget((T)this);
 }

@@ -1,5 +1,4 @@
 using Tumblix.Engine.Core;
-using ZARN;
 
 /// <summary>
 /// A manager that lives as long as its runtime: the first copy moves to the root and survives
@@ -15,7 +14,7 @@ public abstract class SingletonPersistent<T> : Component where T : SingletonPers
 
     protected override void Awake()
     {
-        if (!SingletonRules.TryRegister((T)this)) return;
+        if (!SingleInstance.TryRegister((T)this)) return;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 }

@@ -1,5 +1,4 @@
 using Tumblix.Engine.Core;
-using Tumblix.Engine.Logging;
 using Tumblix.Platform.Social;
 
 namespace ZARN;
@@ -11,10 +10,7 @@ public static class SocialNetwork
 
     public static bool IsLoggedIn => Client is { IsLoggedIn: true };
 
-    /// <summary>Sends a named app event; a failing client costs a log line, never the game.</summary>
-    public static void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null)
-    {
-        try { Client?.LogAppEvent(name, value, parameters); }
-        catch (Exception e) { Log.Error("App event " + name + " failed: " + e.Message); }
-    }
+    /// <summary>Sends a named app event; without a client nothing is sent. A client that fails is a fault and counts.</summary>
+    public static void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null) =>
+        Client?.LogAppEvent(name, value, parameters);
 }

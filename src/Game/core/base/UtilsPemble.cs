@@ -70,7 +70,7 @@ public static class UtilsPemble
     public static string? LoadJsonFromFile(string filePath)
     {
         try { return File.ReadAllText(filePath); }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("Read Json File Error: " + e.Message);
             return null;

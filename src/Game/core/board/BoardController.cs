@@ -201,7 +201,7 @@ public sealed class BoardController : SingletonMono<BoardController>
     public void OnMaxNumberRaised(int value)
     {
         if (GameData.mode != GameMode.MODE_LEVEL || value < GameData.goal) return;
-        if (GamePlay.Live?.lbGoal is { } goal) goal.Value = "YOU PASS THIS LEVEL";
+        if (GamePlay.Live?.lbGoal is { } goal) goal.Value = LevelCaptions.Passed;
         StartRoutine(onNextLevel(), nameof(onNextLevel));
     }
 
@@ -295,11 +295,13 @@ public sealed class BoardController : SingletonMono<BoardController>
             GameData.goal = LevelGoal;
             _rules = NewRules();
             arrPos = (int[,])LevelBoard.Clone();
-            SetCaptions("LEVEL " + GameData.level, "GET " + GameData.goal + " TO PASS THIS LEVEL");
+            SetCaptions(LevelCaptions.Level(GameData.level), LevelCaptions.Goal(GameData.goal));
             return;
         }
 
         _rules = NewRules();
+        // Only the level game has captions: a resumed endless board is captioned as a fresh deal is.
+        SetCaptions("", "");
         var stored = PlayerPrefs.GetInt(SavedBoard.ModeKey, 0);
         Log.Info("MODE_RANDOM --- load" + stored);
         if (GameData.mode == GameMode.MODE_RANDOM && stored == 1)
@@ -326,7 +328,6 @@ public sealed class BoardController : SingletonMono<BoardController>
         }
 
         Rules.DealRandom(_isStartWith6);
-        SetCaptions("", "");
     }
 
     private static void SetCaptions(string mode, string goal)

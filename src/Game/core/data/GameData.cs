@@ -75,6 +75,7 @@ public static class GameData
     public static string CurrentMatchID { get => State.CurrentMatchID; set => State.CurrentMatchID = value; }
     public static int timeplay { get => State.timeplay; set => State.timeplay = value; }
     public static string? lastVesusModeOpponentUserId { get => State.lastVesusModeOpponentUserId; set => State.lastVesusModeOpponentUserId = value; }
+    public static Zarn.Sdk.Models.ZarnApiLeaderboardResult? opponentsResult { get => State.opponentsResult; set => State.opponentsResult = value; }
     public static List<LanguageConfigValue>? languages { get => State.languages; set => State.languages = value; }
     public static string language { get => State.language; set => State.language = value; }
     public static ZARN.SaveData? saveData { get => State.saveData; set => State.saveData = value; }

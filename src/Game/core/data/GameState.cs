@@ -71,6 +71,7 @@ public sealed class GameState
     public string CurrentMatchID = "";
     public int timeplay = 0;
     public string? lastVesusModeOpponentUserId = null;
+    public Zarn.Sdk.Models.ZarnApiLeaderboardResult? opponentsResult = null;
     public List<LanguageConfigValue>? languages = null;
     public string language = "english";
     public ZARN.SaveData? saveData = null;
@@ -86,9 +87,6 @@ public sealed class GameState
     internal TrophyLedger trophies = new();
     /// <summary>The versus match as it ended, for the end screen; null before any.</summary>
     public VersusEndSnapshot? versusEnd = null;
-
-    /// <summary>The managers that exist once in this runtime, by type.</summary>
-    internal SingleInstances Instances { get; } = new();
 
     /// <summary>
     /// The entries of the last endless leaderboard answer, or null when none has arrived. Online

@@ -29,20 +29,35 @@ public sealed partial class GamePlay
     /// <summary>A login started from here on is not the versus prompt's.</summary>
     internal void ForgetLoginChallenge() => _isLoginChallenge = false;
 
-    // The daily quests and the leaderboard come with online play; until then the menu opens their panels as they are.
-    public void DailyQuest() => SetShown(dailyQuestPanel, true);
+    public void DailyQuest()
+    {
+        if (DailyRewardsController.Live?.objDailyUI is { } daily) daily.OnShowUp();
+        else SetShown(dailyQuestPanel, true);
+    }
 
-    public void CloseDailyQuest() => SetShown(dailyQuestPanel, false);
+    public void CloseDailyQuest()
+    {
+        if (DailyRewardsController.Live?.objDailyUI is { } daily) daily.OnShowDown();
+        else SetShown(dailyQuestPanel, false);
+    }
 
     public void LeaderBoad()
     {
         OptionalManager.Find<IOnlineLoader>()?.getLeaderboard();
-        SetShown(leaderboardPanel, true);
+        if (HighScore.Live is { } board) board.ShowLeaderBoard();
+        else SetShown(leaderboardPanel, true);
     }
 
-    public void LeaderBoadClose() => SetShown(leaderboardPanel, false);
+    public void LeaderBoadClose()
+    {
+        if (HighScore.Live is { } board) board.HideLeaderBoard();
+        else SetShown(leaderboardPanel, false);
+    }
 
     /// <summary>Folds or unfolds the settings row; a press while it moves does nothing.</summary>
+    /// <summary>True while the settings row is unfolded.</summary>
+    public bool SettingsShown => _isShowSetting;
+
     public void Setting()
     {
         if (_isSetting) return;

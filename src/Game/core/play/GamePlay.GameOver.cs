@@ -158,8 +158,9 @@ public sealed partial class GamePlay
     private static bool IsVersusWon()
     {
         if (GameData.mode != GameMode.MODE_CHALLENGE || OptionalManager.Find<IMatchDisplay>() is not { } display) return false;
+        // A display with no match to judge says so; any other failure is a fault and counts.
         try { return display.IsWin(); }
-        catch (Exception e)
+        catch (InvalidOperationException e)
         {
             Log.Warning("Match result: " + e.Message);
             return false;
@@ -237,8 +238,9 @@ public sealed partial class GamePlay
         {
             outcome = sheet.Share("#TUMBLIX " + GameLinks.WebPage, "", attach ? picture : null);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The file could not be written: the player is told; any other failure is a fault and counts.
             Log.Warning("Share failed: " + e.Message);
             outcome = new ShareOutcome(false, e.Message);
         }

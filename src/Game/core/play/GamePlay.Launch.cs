@@ -21,15 +21,9 @@ public sealed partial class GamePlay
         DisableOrientation(false);
         GameData.LoadLanguage();
         TranslateLanguage();
-        try
-        {
-            GameMenu.Live?.ChangeLogo();
-            MenuInviteFacebook.Live?.Translate();
-        }
-        catch (Exception e)
-        {
-            Log.Warning("Launch texts: " + e.Message);
-        }
+        // A missing menu or panel is skipped; a fault inside one counts as any other.
+        GameMenu.Live?.ChangeLogo();
+        MenuInviteFacebook.Live?.Translate();
         foreach (var go in buttons)
         {
             if (!EngineObject.IsAlive(go) || go.GetComponent<Button>() is not { } button) continue;
@@ -45,26 +39,22 @@ public sealed partial class GamePlay
         }
     }
 
+    /// <summary>The fixed labels, in order; a missing label skips the labels after it.</summary>
     public void TranslateLanguage()
     {
-        try
-        {
-            Translate(lblNormal, "NORMAL");
-            Translate(lblVersus, "VERSUS");
-            Translate(lblBest, "Best");
-            Translate(lblScore, "Score");
-            Translate(lblEndGame, "BRILLIANT!");
-        }
-        catch (Exception e)
-        {
-            Log.Warning("Fixed labels: " + e.Message);
-        }
+        _ = Translate(lblNormal, "NORMAL") && Translate(lblVersus, "VERSUS") && Translate(lblBest, "Best")
+            && Translate(lblScore, "Score") && Translate(lblEndGame, "BRILLIANT!");
     }
 
-    private static void Translate(Text? label, string english)
+    private static bool Translate(Text? label, string english)
     {
-        if (label is null) throw new InvalidOperationException("no label for " + english);
+        if (label is null)
+        {
+            Log.Info("No label for " + english + ": the fixed labels after it keep their text");
+            return false;
+        }
         label.Value = GameData.TranslateForDice(english);
+        return true;
     }
 
     public IEnumerator onInitGame()

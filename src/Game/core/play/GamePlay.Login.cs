@@ -35,8 +35,9 @@ public sealed partial class GamePlay
         LeaderBoadClose();
         if (SocialNetwork.IsLoggedIn)
         {
-            if (Runtime.Services.Find<IUrlOpener>() is not { } opener || !opener.Open(GameLinks.MakerPage))
-                Log.Warning("Unable to open URL " + GameLinks.MakerPage);
+            // A page that does not open is logged by the opener, at its own level.
+            if (Runtime.Services.Find<IUrlOpener>() is not { } opener) Log.Warning("Unable to open URL " + GameLinks.MakerPage);
+            else if (!opener.Open(GameLinks.MakerPage)) Log.Info("Unable to open URL " + GameLinks.MakerPage);
             return;
         }
         if (_loginFBClicked) return;
@@ -49,15 +50,8 @@ public sealed partial class GamePlay
             OnLogin(request, SocialLoginResult.Failed("no social network"), null);
             return;
         }
-        try
-        {
-            // The wrapper's default read permissions; its callback comes once the backend user carries the profile.
-            ZarnFacebook.Instance.Login(null, (result, profile) => OnLogin(request, result, profile));
-        }
-        catch (Exception e)
-        {
-            OnLogin(request, SocialLoginResult.Failed(e.Message), null);
-        }
+        // The wrapper's default read permissions; its callback comes once the backend user carries the profile.
+        ZarnFacebook.Instance.Login(null, (result, profile) => OnLogin(request, result, profile));
     }
 
     /// <summary>The login asked for by the versus prompt: the versus screen opens once it succeeds.</summary>
@@ -79,8 +73,7 @@ public sealed partial class GamePlay
         SocialNetwork.LogAppEvent("Login success");
         ZarnFacebook.Instance.PostScore(GameData.bestTime);
         if (!_isLoginChallenge) return;
-        try { GameMenu.Live?.onFighting(); }
-        catch (Exception e) { Log.Warning("LoginFBResuft: " + e.Message); }
+        GameMenu.Live?.onFighting();
     }
 
     private void OnLogin(int request, SocialLoginResult result, FacebookUser? profile)
@@ -95,17 +88,19 @@ public sealed partial class GamePlay
         _loginFBClicked = false;
         if (!result.Succeeded)
         {
-            LoginFailed();
+            LoginFailed(tell: !result.Cancelled);
             return;
         }
         SocialNetwork.LogAppEvent("Login success");
         _facebookLoginClick = true;
         if (_isLoginChallenge)
         {
+            // A versus screen that fails to open sends the player back to a fresh scene; the fault still counts.
             try { Challenge(); }
             catch (Exception e)
             {
-                Log.Warning("LoginFBResuft: " + e.Message);
+                Log.Info("LoginFBResuft");
+                Runtime.Faults.Record("Opening the versus screen after the login", e);
                 gameReplay();
             }
         }
@@ -139,15 +134,18 @@ public sealed partial class GamePlay
         }
     }
 
-    /// <summary>A failed, cancelled or unanswered login: the guard clears and the player is told.</summary>
-    private void LoginFailed()
+    /// <summary>
+    /// A failed, cancelled or unanswered login: the guard clears, and the player is told unless
+    /// they cancelled it themselves (a cancel is no error: they are back where they were).
+    /// </summary>
+    private void LoginFailed(bool tell = true)
     {
         _loginFBClicked = false;
         _facebookLoginClick = true;
         // A later login for another reason must not open the versus screen.
         _isLoginChallenge = false;
         SocialNetwork.LogAppEvent("Login fail");
-        Notice("Login error: connect to the Internet!");
+        if (tell) Notice("Login error: connect to the Internet!");
     }
 
     private IEnumerator LoginTimeout(int request)

@@ -38,8 +38,8 @@ public sealed partial class GamePlay
     /// <summary>Starts the level game with its captions, on the game screen as the other games are.</summary>
     public void autoNextLevel()
     {
-        if (lbMode is not null) lbMode.Value = "LEVEL " + GameData.level;
-        if (lbGoal is not null) lbGoal.Value = "GET " + GameData.goal + " TO PASS THIS LEVEL";
+        if (lbMode is not null) lbMode.Value = LevelCaptions.Level(GameData.level);
+        if (lbGoal is not null) lbGoal.Value = LevelCaptions.Goal(GameData.goal);
         if (lbScore is not null) lbScore.Value = "0";
         GameData.mode = GameMode.MODE_LEVEL;
         GameStatus = GAME_PLAYING;

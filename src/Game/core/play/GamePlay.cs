@@ -220,6 +220,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
             menu.versusPanel?.SetActive(false);
         }
         GameObject.Destroy(leaderboardPanel);
+        if (HighScore.Live is { } board) GameObject.Destroy(board.GameObject);
         leaderboardPanel = null;
     }
 
@@ -276,12 +277,14 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     }
 
     /// <summary>
-    /// The back key: pauses or gives up a game in play, resumes a paused one (as the pause menu's
-    /// buttons do), replays after the end, closes a dialog, leaves how-to-play, the daily quests
-    /// and the leaderboard for the main menu as their back buttons do, and on the main menu asks to exit.
+    /// The back key: outside play it first closes whatever lies on top (a dialog, the rating prompt,
+    /// a prompt, the invitation panel, a screen over the main menu, the unfolded settings) as its
+    /// own close button does. Otherwise it pauses or gives up a game in play, resumes a paused one
+    /// (as the pause menu's buttons do), replays after the end, and on the main menu asks to exit.
     /// </summary>
     private void OnBackKey()
     {
+        if (_gameStatus != GAME_PLAYING && CloseTopmost()) return;
         switch (_gameStatus)
         {
             case GAME_PLAYING:
@@ -289,17 +292,22 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
                 else if (GameData.mode == GameMode.MODE_CHALLENGE) OptionalManager.Find<IMatchDisplay>()?.GiveUp();
                 break;
             case GAME_PAUSE:
-                if (!CancelDialog()) MenuInGame.Live?.GamePause();
+                MenuInGame.Live?.GamePause();
                 break;
             case GAME_OVER:
                 gameReplay();
                 break;
             default:
-                if (CancelDialog() || LeaveForMainMenu()) break;
                 WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("Do you want to exit?"), ExitGame, null, true, "");
                 break;
         }
     }
+
+    /// <summary>Closes the topmost of what can lie over a screen, topmost first; false when nothing is open.</summary>
+    private bool CloseTopmost() =>
+        CancelDialog() || CloseRatePrompt() || Press(PopupInGame.Live is { objPanel.ActiveInHierarchy: true } prompt ? prompt.btnClose : null)
+        || Press(MenuInviteFacebook.Live is { objInfo.ActiveInHierarchy: true } invite ? invite.btnClose : null)
+        || LeaveSearch() || LeaveForMainMenu() || FoldSettings();
 
     /// <summary>Presses the open dialog's cancel button; false when no dialog is open.</summary>
     private static bool CancelDialog()
@@ -311,18 +319,55 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         return true;
     }
 
-    /// <summary>Presses the back button of the screen over the main menu; false when none of them is open.</summary>
+    private static bool CloseRatePrompt()
+    {
+        if (RateController.Live is not { } rate || !rate.GameObject.ActiveInHierarchy) return false;
+        rate.ClickButton("btnClose");
+        return true;
+    }
+
+    /// <summary>Presses a shown close button; false when there is none.</summary>
+    private static bool Press(Button? close)
+    {
+        if (close is null || !close.IsActiveAndEnabled) return false;
+        close.Click();
+        return true;
+    }
+
+    /// <summary>The opponent search: its cancel button once it shows; until then the key waits with the search. False when no search runs.</summary>
+    private static bool LeaveSearch()
+    {
+        if (GameMenu.Live?.menuLoading is not { ActiveInHierarchy: true }) return false;
+        Press(FindingOpponent.Live?.btnCancel);
+        return true;
+    }
+
+    /// <summary>Presses the back button of the topmost screen over the main menu; false when none of them is open.</summary>
     private bool LeaveForMainMenu()
     {
-        foreach (var panel in new[] { dailyQuestPanel, leaderboardPanel })
+        if (DailyRewardsController.Live?.objDailyUI is { IsShown: true } daily)
+        {
+            daily.OnCloseWin();
+            return true;
+        }
+        var menu = GameMenu.Live;
+        foreach (var panel in new[] { menu?.GameObject.FindDeep(FrameShopOpener.PanelName), dailyQuestPanel, leaderboardPanel, menu?.versusPanel })
         {
             if (!EngineObject.IsAlive(panel) || !panel!.ActiveInHierarchy) continue;
-            if (panel.Find("btnBack")?.GetComponent<Button>() is { } back) back.Click();
+            if (panel.FindDeep("btnBack")?.GetComponent<Button>() is { } back) back.Click();
             else panel.SetActive(false);
             return true;
         }
         if (GameMenu.Live is not { MenuStatus: MENUSTATUS.MENU_TUT }) return false;
         ClickButton("Btn_close");
+        return true;
+    }
+
+    /// <summary>Folds the settings row unfolded on the main menu; false when it is folded.</summary>
+    private bool FoldSettings()
+    {
+        if (!_isShowSetting || GameMenu.Live is not { MenuStatus: MENUSTATUS.MENU_MAIN }) return false;
+        if (!_isSetting) ClickButton("btnSetting");
         return true;
     }
 

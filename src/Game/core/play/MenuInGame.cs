@@ -136,7 +136,8 @@ public sealed class MenuInGame : SingletonMono<MenuInGame>
             return;
         }
         if (opener.Open(url)) return;
-        Log.Warning("Unable to open URL " + url);
+        // The opener has logged why, at its own level; the player is told on screen.
+        Log.Info("Unable to open URL " + url);
         TellNoBrowser();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumblix.Engine.Core;
-using Tumblix.Engine.Logging;
 using Tumblix.Engine.Tweens;
 using Tumblix.Engine.UI;
 using Tumblix.Platform.Network;
@@ -75,12 +74,9 @@ public sealed class MenuInviteFacebook : SingletonMono<MenuInviteFacebook>
 
     public void Translate()
     {
-        try
-        {
-            if (lbName is not null) lbName.Value = GameData.TranslateForDice("INVITE FRIENDS");
-            if (lbInfo is not null) lbInfo.Value = GameData.TranslateForDice("Challenge your friends");
-            if (lbBtnInvite is not null) lbBtnInvite.Value = GameData.TranslateForDice("INVITE");
-        }
-        catch (Exception e) { Log.Warning("Invitation panel texts: " + e.Message); }
+        // A missing label is skipped; a fault in the translation counts as any other.
+        if (lbName is not null) lbName.Value = GameData.TranslateForDice("INVITE FRIENDS");
+        if (lbInfo is not null) lbInfo.Value = GameData.TranslateForDice("Challenge your friends");
+        if (lbBtnInvite is not null) lbBtnInvite.Value = GameData.TranslateForDice("INVITE");
     }
 }

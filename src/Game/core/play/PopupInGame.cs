@@ -87,11 +87,8 @@ public sealed class PopupInGame : SingletonMono<PopupInGame>
 
     private bool BeginLoginPrompt(int status)
     {
-        if (SocialNetwork.IsLoggedIn)
-        {
-            Log.Info("FB login???");
-            return false;
-        }
+        // A logged-in player has nothing to log in for: the prompt stays closed.
+        if (SocialNetwork.IsLoggedIn) return false;
         Open(status);
         return true;
     }

@@ -28,7 +28,7 @@ public sealed class GameScreenLayout
     public static readonly GameScreenLayout Portrait = new()
     {
         Mode = new(Placement.Top, new Vector2(0, -64)),
-        Goal = new(Placement.Top, new Vector2(0, -104)),
+        Goal = new(Placement.Top, new Vector2(0, -122)),
         Scores = Placement.At(0, 0),
         Best = Placement.At(-140, 385),
         Score = Placement.At(140, 385),
@@ -37,8 +37,8 @@ public sealed class GameScreenLayout
 
     public static readonly GameScreenLayout Landscape = new()
     {
-        Mode = new(Placement.Left, new Vector2(300, 200)),
-        Goal = new(Placement.Left, new Vector2(300, 158)),
+        Mode = new(Placement.Left, new Vector2(300, 244)),
+        Goal = new(Placement.Left, new Vector2(300, 184)),
         Scores = new(Placement.Left, new Vector2(300, -40), 1.4f),
         Best = Placement.At(0, -62),
         Score = Placement.At(0, 62),

@@ -15,13 +15,13 @@ public sealed class MainMenuLayout
     /// <summary>Local heights of the settings row: the gear, then each button when the row is unfolded.</summary>
     public const float GearHeight = 597f, SoundHeight = 497f, HowHeight = 397f, ThemeHeight = 297f, SaveHeight = 197f;
 
-    /// <summary>The endless game's button; the 60-second game's round button stands beside it.</summary>
-    public static readonly Vector2 PlaySize = new(300, 124);
+    /// <summary>The endless game's button; the 60-second game's round button stands beside it. Wide enough for its label on one line in every language.</summary>
+    public static readonly Vector2 PlaySize = new(340, 124);
 
     public const float TimedButtonSize = 96f;
     public static readonly Vector2 TimedButtonAt = new(PlaySize.X / 2f + 66f, 6f);
     public static readonly Vector2 TrophySize = new(230, 84);
-    public static readonly Vector2 DailyQuestSize = new(380, 88);
+    public static readonly Vector2 DailyQuestSize = new(420, 88);
     public const float GearSize = 96f, SettingSize = 84f, FooterButtonSize = 104f;
 
     /// <summary>The footer's buttons from its centre: the leaderboard, the invitation and the recording button (hidden).</summary>

@@ -15,6 +15,9 @@ public sealed class TutorialLayout
     public Vector2 TitleSize { get; init; }
     public Placement Play { get; init; }
     public Placement Subtitle { get; init; }
+
+    /// <summary>The subtitle's one line: below the back button, so wider than the title.</summary>
+    public Vector2 SubtitleSize { get; init; }
     public Placement Board { get; init; }
     public float BoardScale { get; init; } = 1f;
 
@@ -23,7 +26,8 @@ public sealed class TutorialLayout
     {
         Title = new(Placement.Top, new Vector2(0, -80)),
         TitleSize = new Vector2(440, 90),
-        Subtitle = new(Placement.Top, new Vector2(0, -150)),
+        Subtitle = new(Placement.Top, new Vector2(0, -160)),
+        SubtitleSize = new Vector2(620, 50),
         Play = new(Placement.Bottom, new Vector2(0, 130)),
         Board = new(Placement.Centre, new Vector2(0, 20)),
     };
@@ -33,6 +37,7 @@ public sealed class TutorialLayout
         Title = new(Placement.Top, new Vector2(0, -80)),
         TitleSize = new Vector2(700, 90),
         Subtitle = new(Placement.Top, new Vector2(0, -145)),
+        SubtitleSize = new Vector2(700, 50),
         Play = new(Placement.Bottom, new Vector2(0, 90)),
         Board = new(Placement.Centre, new Vector2(0, -10)),
         BoardScale = 0.66f,

@@ -25,8 +25,9 @@ public static class GameScreen
 
         var pause = UiKit.IconButton(frame, "btnPause", Icons.Pause(p.textGeneral), Vector2.Zero, CornerLayout.ButtonSize, p.subButton, p);
         CornerLayout.TopLeft.Apply(pause.GameObject);
-        play.lbMode = Caption(frame, "lbMode", GameScreenLayout.ModeFont, p.textGeneral);
-        play.lbGoal = Caption(frame, "lbGoal", GameScreenLayout.GoalFont, p.textMuted);
+        play.lbMode = Caption(frame, "lbMode", GameScreenLayout.ModeFont, p.textGeneral, 1);
+        // The level's goal is a sentence: it may take two lines.
+        play.lbGoal = Caption(frame, "lbGoal", GameScreenLayout.GoalFont, p.textMuted, 2);
         menu.panelInGame_mode = play.lbMode.GetComponent<RectTransform>();
         menu.panelInGame_goal = play.lbGoal.GetComponent<RectTransform>();
 
@@ -40,8 +41,8 @@ public static class GameScreen
         return panel;
     }
 
-    private static Text Caption(GameObject frame, string name, float size, Color color) =>
-        UiKit.Label(frame, name, "", Vector2.Zero, new Vector2(GameScreenLayout.CaptionWidth, size * 1.4f), size, color, translate: false);
+    private static Text Caption(GameObject frame, string name, float size, Color color, int lines) =>
+        UiKit.Label(frame, name, "", Vector2.Zero, new Vector2(GameScreenLayout.CaptionWidth, size * 1.4f * lines), size, color, translate: false);
 
     private static (RectTransform, Text, Text) Box(GameObject parent, string name, string title, ThemeObject p, Color number)
     {

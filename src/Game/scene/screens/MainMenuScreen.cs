@@ -43,7 +43,7 @@ public static class MainMenuScreen
     private static RectTransform DailyQuestButton(GameObject frame, ThemeObject p, GamePlay play)
     {
         var button = UiKit.Button(frame, "btnDailyQuest", "DAILY QUESTS", Vector2.Zero, MainMenuLayout.DailyQuestSize,
-            p.subButton, p.textGeneral, p, Icons.DailyQuest(p.TextHighLight2), fontSize: 30);
+            p.subButton, p.textGeneral, p, Icons.DailyQuest(p.TextHighLight2), fontSize: 30, oneLine: true);
         AddButton(play, button);
         return button.GetComponent<RectTransform>()!;
     }
@@ -92,7 +92,7 @@ public static class MainMenuScreen
         var size = MainMenuLayout.PlaySize;
         var group = UiKit.Node(frame, "home_btnNormal", Vector2.Zero, size);
         var endless = UiKit.Button(group, "btnEndless", "NORMAL", Vector2.Zero, size,
-            p.primaryButton, p.textOnButton, p, Icons.Play(p.textOnButton), fontSize: 46);
+            p.primaryButton, p.textOnButton, p, Icons.Play(p.textOnButton), fontSize: 46, oneLine: true);
         play.lblNormal = endless.GameObject.Find("Label")!.GetComponent<Text>();
         AddButton(play, endless);
         var timed = UiKit.IconButton(group, "btnTimeMode", Icons.Clock(p.textOnButton), MainMenuLayout.TimedButtonAt, MainMenuLayout.TimedButtonSize, p.TextHighLight2, p);
@@ -105,7 +105,7 @@ public static class MainMenuScreen
     private static RectTransform VersusButton(GameObject frame, ThemeObject p, GamePlay play)
     {
         var versus = UiKit.Button(frame, "btnChallenge", "VERSUS", Vector2.Zero, MainMenuLayout.PlaySize,
-            p.versusButton, p.textOnButton, p, Icons.Versus(p.textOnButton), fontSize: 46);
+            p.versusButton, p.textOnButton, p, Icons.Versus(p.textOnButton), fontSize: 46, oneLine: true);
         play.lblVersus = versus.GameObject.Find("Label")!.GetComponent<Text>();
         AddButton(play, versus);
         return versus.GetComponent<RectTransform>()!;

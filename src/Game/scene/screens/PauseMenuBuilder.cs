@@ -22,18 +22,29 @@ public static class PauseMenuBuilder
         var panel = new GameObject(runtime, "menuPause", root);
         panel.AddComponent<RectTransform>().Stretch();
         panel.AddComponent(new DimmerFade { dimmer = dimmer, hiddenY = MenuInGame.HiddenY, colour = palette.dimmer });
-        var card = UiKit.Card(panel, "Card", PauseMenuLayout.Card.At, PauseMenuLayout.Card.Size, palette.backgroundPopup, palette);
-        card.AddComponent(new FitContent { size = PauseMenuLayout.FitSize });
+        var built = PauseMenuLayout.Portrait;
+        var card = UiKit.Card(panel, "Card", built.Card.At, built.Card.Size, palette.backgroundPopup, palette);
+        var fit = card.AddComponent(new FitContent { size = built.FitSize });
 
-        var title = UiKit.Label(card, "lblGamePause", "GAME PAUSED", PauseMenuLayout.Title.At, PauseMenuLayout.Title.Size, 54f, palette.textTitlePopup, translate: false);
-        var resume = UiKit.IconButton(card, "btnResume", Icons.Play(palette.textOnButton), PauseMenuLayout.Resume, palette.primaryButton, palette);
+        var title = UiKit.Label(card, "lblGamePause", "GAME PAUSED", built.Title.At, built.Title.Size, 54f, palette.textTitlePopup, translate: false);
+        var resume = UiKit.IconButton(card, "btnResume", Icons.Play(palette.textOnButton), built.Resume, palette.primaryButton, palette);
 
         var soundOn = Icons.SoundOn(palette.textGeneral);
         var soundOff = Icons.SoundOff(palette.textGeneral);
-        var back = UiKit.IconButton(card, "btnBack", Icons.Home(palette.textGeneral), PauseMenuLayout.Home, palette.subButton, palette);
-        var replay = UiKit.IconButton(card, "btnReplay", Icons.Replay(palette.textGeneral), PauseMenuLayout.Replay, palette.subButton, palette);
-        var sound = UiKit.IconButton(card, "btnSound", soundOn, PauseMenuLayout.Sound, palette.subButton, palette);
-        var rate = UiKit.IconButton(card, "btnLogin", Icons.StarIcon(palette.textHighLight1), PauseMenuLayout.Rate, palette.subButton, palette);
+        var back = UiKit.IconButton(card, "btnBack", Icons.Home(palette.textGeneral), built.Home, palette.subButton, palette);
+        var replay = UiKit.IconButton(card, "btnReplay", Icons.Replay(palette.textGeneral), built.Replay, palette.subButton, palette);
+        var sound = UiKit.IconButton(card, "btnSound", soundOn, built.Sound, palette.subButton, palette);
+        var rate = UiKit.IconButton(card, "btnLogin", Icons.StarIcon(palette.textHighLight1), built.Rate, palette.subButton, palette);
+        ShapeLayout.Add(card, shape =>
+        {
+            var layout = PauseMenuLayout.For(shape);
+            UiKit.ResizeCard(card, layout.Card.Size, palette);
+            fit.size = layout.FitSize;
+            title.GetComponent<RectTransform>()!.SizeDelta = layout.Title.Size;
+            foreach (var (element, box) in new[] { (title.GameObject, layout.Title), (resume.GameObject, layout.Resume), (back.GameObject, layout.Home),
+                         (replay.GameObject, layout.Replay), (sound.GameObject, layout.Sound), (rate.GameObject, layout.Rate) })
+                element.GetComponent<RectTransform>()!.AnchoredPosition = box.At;
+        });
 
         var buttons = new List<Button> { resume, back, replay, sound, rate };
         if (gameScreen?.FindDeep("btnPause")?.GetComponent<Button>() is { } pause) buttons.Add(pause);

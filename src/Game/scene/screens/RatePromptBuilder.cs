@@ -31,11 +31,12 @@ public static class RatePromptBuilder
         var card = UiKit.Card(root, "Card", Vector2.Zero, new Vector2(640, 640), palette.backgroundPopup, palette);
         card.AddComponent(new FitContent { size = new Vector2(680, 680) });
 
-        var title = UiKit.Label(card, "lbTitle", "", new Vector2(0, 220), new Vector2(560, 90), 52f, palette.textTitlePopup, translate: false);
+        // The title keeps clear of the close button in the card's corner.
+        var title = UiKit.Label(card, "lbTitle", "", new Vector2(0, 220), new Vector2(420, 90), 52f, palette.textTitlePopup, translate: false);
         var info = UiKit.Label(card, "lbInfo", "", new Vector2(0, 110), new Vector2(560, 100), 34f, palette.textGeneral, bold: false, translate: false);
 
         var lit = StarSprite("rate-star-lit", new SKColor(0xFF, 0xC2, 0x3D), new SKColor(0xE8, 0x9A, 0x10));
-        // Light enough that the theme's button colour tints it into sight on either card.
+        // Light, so that the theme's muted colour tints it into sight on either card.
         var dim = StarSprite("rate-star-dim", new SKColor(0xE3, 0xE7, 0xF0), new SKColor(0xB4, 0xBC, 0xCE));
         var buttons = new List<Button>();
         for (var i = 0; i < 5; i++)

@@ -7,8 +7,9 @@ using Tumblix.Engine.UI;
 namespace ZARN;
 
 /// <summary>
-/// Builds the record button of the game screen: a round button with a record mark, the
-/// blinking red dot of a running recording and the busy ring shown for two seconds after a press.
+/// Builds the record button of the game screen: a round button with a record mark; while a
+/// recording runs a red ring round it, the time recorded under it and a blinking red dot; the
+/// busy ring shown for two seconds after a press.
 /// </summary>
 public static class RecordButtonBuilder
 {
@@ -21,6 +22,10 @@ public static class RecordButtonBuilder
         var icon = button.GameObject.Find("Icon")!.GetComponent<Image>()!;
         var rec = UiKit.Icon(button.GameObject, "rec", Dot(Red), new Vector2(Diameter * 0.34f, Diameter * 0.34f), new Vector2(22, 22));
         var wait = UiKit.Icon(button.GameObject, "wait", BusyRing(palette.textMuted), Vector2.Zero, new Vector2(Diameter * 0.6f, Diameter * 0.6f));
+        var ring = UiKit.Icon(button.GameObject, "ring", Ring(Red), Vector2.Zero, new Vector2(Diameter * 1.16f, Diameter * 1.16f));
+        var elapsed = UiKit.Label(button.GameObject, "lbElapsed", "0:00", new Vector2(0, -Diameter / 2f - 26f), new Vector2(120, 36), 28f, Red, translate: false);
+        ring.GameObject.SetActive(false);
+        elapsed.GameObject.SetActive(false);
         var controller = parent.AddComponent(new ReplayKitController
         {
             btnRecord = button,
@@ -28,6 +33,8 @@ public static class RecordButtonBuilder
             rec = rec,
             wait = wait,
             tfWait = wait.GameObject,
+            ring = ring,
+            lbElapsed = elapsed,
         });
         button.AddListener(controller.ClickRecord);
         return controller;
@@ -40,6 +47,13 @@ public static class RecordButtonBuilder
         canvas.DrawCircle(r.MidX, r.MidY, k * 0.4f, edge);
         using var dot = new SKPaint { IsAntialias = true, Color = Icons.ToSk(Red) };
         canvas.DrawCircle(r.MidX, r.MidY, k * 0.24f, dot);
+    });
+
+    private static Sprite Ring(Color color) => new("record-ring", 128, 128, (canvas, r) =>
+    {
+        var k = r.Width;
+        using var edge = new SKPaint { IsAntialias = true, Color = Icons.ToSk(color), Style = SKPaintStyle.Stroke, StrokeWidth = k * 0.07f };
+        canvas.DrawCircle(r.MidX, r.MidY, k * 0.46f, edge);
     });
 
     private static Sprite Dot(Color color) => new("record-dot", 64, 64, (canvas, r) =>

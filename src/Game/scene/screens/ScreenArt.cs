@@ -44,4 +44,18 @@ public static class ScreenArt
         canvas.DrawLine(r.Left + k * 0.28f, r.Top + k * 0.28f, r.Right - k * 0.28f, r.Bottom - k * 0.28f, stroke);
         canvas.DrawLine(r.Right - k * 0.28f, r.Top + k * 0.28f, r.Left + k * 0.28f, r.Bottom - k * 0.28f, stroke);
     });
+
+    /// <summary>A filled disc: the background of a tab or a mark.</summary>
+    public static Sprite Disc(Color color) => new("disc", Px, Px, (canvas, r) =>
+    {
+        using var fill = new SKPaint { IsAntialias = true, Color = Icons.ToSk(color) };
+        canvas.DrawCircle(r.MidX, r.MidY, r.Width * 0.48f, fill);
+    });
+
+    /// <summary>A ring: the mark around the player's own picture.</summary>
+    public static Sprite Ring(Color color) => new("ring", Px, Px, (canvas, r) =>
+    {
+        using var stroke = new SKPaint { IsAntialias = true, Color = Icons.ToSk(color), Style = SKPaintStyle.Stroke, StrokeWidth = r.Width * 0.07f };
+        canvas.DrawCircle(r.MidX, r.MidY, r.Width * 0.45f, stroke);
+    });
 }

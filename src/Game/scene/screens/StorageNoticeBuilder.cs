@@ -10,10 +10,13 @@ namespace ZARN;
 /// Builds the notice that progress will not be saved, when the preference store says so: a wide
 /// card across the top of its own canvas, above the screens and below the confirm dialog, as wide
 /// as the window allows. Built on the first load of a run only; the notice survives later loads.
+/// The same card tells the player when the online part cannot start.
 /// </summary>
 public static class StorageNoticeBuilder
 {
     public const string ObjectName = "StorageNotice";
+    public const string OnlineObjectName = "OnlineNotice";
+    public const string OnlineHeading = "Online play is off";
 
     /// <summary>The card's size in a window wide enough; a narrow one gets a narrower card.</summary>
     public static readonly Vector2 CardSize = new(700, 160);
@@ -24,22 +27,33 @@ public static class StorageNoticeBuilder
     public static StorageNotice? Build(Runtime runtime)
     {
         var status = runtime.Prefs.Status;
-        if (status.IsDurable || runtime.Objects.All().Any(g => g.GetComponent<StorageNotice>() is not null)) return null;
+        if (status.IsDurable || runtime.Objects.All().Any(g => g.Name == ObjectName && g.GetComponent<StorageNotice>() is not null)) return null;
+        return BuildCard(runtime, ObjectName, StorageNotice.Heading, StorageNotice.ReasonFor(status.Problem));
+    }
 
-        var root = new GameObject(runtime, ObjectName);
+    /// <summary>The notice that online play is off, and why (an English key); shown once a run.</summary>
+    public static StorageNotice? BuildOnline(Runtime runtime, string reason)
+    {
+        if (runtime.Objects.All().Any(g => g.Name == OnlineObjectName && g.GetComponent<StorageNotice>() is not null)) return null;
+        return BuildCard(runtime, OnlineObjectName, OnlineHeading, reason);
+    }
+
+    private static StorageNotice BuildCard(Runtime runtime, string name, string heading, string reason)
+    {
+        var root = new GameObject(runtime, name);
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().SortingOrder = 9;
         root.AddComponent<RectTransform>().Stretch();
         var notice = root.AddComponent<StorageNotice>();
         notice.group = root.AddComponent<CanvasGroup>();
         var palette = ThemeObject.Current;
-        notice.place = canvasWidth => PlaceCard(notice, status, palette, canvasWidth);
+        notice.place = canvasWidth => PlaceCard(notice, heading, reason, palette, canvasWidth);
         notice.Fit();
         return notice;
     }
 
     /// <summary>(Re)builds the card for a canvas of this width.</summary>
-    private static void PlaceCard(StorageNotice notice, PreferenceStoreStatus status, ThemeObject p, float canvasWidth)
+    private static void PlaceCard(StorageNotice notice, string heading, string reason, ThemeObject p, float canvasWidth)
     {
         var root = notice.GameObject;
         GameObject.DestroyImmediate(root.Find("card"));
@@ -51,7 +65,7 @@ public static class StorageNoticeBuilder
         hit.Color = Color.Clear;
         hit.CornerRadius = 30;
         card.AddComponent<Button>().AddListener(notice.Dismiss);
-        notice.lbHeading = UiKit.Label(card, "lbHeading", StorageNotice.Heading, new Vector2(0, 34), new Vector2(size.X - 60, 50), 34, p.textTitlePopup);
-        notice.lbReason = UiKit.Label(card, "lbReason", StorageNotice.ReasonFor(status.Problem), new Vector2(0, -28), new Vector2(size.X - 60, 72), 27, p.textGeneral, bold: false);
+        notice.lbHeading = UiKit.Label(card, "lbHeading", heading, new Vector2(0, 34), new Vector2(size.X - 60, 50), 34, p.textTitlePopup);
+        notice.lbReason = UiKit.Label(card, "lbReason", reason, new Vector2(0, -28), new Vector2(size.X - 60, 72), 27, p.textGeneral, bold: false);
     }
 }

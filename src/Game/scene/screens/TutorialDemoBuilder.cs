@@ -203,10 +203,18 @@ public static class TutorialDemoBuilder
         }
         go.AddComponent<CanvasGroup>();
         var animator = go.AddComponent<Animator>();
-        var target = CellAt(piece.Target);
-        foreach (var trigger in triggers) animator.Map(trigger, TutorialClips.For(trigger, home, target));
+        foreach (var trigger in triggers) animator.Map(trigger, TutorialClips.For(trigger, home, CellAt(TargetOf(piece, trigger))));
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>Where a trigger takes the piece: the highlight goes to the cell of the step it names ("Bg_Choose step3"), any other piece to its own target.</summary>
+    private static (int C, int R) TargetOf(Piece piece, string trigger)
+    {
+        const string step = "Bg_Choose step";
+        if (piece.Kind != Kind.Highlight || !trigger.StartsWith(step, StringComparison.Ordinal)) return piece.Target;
+        var n = trigger[step.Length] - '0';
+        return n is >= 1 and <= 5 ? Targets[n - 1] : piece.Target;
     }
 
     /// <summary>A pointing hand: a round fingertip over a palm; the "can't" hand carries a cross.</summary>

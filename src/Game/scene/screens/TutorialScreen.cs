@@ -27,7 +27,10 @@ public static class TutorialScreen
         var frame = UiKit.Frame(panel);
         var title = UiKit.Label(frame, "lbTitle", "HOW TO PLAY", Vector2.Zero, TutorialLayout.Portrait.TitleSize, 60, p.textGeneral);
         title.GameObject.AddComponent<TextThemeGeneral>();
-        var subtitle = UiKit.Label(frame, "lbSubtitle", "MATCH THE SAME DICE", Vector2.Zero, TutorialLayout.Portrait.TitleSize, 32, p.textMuted);
+        var subtitle = UiKit.Label(frame, "lbSubtitle", "MATCH THE SAME DICE", Vector2.Zero, TutorialLayout.Portrait.SubtitleSize, 32, p.textMuted);
+        // One line under the title, shrinking in a long language rather than growing into the title.
+        title.Wrap = false;
+        subtitle.Wrap = false;
         var close = UiKit.BackButton(frame, "Btn_close", p);
 
         var steps = UiKit.Node(frame, "steps", Vector2.Zero, TutorialDemoBuilder.BoardSize);
@@ -41,7 +44,7 @@ public static class TutorialScreen
             layout.Title.Apply(title.GameObject);
             title.GetComponent<RectTransform>()!.SizeDelta = layout.TitleSize;
             layout.Subtitle.Apply(subtitle.GameObject);
-            subtitle.GetComponent<RectTransform>()!.SizeDelta = layout.TitleSize;
+            subtitle.GetComponent<RectTransform>()!.SizeDelta = layout.SubtitleSize;
             layout.Board.Apply(steps);
             steps.Transform.LocalScale = new Vector3(layout.BoardScale, layout.BoardScale, 1f);
             layout.Play.Apply(play.GameObject);

@@ -29,14 +29,19 @@ public static class EndScreenCelebration
 
     /// <summary>
     /// Adds the celebration to <paramref name="panel"/>, its light of <paramref name="lightSize"/>
-    /// centred on <paramref name="lightAt"/>. The parts are built when a result first asks for
+    /// centred on where <paramref name="lightAt"/> says at the time. The parts are built when a result first asks for
     /// them, so a scene whose game never ends carries none of them.
     /// </summary>
-    public static void Add(GameObject panel, Animator result, ThemeObject palette, Vector2 lightAt, float lightSize)
+    public static void Add(GameObject panel, Animator result, ThemeObject palette, Func<Vector2> lightAt, float lightSize)
     {
         Parts? parts = null;
-        Parts Built() => parts ??= Build(panel, palette, lightAt, lightSize);
-        void Reset(GameObject _) => Built().Hide();
+        Parts Built() => parts ??= Build(panel, palette, lightAt(), lightSize);
+        // The light stands where the picture stands when the result plays, in either window shape.
+        void Reset(GameObject _)
+        {
+            Built().Hide();
+            if (panel.Find("CelebrationLight")?.GetComponent<RectTransform>() is { } light) light.AnchoredPosition = lightAt();
+        }
 
         // The title pops in 0.35 s; the events fall within it, the parts play on after it.
         result.ClipFor(MenuEndGame.Win)?

@@ -239,6 +239,35 @@ public static class Icons
 
     public static Sprite StarIcon(Color c) => Make("star", c, (k, p) => Star(k, p, 0.5f, 0.52f, 0.42f));
 
+    /// <summary>A tick: a quest done, a reminder sent.</summary>
+    public static Sprite Check(Color c) => Make("check", c, (k, p) =>
+    {
+        using var stroke = Stroke(p, 0.13f);
+        stroke.StrokeJoin = SKStrokeJoin.Round;
+        using var tick = new SKPathBuilder();
+        tick.MoveTo(0.2f, 0.52f); tick.LineTo(0.42f, 0.74f); tick.LineTo(0.8f, 0.3f);
+        using var path = tick.Detach();
+        k.DrawPath(path, stroke);
+    });
+
+    /// <summary>Two people: the friends list.</summary>
+    public static Sprite Friends(Color c) => Make("friends", c, (k, p) =>
+    {
+        k.DrawCircle(0.36f, 0.34f, 0.14f, p);
+        k.DrawRoundRect(new SKRect(0.12f, 0.54f, 0.6f, 0.86f), 0.14f, 0.14f, p);
+        k.DrawCircle(0.68f, 0.3f, 0.11f, p);
+        k.DrawRoundRect(new SKRect(0.5f, 0.48f, 0.9f, 0.78f), 0.12f, 0.12f, p);
+    });
+
+    /// <summary>A globe: the recent matches against anyone.</summary>
+    public static Sprite Globe(Color c) => Make("globe", c, (k, p) =>
+    {
+        using var stroke = Stroke(p, 0.07f);
+        k.DrawCircle(0.5f, 0.5f, 0.36f, stroke);
+        k.DrawOval(new SKRect(0.33f, 0.14f, 0.67f, 0.86f), stroke);
+        k.DrawLine(0.14f, 0.5f, 0.86f, 0.5f, stroke);
+    });
+
     private static void Speaker(SKCanvas k, SKPaint p)
     {
         using var body = new SKPathBuilder();

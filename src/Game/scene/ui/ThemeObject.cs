@@ -134,7 +134,7 @@ public sealed class ThemeObject
         backgroundBlock = Color.FromHex("#FFFFFF"),
         backgroundBlockHightLight = Color.FromHex("#FFE8D6"),
         textGeneral = Color.FromHex("#2E3450"),
-        textHighLight1 = Color.FromHex("#FF7A36"),
+        textHighLight1 = Color.FromHex("#E5601C"),
         TextHighLight2 = Color.FromHex("#3A8DDE"),
         textTitlePopup = Color.FromHex("#2E3450"),
         TrophyBar = Color.FromHex("#FFB020"),
@@ -171,7 +171,8 @@ public sealed class ThemeObject
         DailyBody = Color.FromHex("#FFFFFF"),
         DailyTextHeader = Color.FromHex("#FFFFFF"),
         DailyTextBody = Color.FromHex("#2E3450"),
-        primaryButton = Color.FromHex("#FF8A4C"),
+        // Deep enough for 3:1 against the background, and for white on it.
+        primaryButton = Color.FromHex("#E5601C"),
         versusButton = Color.FromHex("#7B6CF6"),
         textOnButton = Color.FromHex("#FFFFFF"),
         textMuted = Color.FromHex("#8A93AE"),

@@ -69,6 +69,20 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>Gives a card another size: its face and its shadow follow.</summary>
+    public static void ResizeCard(GameObject card, Vector2 size, ThemeObject palette, float radius = Radius)
+    {
+        if (card.GetComponent<RectTransform>() is not { } rect || rect.SizeDelta == size) return;
+        rect.SizeDelta = size;
+        if (card.Find("Face")?.GetComponent<RectTransform>() is { } face) face.SizeDelta = size;
+        if (card.Find("Shadow") is { } shadow)
+        {
+            var margin = ShadowBlur * 2f;
+            shadow.GetComponent<RectTransform>()!.SizeDelta = size + new Vector2(margin * 2f, margin * 2f);
+            shadow.GetComponent<Image>()!.Sprite = SoftShadow(size, radius, margin, palette.shadow);
+        }
+    }
+
     /// <summary>A text label; a fixed English key is shown translated.</summary>
     public static Text Label(GameObject parent, string name, string text, Vector2 position, Vector2 size,
         float fontSize, Color color, bool bold = true, bool translate = true, TextAlignment alignment = TextAlignment.Center)
@@ -85,10 +99,11 @@ public static class UiKit
 
     /// <summary>
     /// A rounded button with a label and an optional icon left of it. The object carries the
-    /// button (its name is what the menus dispatch on); its child "Label" is the label.
+    /// button (its name is what the menus dispatch on); its child "Label" is the label. A
+    /// <paramref name="oneLine"/> label never wraps: it shrinks to fit instead.
     /// </summary>
     public static Button Button(GameObject parent, string name, string text, Vector2 position, Vector2 size,
-        Color face, Color textColor, ThemeObject palette, Sprite? icon = null, float fontSize = 44f, bool translate = true)
+        Color face, Color textColor, ThemeObject palette, Sprite? icon = null, float fontSize = 44f, bool translate = true, bool oneLine = false)
     {
         var go = Pressable(parent, name, position, size, face, palette, Math.Min(Radius + 8f, size.Y / 2f));
         // The label takes what the icon leaves, with a clear gap to it; a long text shrinks to fit,
@@ -102,7 +117,7 @@ public static class UiKit
         }
         var right = size.X / 2f - ButtonPadding;
         var label = Label(go, "Label", text, new Vector2((left + right) / 2f, 0), new Vector2(right - left, size.Y * 0.8f), fontSize, textColor, true, translate);
-        label.Wrap = WrapsBetter(label, right - left);
+        label.Wrap = !oneLine && WrapsBetter(label, right - left);
         return go.GetComponent<Button>()!;
     }
 
