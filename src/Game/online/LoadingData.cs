@@ -129,6 +129,12 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
         GameData.LoadData(false);
         if (RaiseBest(result, GameData.best) is { } best) { GameData.best = best; GameData.SaveData(false); }
         GameData.endlessResult = result;
+        // The end screen suggests players to challenge from this board.
+        var suggestions = result.Entries.Where(e => e is not null)
+            .Select(e => new SuggestedPlayer(e.facebookId ?? "", e.username ?? "",
+                e.properties is { } p && p.TryGetValue("avatar", out var a) && a is not null ? Convert.ToString(a, CultureInfo.InvariantCulture) : null))
+            .ToList();
+        GameState.Current.EndlessLeaderboard = () => suggestions;
         LeaderboardArrived();
     }
 
