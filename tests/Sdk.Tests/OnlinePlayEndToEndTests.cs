@@ -122,6 +122,16 @@ public sealed class OnlinePlayEndToEndTests
             Pump(runtime, () => global::WarningPanelUI.Live is { isShowUp: true });
             global::WarningPanelUI.Live!.CancelBtn!.Click();
 
+            // Inviting one friend who does not play among players earns 5 trophies; inviting only players earns nothing.
+            var before = GameData.trophy;
+            MatchController.Live!.CheckNewFriendsFreeTrophies([zed, "7000000001", "7000000002"]);
+            Pump(runtime, () => GameData.trophy == before + MatchController.FriendTrophies);
+            MatchController.Live!.CheckNewFriendsFreeTrophies(["7000000001", "7000000002"]);
+            var asked = Ask<ZarnApiUserResult>(runtime, cb => ZarnApi.Instance.GetFacebookAppUsers(["7000000001"], cb));
+            Assert.False(asked.Error);
+            Pump(runtime, () => !TrophyLedger.Current.IsBusy);
+            Assert.Equal(before + MatchController.FriendTrophies, GameData.trophy);
+
             // A boss match plays to its end screen.
             Pump(runtime, () => MatchController.Live is not null && GamePlay.Live is not null);
             OptionalManager.Find<IMatchController>()!.StartBossMatch();
