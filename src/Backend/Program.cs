@@ -5,7 +5,7 @@ using Tumblix.Engine.Services;
 namespace Tumblix.Backend;
 
 /// <summary>
-/// dotnet run --project src/Backend -- [--port N] [--data DIR] [--config FILE] [--idle-minutes N]: runs
+/// dotnet run --project src/Backend -- [--port N] [--data DIR] [--config FILE] [--idle-minutes N] [--no-demo]: runs
 /// the local server until Ctrl+C, SIGINT or SIGTERM, or until no request came for the idle minutes. One server per data
 /// folder and port: a second start while the first runs, a bad option, a taken port or an unusable
 /// folder prints why and exits with status 2.
@@ -18,6 +18,7 @@ public static class Program
           --data DIR      data folder (default: the game's data folder + /backend)
           --config FILE   settings file (default: config/localhost.json above the program)
           --idle-minutes N  stop after N minutes without a request (default: run until stopped)
+          --no-demo       no demo players (by default a fresh database gets a few dozen, who answer matches)
           --help
         """;
 
@@ -25,6 +26,7 @@ public static class Program
     {
         int? port = null, idleMinutes = null;
         string? data = null, config = null;
+        var demo = true;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -45,6 +47,9 @@ public static class Program
                     data = value;
                     i++;
                     break;
+                case "--no-demo":
+                    demo = false;
+                    break;
                 case "--config" when !string.IsNullOrWhiteSpace(value):
                     config = value;
                     i++;
@@ -63,6 +68,7 @@ public static class Program
                 Port = port ?? settings.ApiPort,
                 ConfigPath = config,
                 IdleTimeout = idleMinutes is { } minutes ? TimeSpan.FromMinutes(minutes) : null,
+                DemoPlayers = demo,
             };
             using var held = Hosting.ServerLock.TryTake(options.DataFolder, options.Port);
             if (held is null) return Fail($"another server runs (or is starting) on port {options.Port} with {options.DataFolder}: {Hosting.ServerLock.PathFor(options.DataFolder, options.Port)} is held");

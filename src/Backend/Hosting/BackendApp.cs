@@ -15,7 +15,7 @@ internal static class BackendApp
 {
     public const string ApiPrefix = "/api/v1";
 
-    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks, IdleWatch? idle = null)
+    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks, IdleWatch? idle = null, bool demoPlayers = false)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -86,6 +86,7 @@ internal static class BackendApp
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
         Social.SocialService.Register(services, dataFolder, connections);
+        if (demoPlayers && hooks.DemoAnswersThemselves) services.AddHostedService<Demo.DemoOpponents>();
 
         var app = builder.Build();
         if (idle != null) app.Use(idle.InvokeAsync);

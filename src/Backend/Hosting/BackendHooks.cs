@@ -15,4 +15,6 @@ internal sealed class BackendHooks
 
     /// <summary>The connections held at once; null: the limit follows the open-file limit.</summary>
     public int? MaxConnections { get; init; }
+    /// <summary>Whether the demo players answer on their own once a second; a test that steps the clock answers by hand.</summary>
+    public bool DemoAnswersThemselves { get; init; } = true;
 }

@@ -99,8 +99,34 @@ public static class MatchStore
         TargetFacebookId = target.FacebookId!,
     };
 
-    /// <summary>Pays the rewards of a match that has just been completed; run in the transaction that completes it.</summary>
-    public static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
+    // One move at a time in this server: the read of a match, its rules and its save, so two moves that
+    // arrive together (a retried submission, say) cannot both complete it and pay it twice.
+    private static readonly SemaphoreSlim Moves = new(1, 1);
+
+    /// <summary>
+    /// Reads the match, applies <paramref name="move"/> (which may refuse it) and stores it; a move that
+    /// completes the match pays its rewards. Null when there is no such match.
+    /// </summary>
+    public static async Task<MatchRow?> MoveAsync(BackendDb db, string appId, string matchId, Action<MatchRow> move, CancellationToken ct)
+    {
+        await Moves.WaitAsync(ct);
+        try
+        {
+            var match = await db.Matches.FirstOrDefaultAsync(m => m.Id == matchId && m.AppId == appId, ct);
+            if (match == null) return null;
+            move(match);
+            await db.SaveChangesAsync(ct);
+            if (match.State == MatchStates.Completed) await PayRewardsAsync(db, match, ct);
+            return match;
+        }
+        finally
+        {
+            Moves.Release();
+        }
+    }
+
+    /// <summary>Pays the rewards of a match that has just been completed, each in one statement of its own.</summary>
+    private static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
     {
         foreach (var (userId, amount) in MatchRules.Rewards(match))
             await PropertyStore.AddCurrencyAsync(db, userId, match.AppId, amount, ct);

@@ -62,7 +62,8 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
 
     public void StartLoadingData()
     {
-        if (string.IsNullOrEmpty(GameData.myFBID))
+        // A login kept from an earlier run knows the stored id but not the name: it asks for both.
+        if (string.IsNullOrEmpty(GameData.myFBID) || string.IsNullOrEmpty(GameData.myFBName))
         {
             OptionalManager.Find<IFrameShopBalance>()?.LoadingDone();
             ZarnFacebook.Instance.GetUserInfo(OnIdentity);
@@ -128,7 +129,18 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
         GameData.LoadData(false);
         if (RaiseBest(result, GameData.best) is { } best) { GameData.best = best; GameData.SaveData(false); }
         GameData.endlessResult = result;
+        // The end screen suggests players to challenge from this board; an error answer leaves the last suggestions.
+        if (!result.Error) SuggestFrom(result);
         LeaderboardArrived();
+    }
+
+    private static void SuggestFrom(ZarnApiLeaderboardResult result)
+    {
+        var suggestions = result.Entries.Where(e => e is not null)
+            .Select(e => new SuggestedPlayer(e.facebookId ?? "", e.username ?? "",
+                e.properties is { } p && p.TryGetValue("avatar", out var a) && a is not null ? Convert.ToString(a, CultureInfo.InvariantCulture) : null))
+            .ToList();
+        GameState.Current.EndlessLeaderboard = () => suggestions;
     }
 
     /// <summary>The player's own entry above the best, or null; a best is never lowered.</summary>
@@ -231,7 +243,12 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
             ids.Add(friend.id);
             GameData.fbFriendsMatches.Add(new FacebookFriend { _id = friend.id, _name = friend.name ?? "" });
         }
-        if (ids.Count == 0) return;
+        if (ids.Count == 0)
+        {
+            // No friends is an answer too: the FRIENDS tab says the list is empty instead of waiting.
+            OptionalManager.Find<IVersusScreen>()?.LoadFriendMatchesFromServer();
+            return;
+        }
         ZarnApi.Instance.GetMatchesForFacebookUsers(GameData.myFBID, ids.ToArray(), FriendMatchProperties, true, MatchState.All, OnFriendMatches);
     }
 
