@@ -13,6 +13,7 @@ namespace Tumblix.Backend.Load;
 /// Each kind runs bare, then backend, in every round; the figures are the median round's, so a busy
 /// machine slows both sides of a pair alike.
 /// dotnet run -c Release --project bench/Backend.Load -- [--seconds 10] [--clients 50] [--players 10000] [--rounds 3]
+/// With --matches N it times the match paths over one player's N matches instead.
 /// </summary>
 public static class Program
 {
@@ -22,6 +23,7 @@ public static class Program
         var clients = Option(args, "--clients", 50);
         var players = Option(args, "--players", 10_000);
         var rounds = Option(args, "--rounds", 3);
+        var matches = Option(args, "--matches", 0);
         var folder = Path.Combine(Path.GetTempPath(), "tumblix-load-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -30,6 +32,11 @@ public static class Program
             var hooks = new Hosting.BackendHooks();
             await using var server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(folder, "backend"), Port = 0 }, hooks, CancellationToken.None);
             await using var bare = await BareServer.StartAsync(folder, players);
+            if (matches > 0)
+            {
+                await MatchPaths.RunAsync(server, settings.AppId, matches);
+                return 0;
+            }
             var seeded = await Seeder.SeedAsync(server, settings.AppId, players);
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
             {
