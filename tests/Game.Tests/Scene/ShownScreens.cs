@@ -222,7 +222,7 @@ internal static class ShownScreens
     /// <summary>The screen's buttons that a press can reach: active, and not stacked by design under another one on the same spot.</summary>
     public static List<Button> Buttons(GameObject[] roots, int width, int height)
     {
-        var all = roots.SelectMany(r => r.GetComponentsInChildren<Button>()).Where(b => b.IsActiveAndEnabled).ToList();
+        var all = roots.SelectMany(r => r.GetComponentsInChildren<Button>()).Where(b => b.IsActiveAndEnabled && InView(b.GameObject, width, height)).ToList();
         var centres = all.Select(b => ScreenGeometry.Bounds(b.GameObject, width, height)).Select(r => (r.MidX, r.MidY)).ToList();
         // The settings row folds its buttons under the gear, built last and drawn on top of them.
         return all.Where((b, i) => !centres.Skip(i + 1).Any(c => Math.Abs(c.MidX - centres[i].MidX) < 1 && Math.Abs(c.MidY - centres[i].MidY) < 1)).ToList();
@@ -230,7 +230,24 @@ internal static class ShownScreens
 
     /// <summary>The shown texts under the roots.</summary>
     public static List<Text> Texts(GameObject[] roots) =>
-        roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0 && t.Color.A > 0.05f).ToList();
+        roots.SelectMany(r => r.GetComponentsInChildren<Text>())
+            .Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0 && t.Color.A > 0.05f && InView(t.GameObject, t.Runtime.Screen.Width, t.Runtime.Screen.Height)).ToList();
+
+    /// <summary>
+    /// False for an element its scroll view shows only in part or not at all (a list longer than
+    /// its viewport): what is shown of it is the viewport's, which the screen's checks cover.
+    /// </summary>
+    internal static bool InView(GameObject go, int width, int height)
+    {
+        for (var up = go.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<ScrollRect>() is not { Enabled: true }) continue;
+            var view = ScreenGeometry.Bounds(up, width, height);
+            var box = ScreenGeometry.Bounds(go, width, height);
+            return box.Left >= view.Left - 0.5f && box.Top >= view.Top - 0.5f && box.Right <= view.Right + 0.5f && box.Bottom <= view.Bottom + 0.5f;
+        }
+        return true;
+    }
 
     /// <summary>The board's cells with their press boxes, when a game is shown.</summary>
     public static List<BoxCollider2D> Cells(string screen)

@@ -61,6 +61,8 @@ public static class EndScreenBuilder
         var mode = ModeCaption(panel, palette);
 
         end.avatarNormalMode = Picture(panel, "avatarNormalMode", built.Player, palette);
+        // The frame the player wears, which the frame shop puts here.
+        UiKit.Node(end.avatarNormalMode.GameObject, "tfAvatarNormal", Vector2.Zero, built.Player.Size);
 
         var scores = UiKit.Card(panel, "Scores", built.Scores.At, built.Scores.Size, palette.backgroundPopup, palette);
         // The score row stands above the best row, or in the card's middle when there is no best.
@@ -125,6 +127,7 @@ public static class EndScreenBuilder
         end.lbVersusModeMyName = UiKit.Label(panel, "lbVersusModeMyName", "", Vector2.Zero, nameSize, 36f, palette.textGeneral, translate: false);
         end.lbVersusModeFriendName = UiKit.Label(panel, "lbVersusModeFriendName", "", Vector2.Zero, nameSize, 36f, palette.textGeneral, translate: false);
         end.imgVersusModeMyAtatar = Picture(panel, "imgVersusModeMyAtatar", pictureBox, palette);
+        UiKit.Node(end.imgVersusModeMyAtatar.GameObject, "tfAvatarVersus", Vector2.Zero, pictureBox.Size);
         end.friendAvatar = Picture(panel, "friendAvatar", pictureBox, palette);
         end.tfAvatarFriend = UiKit.Node(end.friendAvatar.GameObject, "tfAvatarFriend", Vector2.Zero, pictureBox.Size);
         var versus = UiKit.Icon(panel, "Versus", Icons.Versus(palette.versusButton), Vector2.Zero, new Vector2(MatchEndLayout.VersusSize, MatchEndLayout.VersusSize)).GameObject;

@@ -1,0 +1,50 @@
+using Tumblix.Game.Tests.Scene;
+using Tumblix.Support;
+using ZARN;
+
+namespace Tumblix.Game.Tests.Frames;
+
+/// <summary>
+/// The frame panel, its buy popup and the carousel as a player sees them, in both themes and
+/// window shapes, inside the window. With TUMBLIX_SCREENS set to a folder the frames are saved there.
+/// </summary>
+public sealed class FrameShopFrameTests
+{
+    [Theory]
+    [InlineData(1, 450, 800)]
+    [InlineData(0, 450, 800)]
+    [InlineData(1, 800, 450)]
+    [InlineData(0, 800, 450)]
+    public void The_frame_panel_shows_its_parts_inside_the_window(int theme, int width, int height)
+    {
+        using var host = ShownScreens.Open("frameshop", width, height, theme: theme);
+        var shop = AvatarController.Live!;
+        GameData.saveData!.AddNewAvatar(3);
+        GameData.saveData!.AddNewAvatar(9);
+        GameData.currentAvatar = 9;
+        GameData.trophy = 240;
+        shop.LoadingDone();
+        host.StepSeconds(1.5f);
+        Save(host, $"frameshop-{Name(theme, width, height)}");
+        foreach (var part in new[] { "lblFrameShop", "Trophies", "Preview", "lbInfo", "MenuScrollCharacter", "Shop" })
+        {
+            var bounds = ScreenGeometry.Bounds(shop.objPanel!.FindDeep(part)!, width, height);
+            Assert.True(bounds.Left >= 0 && bounds.Top >= 0 && bounds.Right <= width && bounds.Bottom <= height, $"{part} at {bounds}");
+        }
+
+        // A frame not owned: its popup.
+        shop.objPanel!.FindDeep("canvasAvatar")!.Children[0].GetComponent<Tumblix.Engine.UI.Button>()!.Click();
+        host.StepSeconds(0.5f);
+        Assert.True(shop.objBuy!.ActiveInHierarchy);
+        Save(host, $"frameshop-buy-{Name(theme, width, height)}");
+    }
+
+    private static string Name(int theme, int width, int height) =>
+        $"{(theme == 0 ? "dark" : "light")}-{(width > height ? "landscape" : "portrait")}";
+
+    internal static void Save(TestHost host, string name)
+    {
+        if (Environment.GetEnvironmentVariable("TUMBLIX_SCREENS") is { Length: > 0 } folder)
+            host.Runtime.SaveFrame(Path.Combine(folder, name + ".png"));
+    }
+}
