@@ -6,9 +6,10 @@ using Tumblix.Backend.Settings;
 namespace Tumblix.Backend.Load;
 
 /// <summary>
-/// Load run of the local server: a leaderboard write and a read over N players from C concurrent
-/// clients, next to a bare ASP.NET Core endpoint on SQLite in the same run. Only 127.0.0.1 is
-/// contacted; each phase runs for a fixed time and the program ends by itself.
+/// Load run of the local server: a leaderboard write, a read (cached as each side caches, and
+/// uncached) and a 50/50 mix over N players from C concurrent clients, next to a bare ASP.NET Core
+/// endpoint on SQLite with the same SQLite settings in the same run. Only 127.0.0.1 is contacted;
+/// each phase runs for a fixed time and the program ends by itself.
 /// dotnet run -c Release --project bench/Backend.Load -- [--seconds 10] [--clients 50] [--players 10000]
 /// </summary>
 public static class Program
@@ -23,7 +24,8 @@ public static class Program
         try
         {
             var settings = SettingsFile.Load(null);
-            await using var server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(folder, "backend"), Port = 0 });
+            var hooks = new Hosting.BackendHooks();
+            await using var server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(folder, "backend"), Port = 0 }, hooks, CancellationToken.None);
             await using var bare = await BareServer.StartAsync(folder, players);
             var seeded = await Seeder.SeedAsync(server, settings.AppId, players);
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
@@ -56,18 +58,28 @@ public static class Program
             }
             HttpRequestMessage BareWrite(Random r) =>
                 new(HttpMethod.Put, new Uri(bare.BaseAddress, $"bare/scores/u{r.Next(players)}")) { Content = Json($$"""{"value":{{r.Next(12_000)}}}""") };
-            HttpRequestMessage BareRead(Random r) => new(HttpMethod.Get, new Uri(bare.BaseAddress, "bare/top"));
+            HttpRequestMessage BareRead(Random r) => new(HttpMethod.Get, new Uri(bare.BaseAddress, hooks.PageCacheOff ? "bare/top" : "bare/top-cached"));
+            HttpRequestMessage Mix(Random r) => r.Next(2) == 0 ? Write(r) : Read(r);
+            HttpRequestMessage BareMix(Random r) => r.Next(2) == 0 ? BareWrite(r) : BareRead(r);
 
             Console.WriteLine($"{players} players, {clients} concurrent clients, {seconds} s measured per phase after {warmUp.TotalSeconds} s warm-up, on 127.0.0.1");
             var results = new List<LatencyStats>();
-            foreach (var (name, make) in new (string, Func<Random, HttpRequestMessage>)[]
-                     { ("bare write", BareWrite), ("backend write", Write), ("bare read", BareRead), ("backend read", Read) })
+            foreach (var (name, uncached, make) in new (string, bool, Func<Random, HttpRequestMessage>)[]
+                     {
+                         ("bare write", false, BareWrite), ("backend write", false, Write),
+                         ("bare read", false, BareRead), ("backend read", false, Read),
+                         ("bare uncached", true, BareRead), ("backend uncached", true, Read),
+                         ("bare mix", false, BareMix), ("backend mix", false, Mix),
+                     })
+            {
+                hooks.PageCacheOff = uncached;
                 results.Add(await LoadPhase.RunAsync(name, clients, warmUp, measured, (_, r) => make(r), http));
+            }
 
             Console.WriteLine($"{"phase",-15} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"failed",7}");
             foreach (var r in results)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{r.Name,-15} {r.PerSecond,10:F0} {r.P50Ms,8:F2} {r.P99Ms,8:F2} {r.Failures,7}"));
-            foreach (var kind in new[] { "write", "read" })
+            foreach (var kind in new[] { "write", "read", "uncached", "mix" })
             {
                 var ours = results.Single(r => r.Name == "backend " + kind);
                 var baseline = results.Single(r => r.Name == "bare " + kind);

@@ -58,13 +58,14 @@ public sealed class BackendServer : IAsyncDisposable
         var folder = PrepareFolder(options.DataFolder);
 
         var idle = options.IdleTimeout is { } timeout ? new IdleWatch(hooks.Time, timeout) : null;
-        var app = BackendApp.Build(folder, options.Port, settings, hooks, idle);
+        var app = BackendApp.Build(folder, options.Port, settings, hooks, idle, options.DemoPlayers);
         try
         {
             await SqliteSchema.PrepareAsync<Data.BackendDb>(app.Services, ct);
             await SqliteSchema.PrepareAsync<Social.SocialDb>(app.Services, ct);
             app.Services.GetRequiredKeyedService<DatabaseFileWatch>(SqliteDatabase.FileName).Remember();
             app.Services.GetRequiredKeyedService<DatabaseFileWatch>(Social.SocialDb.FileName).Remember();
+            if (options.DemoPlayers) await SeedDemoAsync(app.Services, settings.AppId, hooks, ct);
             // Drawn and read now, so a broken picture or parameters file stops the start instead of a request.
             app.Services.GetRequiredService<CrossPromo.PromoCatalogue>();
             app.Services.GetRequiredService<CrossPromo.RemoteParameters>();
@@ -91,6 +92,13 @@ public sealed class BackendServer : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(address).Port;
         return new BackendServer(app, new Uri($"http://127.0.0.1:{port}/"), idle);
+    }
+
+    private static async Task SeedDemoAsync(IServiceProvider services, string appId, BackendHooks hooks, CancellationToken ct)
+    {
+        using var scope = services.CreateScope();
+        await Demo.DemoPopulation.SeedAsync(scope.ServiceProvider.GetRequiredService<Data.BackendDb>(), scope.ServiceProvider.GetRequiredService<Social.SocialDb>(),
+            appId, hooks.Time.GetUtcNow(), hooks.Random, ct);
     }
 
     /// <summary>Stops the server; a second call does nothing.</summary>

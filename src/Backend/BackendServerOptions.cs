@@ -14,4 +14,7 @@ public sealed record BackendServerOptions
 
     /// <summary>How long without a request before <see cref="BackendServer.Idle"/> ends; null: never.</summary>
     public TimeSpan? IdleTimeout { get; init; }
+
+    /// <summary>Seeds a few dozen demo players on a fresh database, who answer their matches; off unless asked for (tests leave it off).</summary>
+    public bool DemoPlayers { get; init; }
 }

@@ -5,8 +5,8 @@ using Tumblix.Engine.Services;
 namespace Tumblix.Backend;
 
 /// <summary>
-/// dotnet run --project src/Backend -- [--port N] [--data DIR] [--config FILE] [--idle-minutes N]: runs
-/// the local server until Ctrl+C, or until no request came for the idle minutes. One server per data
+/// dotnet run --project src/Backend -- [--port N] [--data DIR] [--config FILE] [--idle-minutes N] [--no-demo]: runs
+/// the local server until Ctrl+C, SIGINT or SIGTERM, or until no request came for the idle minutes. One server per data
 /// folder and port: a second start while the first runs, a bad option, a taken port or an unusable
 /// folder prints why and exits with status 2.
 /// </summary>
@@ -14,10 +14,11 @@ public static class Program
 {
     public const string Usage = """
         Tumblix local backend server
-          --port N        port on 127.0.0.1 (default: ApiPort of config/localhost.json, 5180)
+          --port N        port on 127.0.0.1, 0 for any free one (default: ApiPort of config/localhost.json, 5180)
           --data DIR      data folder (default: the game's data folder + /backend)
           --config FILE   settings file (default: config/localhost.json above the program)
           --idle-minutes N  stop after N minutes without a request (default: run until stopped)
+          --no-demo       no demo players (by default a fresh database gets a few dozen, who answer matches)
           --help
         """;
 
@@ -25,6 +26,7 @@ public static class Program
     {
         int? port = null, idleMinutes = null;
         string? data = null, config = null;
+        var demo = true;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -33,7 +35,7 @@ public static class Program
                 case "--help" or "-h":
                     Console.WriteLine(Usage);
                     return 0;
-                case "--port" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is > 0 and <= 65535:
+                case "--port" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 65535:
                     port = p;
                     i++;
                     break;
@@ -44,6 +46,9 @@ public static class Program
                 case "--data" when !string.IsNullOrWhiteSpace(value):
                     data = value;
                     i++;
+                    break;
+                case "--no-demo":
+                    demo = false;
                     break;
                 case "--config" when !string.IsNullOrWhiteSpace(value):
                     config = value;
@@ -63,13 +68,14 @@ public static class Program
                 Port = port ?? settings.ApiPort,
                 ConfigPath = config,
                 IdleTimeout = idleMinutes is { } minutes ? TimeSpan.FromMinutes(minutes) : null,
+                DemoPlayers = demo,
             };
             using var held = Hosting.ServerLock.TryTake(options.DataFolder, options.Port);
             if (held is null) return Fail($"another server runs (or is starting) on port {options.Port} with {options.DataFolder}: {Hosting.ServerLock.PathFor(options.DataFolder, options.Port)} is held");
             await using var server = await BackendServer.StartAsync(options);
             var stop = idleMinutes is null ? "Ctrl+C stops it" : $"it stops after {idleMinutes} min without a request";
             Console.WriteLine($"Tumblix backend on {server.BaseAddress}api/v1 (data: {options.DataFolder}); {stop}");
-            await Task.WhenAny(StopRequested(), server.Idle, server.Stopping);
+            await Task.WhenAny(server.Idle, server.Stopping);
             return 0;
         }
         catch (BackendStartException e)
@@ -84,14 +90,6 @@ public static class Program
 
     /// <summary>Beside the game's own data, so one folder holds everything the game keeps on this machine.</summary>
     public static string DefaultDataFolder() => Path.Combine(AppServices.DefaultDataPath(), "backend");
-
-    private static Task StopRequested()
-    {
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-        return stop.Task;
-    }
 
     private static int Fail(string message)
     {

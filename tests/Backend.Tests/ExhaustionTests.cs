@@ -27,26 +27,47 @@ public sealed class ExhaustionTests : IAsyncLifetime
     [Fact]
     public async Task Idle_connections_past_the_limit_are_turned_away_and_the_held_ones_are_still_served()
     {
-        var idle = new List<TcpClient>();
+        var held = new List<TcpClient>();
         try
         {
+            // Each held connection has been served once, so the server has taken it and keeps it open.
             for (var i = 0; i < Connections; i++)
             {
                 var client = new TcpClient();
                 await client.ConnectAsync(IPAddress.Loopback, _server.Server.BaseAddress.Port);
-                idle.Add(client);
+                held.Add(client);
+                Assert.StartsWith("HTTP/1.1 200", await AskAsync(client.GetStream()), StringComparison.Ordinal);
             }
 
             await Assert.ThrowsAnyAsync<HttpRequestException>(() => _server.Http.GetAsync(new Uri(_server.Server.BaseAddress, "/graph/profiles")));
 
-            var stream = idle[0].GetStream();
-            await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET /graph/profiles HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n"));
-            var answer = await new StreamReader(stream).ReadToEndAsync();
-            Assert.StartsWith("HTTP/1.1 200", answer, StringComparison.Ordinal);
+            Assert.StartsWith("HTTP/1.1 200", await AskAsync(held[0].GetStream()), StringComparison.Ordinal);
         }
         finally
         {
-            foreach (var client in idle) client.Dispose();
+            foreach (var client in held) client.Dispose();
+        }
+    }
+
+    // One keep-alive request on the connection; the whole answer, read by its length or to its last chunk.
+    private static async Task<string> AskAsync(NetworkStream stream)
+    {
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("GET /graph/profiles HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"));
+        var received = new List<byte>();
+        var buffer = new byte[4096];
+        while (true)
+        {
+            var text = Encoding.ASCII.GetString(received.ToArray());
+            var end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+            if (end >= 0)
+            {
+                var length = text[..end].Split("\r\n").Where(h => h.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                    .Select(h => (int?)int.Parse(h[15..].Trim(), System.Globalization.CultureInfo.InvariantCulture)).SingleOrDefault();
+                if (length is { } n ? received.Count >= end + 4 + n : text.EndsWith("\r\n0\r\n\r\n", StringComparison.Ordinal)) return text;
+            }
+            var read = await stream.ReadAsync(buffer);
+            if (read == 0) throw new IOException("the server closed the connection");
+            received.AddRange(buffer.AsSpan(0, read).ToArray());
         }
     }
 

@@ -91,6 +91,31 @@ public sealed class MatchTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_unique_list_pages_through_the_opponents_newest_first()
+    {
+        var cy = await Server.InstallAsync("fbcy", "Cy");
+        async Task<string> StartAsync(Player by, string target)
+        {
+            Server.Time.Now = Server.Time.Now.AddMinutes(1);
+            var answer = await Server.SendAsync("POST", $"matches?appId={Server.AppId}", $$"""{"facebookId":"{{by.FacebookId}}","targetFacebookId":"{{target}}"}""", by.Token);
+            return answer.Object["matchId"]!.GetValue<string>();
+        }
+        var withCy = await StartAsync(_world.Ann, "fbcy");
+        var withBo = await StartAsync(_world.Bo, "fbann");
+        await StartAsync(cy, "fbbo");
+
+        async Task<string> PageAsync(int offset)
+        {
+            var answer = await Server.SendAsync("GET", $"matches?appId={Server.AppId}&facebookId=fbann&unique=true&offset={offset}&limit=1", token: _world.Ann.Token);
+            var ids = answer.Object["matches"]!.AsArray().Select(m => m!["matchId"]!.GetValue<string>());
+            return string.Join(",", ids) + " next " + answer.Object["paging"]!["nextOffset"]!.GetValue<int>();
+        }
+
+        Assert.Equal(withBo + " next 1", await PageAsync(0));
+        Assert.Equal(withCy + " next 0", await PageAsync(1));
+    }
+
+    [Fact]
     public async Task The_friends_list_gives_matches_with_the_friends_and_the_friends_who_play()
     {
         var answer = await Server.SendAsync("POST", $"matches/users?appId={Server.AppId}&facebookId=fbann&unique=true&properties=avatar",

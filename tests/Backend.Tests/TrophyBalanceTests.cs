@@ -66,6 +66,26 @@ public sealed class TrophyBalanceTests : IAsyncLifetime
         Assert.Equal(120 + 10 * 5 + 10, await CurrencyAsync(_world.Ann));
     }
 
+    [Fact]
+    public async Task The_last_move_sent_several_times_at_once_completes_the_match_and_pays_once()
+    {
+        await Server.SendAsync("PATCH", $"matches/{_world.MatchId}", """{"facebookId":"fbann","score":50}""", _world.Ann.Token);
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ =>
+            Server.SendAsync("PATCH", $"matches/{_world.MatchId}", """{"facebookId":"fbbo","score":90}""", _world.Bo.Token)));
+        Assert.Single(answers, a => a.Status == HttpStatusCode.OK);
+        Assert.All(answers.Where(a => a.Status != HttpStatusCode.OK), a => Assert.Equal(HttpStatusCode.Conflict, a.Status));
+        Assert.Equal(10, await CurrencyAsync(_world.Bo));
+    }
+
+    [Fact]
+    public async Task Spends_sent_together_never_take_the_balance_below_zero()
+    {
+        await WriteAsync(_world.Ann, """{"properties":{"currency":30}}""");
+        var answers = await Task.WhenAll(Enumerable.Range(0, 5).Select(_ => WriteAsync(_world.Ann, """{"properties":{"currency":10},"base":{"currency":30}}""")));
+        Assert.Equal(1, answers.Count(a => a.Status == HttpStatusCode.OK));
+        Assert.Equal(10, await CurrencyAsync(_world.Ann));
+    }
+
     [Theory]
     [InlineData("""{"properties":{"currency":-5},"base":{"currency":0}}""", HttpStatusCode.BadRequest)]
     [InlineData("""{"properties":{"currency":0},"base":{"currency":50}}""", HttpStatusCode.Conflict)]

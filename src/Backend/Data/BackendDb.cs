@@ -79,8 +79,12 @@ public sealed class BackendDb : DbContext
             e.Property(m => m.InitiatorFacebookId).HasMaxLength(id);
             e.Property(m => m.TargetUserId).HasMaxLength(id);
             e.Property(m => m.TargetFacebookId).HasMaxLength(id);
-            e.HasIndex(m => new { m.AppId, m.InitiatorFacebookId });
-            e.HasIndex(m => new { m.AppId, m.TargetFacebookId });
+            // A player's matches from either side, and a pair's, newest first.
+            e.HasIndex(m => new { m.AppId, m.InitiatorFacebookId, m.TargetFacebookId, m.UpdatedAt });
+            e.HasIndex(m => new { m.AppId, m.TargetFacebookId, m.InitiatorFacebookId, m.UpdatedAt });
+            // The win statistics of a side, counted from the index alone.
+            e.HasIndex(m => new { m.AppId, m.State, m.InitiatorUserId, m.InitiatorScore, m.TargetScore });
+            e.HasIndex(m => new { m.AppId, m.State, m.TargetUserId, m.TargetScore, m.InitiatorScore });
         });
         model.Entity<PushTokenRow>(e =>
         {

@@ -61,14 +61,23 @@ public static class MatchEndpoints
         var q = new QueryReader(http.Request);
         q.RequiredId("appId");
         var me = await OwnUserAsync(db, caller, q.RequiredId("facebookId"), http.RequestAborted);
-        var candidates = db.Users.AsNoTracking()
-            .Where(u => u.Id != me.Id && u.FacebookId != null && u.FacebookId != me.FacebookId)
-            .Where(u => db.AppUsers.Any(a => a.AppId == caller.AppId && a.UserId == u.Id));
-        var count = await candidates.CountAsync(http.RequestAborted);
-        if (count == 0) throw ApiException.NotFound("no opponent is available");
-        var opponent = await candidates.OrderBy(u => u.Id).Skip(random.Next(count)).FirstAsync(http.RequestAborted);
+        // A random player of the application: the first one at or after a random id, found by a seek
+        // on the players' key instead of counting and skipping through all of them.
+        var pivot = new byte[12];
+        random.NextBytes(pivot);
+        var opponent = await QuickPlayCandidateAsync(db, caller.AppId, me, Convert.ToHexStringLower(pivot), http.RequestAborted)
+            ?? await QuickPlayCandidateAsync(db, caller.AppId, me, "", http.RequestAborted)
+            ?? throw ApiException.NotFound("no opponent is available");
         return await CreateAsync(http, db, caller.AppId, me, opponent, clock.NowMs);
     }
+
+    private static Task<UserRow?> QuickPlayCandidateAsync(BackendDb db, string appId, UserRow me, string from, CancellationToken ct) =>
+        db.AppUsers.AsNoTracking()
+            .Where(a => a.AppId == appId && string.Compare(a.UserId, from) >= 0 && a.UserId != me.Id)
+            .Join(db.Users, a => a.UserId, u => u.Id, (a, u) => u)
+            .Where(u => u.FacebookId != null && u.FacebookId != me.FacebookId)
+            .OrderBy(u => u.Id)
+            .FirstOrDefaultAsync(ct);
 
     private static async Task<IResult> StartAsync(HttpContext http, BackendDb db, Clock clock)
     {
@@ -86,21 +95,23 @@ public static class MatchEndpoints
     private static async Task<IResult> ScoreAsync(HttpContext http, BackendDb db, Clock clock, string matchId)
     {
         var caller = Caller.Of(http);
-        var match = await FindAsync(db, caller, matchId, http.RequestAborted);
+        Ids.Checked(matchId, "matchId");
         var body = await RequestBody.ReadAsync<MatchScoreRequest>(http.Request, http.RequestAborted);
         await OwnUserAsync(db, caller, Ids.Checked(body.FacebookId, "facebookId"), http.RequestAborted);
-        MatchRules.Score(match, body.FacebookId, body.Score, clock.NowMs);
-        return await SaveAsync(http, db, match);
+        var match = await MatchStore.MoveAsync(db, caller.AppId, matchId, m => MatchRules.Score(m, body.FacebookId, body.Score, clock.NowMs), http.RequestAborted)
+            ?? throw ApiException.NotFound("no such match");
+        return await AnswerAsync(http, db, match);
     }
 
     private static async Task<IResult> SurrenderAsync(HttpContext http, BackendDb db, Clock clock, string matchId)
     {
         var caller = Caller.Of(http);
-        var match = await FindAsync(db, caller, matchId, http.RequestAborted);
+        Ids.Checked(matchId, "matchId");
         var body = await RequestBody.ReadAsync<SurrenderRequest>(http.Request, http.RequestAborted);
         await OwnUserAsync(db, caller, Ids.Checked(body.FacebookId, "facebookId"), http.RequestAborted);
-        MatchRules.Surrender(match, body.FacebookId, clock.NowMs);
-        return await SaveAsync(http, db, match);
+        var match = await MatchStore.MoveAsync(db, caller.AppId, matchId, m => MatchRules.Surrender(m, body.FacebookId, clock.NowMs), http.RequestAborted)
+            ?? throw ApiException.NotFound("no such match");
+        return await AnswerAsync(http, db, match);
     }
 
     private static async Task<MatchListQuery> ReadListQueryAsync(BackendDb db, Caller caller, QueryReader q, CancellationToken ct)
@@ -130,13 +141,6 @@ public static class MatchEndpoints
         return me;
     }
 
-    private static async Task<MatchRow> FindAsync(BackendDb db, Caller caller, string matchId, CancellationToken ct)
-    {
-        Ids.Checked(matchId, "matchId");
-        return await db.Matches.FirstOrDefaultAsync(m => m.Id == matchId && m.AppId == caller.AppId, ct)
-            ?? throw ApiException.NotFound("no such match");
-    }
-
     private static async Task<IResult> CreateAsync(HttpContext http, BackendDb db, string appId, UserRow me, UserRow opponent, long now)
     {
         await MatchStore.EnsureRoomAsync(db, appId, me, opponent, http.RequestAborted);
@@ -147,15 +151,8 @@ public static class MatchEndpoints
         return Results.Json(answers.Of(match), ApiJson.Answer);
     }
 
-    private static async Task<IResult> SaveAsync(HttpContext http, BackendDb db, MatchRow match)
+    private static async Task<IResult> AnswerAsync(HttpContext http, BackendDb db, MatchRow match)
     {
-        // The match and its payout land together or not at all.
-        await using (var tx = await db.Database.BeginTransactionAsync(http.RequestAborted))
-        {
-            await db.SaveChangesAsync(http.RequestAborted);
-            if (match.State == MatchStates.Completed) await MatchStore.PayRewardsAsync(db, match, http.RequestAborted);
-            await tx.CommitAsync(http.RequestAborted);
-        }
         var answers = await MatchAnswers.LoadAsync(db, match.AppId, [match], [], http.RequestAborted);
         return Results.Json(answers.Of(match), ApiJson.Answer);
     }

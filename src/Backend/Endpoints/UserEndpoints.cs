@@ -65,11 +65,10 @@ public static class UserEndpoints
             basedCurrency = from;
             values = (JsonObject)values.DeepClone();
             values.Remove(PropertyStore.Currency, out var to);
-            await using var tx = await db.Database.BeginTransactionAsync(http.RequestAborted);
+            // The balance first, in one statement of its own: a refused change writes nothing else either.
+            await PropertyStore.ApplyCurrencyAgainstAsync(db, userId, appId, to, basedCurrency, http.RequestAborted);
             await PropertyStore.WriteAsync(db, userId, appId, values, http.RequestAborted);
             await db.SaveChangesAsync(http.RequestAborted);
-            await PropertyStore.ApplyCurrencyAgainstAsync(db, userId, appId, to, basedCurrency, http.RequestAborted);
-            await tx.CommitAsync(http.RequestAborted);
         }
         else
         {

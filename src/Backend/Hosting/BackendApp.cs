@@ -15,7 +15,7 @@ internal static class BackendApp
 {
     public const string ApiPrefix = "/api/v1";
 
-    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks, IdleWatch? idle = null)
+    public static WebApplication Build(string dataFolder, int port, BackendSettings settings, BackendHooks hooks, IdleWatch? idle = null, bool demoPlayers = false)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -51,6 +51,8 @@ internal static class BackendApp
         });
 
         var services = builder.Services;
+        // Requests still running when the server stops get this long; waiting polls answer at once.
+        services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         var writes = new WriteVersion();
         var connections = new SqliteConnectionSetup(hooks);
         services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, _) => SqliteDatabase.Watch(sp, dataFolder, SqliteDatabase.FileName));
@@ -68,11 +70,13 @@ internal static class BackendApp
         services.AddSingleton<Leaderboards.BoardCounts>();
         services.AddSingleton<Leaderboards.BoardNames>();
         services.AddSingleton<Push.PushWaits>();
-        services.AddSingleton<Leaderboards.PageCache>();
+        services.AddSingleton(hooks);
+        services.AddSingleton(sp => new Leaderboards.PageCache(sp.GetRequiredService<WriteVersion>(), hooks));
         services.AddSingleton<PromoCatalogue>();
         services.AddSingleton(sp => new PromoClips(dataFolder, sp.GetRequiredService<ILogger<PromoClips>>()));
         services.AddSingleton<RemoteParameters>();
         Social.SocialService.Register(services, dataFolder, connections);
+        if (demoPlayers && hooks.DemoAnswersThemselves) services.AddHostedService<Demo.DemoOpponents>();
 
         var app = builder.Build();
         if (idle != null) app.Use(idle.InvokeAsync);

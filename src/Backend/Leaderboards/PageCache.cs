@@ -17,15 +17,20 @@ public sealed class PageCache
 
     private readonly ConcurrentDictionary<Key, Page> _pages = new();
     private readonly WriteVersion _writes;
+    private readonly Hosting.BackendHooks _hooks;
 
-    public PageCache(WriteVersion writes) => _writes = writes;
+    internal PageCache(WriteVersion writes, Hosting.BackendHooks hooks)
+    {
+        _writes = writes;
+        _hooks = hooks;
+    }
 
     /// <summary>The version to store a page under: read before the page's queries, so a write during them makes it stale.</summary>
     public long Version => _writes.Current;
 
     public bool TryGet(LeaderboardQuery query, long period, DateTimeOffset now, out byte[] json)
     {
-        if (_pages.TryGetValue(Key.Of(query, period), out var page) && page.Version == _writes.Current
+        if (!_hooks.PageCacheOff && _pages.TryGetValue(Key.Of(query, period), out var page) && page.Version == _writes.Current
             && now >= page.At && now - page.At < BoardCounts.KeptFor)
         {
             json = page.Json;

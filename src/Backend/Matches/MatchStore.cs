@@ -39,12 +39,28 @@ public static class MatchStore
         bool more;
         if (query.Unique)
         {
-            var latest = (await ordered.ToListAsync(ct))
+            // The latest match against each opponent. The database groups the matches by opponent, so only
+            // one row per opponent comes back, and then the page's matches themselves.
+            var opponents = await matches
                 .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
-                .Select(g => g.First())
+                .Select(g => new { Opponent = g.Key, At = g.Max(m => m.UpdatedAt) })
+                .ToListAsync(ct);
+            var chosen = opponents.OrderByDescending(o => o.At).ThenBy(o => o.Opponent, StringComparer.Ordinal)
+                .Skip(query.Offset).Take(query.Limit).ToList();
+            var names = chosen.Select(o => o.Opponent).ToList();
+            var newest = chosen.Select(o => o.At).Distinct().ToList();
+            var rows = await matches
+                .Where(m => (m.InitiatorFacebookId == fb && names.Contains(m.TargetFacebookId)) || (m.TargetFacebookId == fb && names.Contains(m.InitiatorFacebookId)))
+                .Where(m => newest.Contains(m.UpdatedAt))
+                .ToListAsync(ct);
+            var at = chosen.ToDictionary(o => o.Opponent, o => o.At, StringComparer.Ordinal);
+            page = rows
+                .Where(m => at[m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId] == m.UpdatedAt)
+                .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
+                .Select(g => g.OrderBy(m => m.Id, StringComparer.Ordinal).First())
+                .OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id, StringComparer.Ordinal)
                 .ToList();
-            page = latest.Skip(query.Offset).Take(query.Limit).ToList();
-            more = latest.Count > query.Offset + page.Count;
+            more = opponents.Count > query.Offset + page.Count;
         }
         else
         {
@@ -75,8 +91,34 @@ public static class MatchStore
         TargetFacebookId = target.FacebookId!,
     };
 
-    /// <summary>Pays the rewards of a match that has just been completed; run in the transaction that completes it.</summary>
-    public static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
+    // One move at a time in this server: the read of a match, its rules and its save, so two moves that
+    // arrive together (a retried submission, say) cannot both complete it and pay it twice.
+    private static readonly SemaphoreSlim Moves = new(1, 1);
+
+    /// <summary>
+    /// Reads the match, applies <paramref name="move"/> (which may refuse it) and stores it; a move that
+    /// completes the match pays its rewards. Null when there is no such match.
+    /// </summary>
+    public static async Task<MatchRow?> MoveAsync(BackendDb db, string appId, string matchId, Action<MatchRow> move, CancellationToken ct)
+    {
+        await Moves.WaitAsync(ct);
+        try
+        {
+            var match = await db.Matches.FirstOrDefaultAsync(m => m.Id == matchId && m.AppId == appId, ct);
+            if (match == null) return null;
+            move(match);
+            await db.SaveChangesAsync(ct);
+            if (match.State == MatchStates.Completed) await PayRewardsAsync(db, match, ct);
+            return match;
+        }
+        finally
+        {
+            Moves.Release();
+        }
+    }
+
+    /// <summary>Pays the rewards of a match that has just been completed, each in one statement of its own.</summary>
+    private static async Task PayRewardsAsync(BackendDb db, MatchRow match, CancellationToken ct)
     {
         foreach (var (userId, amount) in MatchRules.Rewards(match))
             await PropertyStore.AddCurrencyAsync(db, userId, match.AppId, amount, ct);

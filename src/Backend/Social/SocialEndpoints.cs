@@ -38,7 +38,9 @@ public static class SocialEndpoints
 
     private static async Task<IResult> ProfilesAsync(SocialDb db, CancellationToken ct)
     {
-        var rows = await db.Profiles.AsNoTracking().OrderBy(p => p.CreatedAt).Take(MaxFriends).ToListAsync(ct);
+        // The login's list of profiles to pick: the demo players are friends to play, not profiles to be.
+        var demo = Demo.DemoPopulation.Ids;
+        var rows = await db.Profiles.AsNoTracking().Where(p => !demo.Contains(p.Id)).OrderBy(p => p.CreatedAt).Take(MaxFriends).ToListAsync(ct);
         return Results.Json(new JsonObject { ["data"] = Users(rows) }, ApiJson.Answer);
     }
 

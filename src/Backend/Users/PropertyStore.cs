@@ -120,14 +120,17 @@ public static class PropertyStore
             throw ApiException.BadRequest("\"currency\" and its base must be whole numbers");
         if (to < 0 || from < 0 || to > int.MaxValue || from > int.MaxValue) throw ApiException.BadRequest("\"currency\" must be a whole number of 0 or more");
         var change = (int)(to - from);
-        if (change < 0)
+        if (change >= 0)
         {
-            var now = await db.UserProperties.AsNoTracking().Where(p => p.UserId == userId && p.AppId == appId && p.Key == Currency)
-                .Select(p => p.ValueJson).FirstOrDefaultAsync(ct);
-            var balance = now != null && long.TryParse(now, out var n) ? n : 0;
-            if (balance + change < 0) throw ApiException.Conflict("the balance is too low for this change");
+            await AddCurrencyAsync(db, userId, appId, change, ct);
+            return;
         }
-        await AddCurrencyAsync(db, userId, appId, change, ct);
+        // A spend lands only while the balance covers it, tested in the same statement.
+        var spent = await db.Database.ExecuteSqlInterpolatedAsync($"""
+            UPDATE "UserProperties" SET "ValueJson" = CAST(CAST("ValueJson" AS INTEGER) + {change} AS TEXT)
+            WHERE "UserId" = {userId} AND "AppId" = {appId} AND "Key" = {Currency} AND CAST("ValueJson" AS INTEGER) + {change} >= 0
+            """, ct);
+        if (spent == 0) throw ApiException.Conflict("the balance is too low for this change");
     }
 
     private static string CheckedValue(string key, JsonNode value)

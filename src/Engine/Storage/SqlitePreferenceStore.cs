@@ -140,6 +140,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (_disposed) return;
             _disposed = true;
             if (_inBatch && !_abandoned) End(commit: false, batch: true);
+            // A lock that went after the last change: this run's changes still reach the file.
+            if (!_abandoned && (_changedWhileLocked.Count > 0 || _clearedWhileLocked)) TryTakeFile();
             foreach (var c in _commands) c.Dispose();
             _connection.Dispose();
             _lockedFile?.Dispose();

@@ -66,6 +66,8 @@ public sealed class ADSManager : SingletonPersistent<ADSManager>, IInterstitials
         Guard("Initialize", () => _client?.Initialize());
         adsInited = false;
         Subscribe();
+        // The screen on show decides whether the banner may come.
+        GameMenu.Live?.RefreshBanner();
     }
 
     /// <summary>The picture cache goes once a day of the month (local time).</summary>

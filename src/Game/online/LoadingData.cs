@@ -62,7 +62,8 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
 
     public void StartLoadingData()
     {
-        if (string.IsNullOrEmpty(GameData.myFBID))
+        // A login kept from an earlier run knows the stored id but not the name: it asks for both.
+        if (string.IsNullOrEmpty(GameData.myFBID) || string.IsNullOrEmpty(GameData.myFBName))
         {
             OptionalManager.Find<IFrameShopBalance>()?.LoadingDone();
             ZarnFacebook.Instance.GetUserInfo(OnIdentity);
@@ -231,7 +232,12 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
             ids.Add(friend.id);
             GameData.fbFriendsMatches.Add(new FacebookFriend { _id = friend.id, _name = friend.name ?? "" });
         }
-        if (ids.Count == 0) return;
+        if (ids.Count == 0)
+        {
+            // No friends is an answer too: the FRIENDS tab says the list is empty instead of waiting.
+            OptionalManager.Find<IVersusScreen>()?.LoadFriendMatchesFromServer();
+            return;
+        }
         ZarnApi.Instance.GetMatchesForFacebookUsers(GameData.myFBID, ids.ToArray(), FriendMatchProperties, true, MatchState.All, OnFriendMatches);
     }
 

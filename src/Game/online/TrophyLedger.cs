@@ -77,7 +77,8 @@ public sealed class TrophyLedger
         {
             // The server's own balance after the change (a payout may have landed with it).
             GameData.trophy = ReadBalance(answer.Properties) ?? GameData.trophy + _sent.Amount;
-            GameData.SaveData(false);
+            // A trophy change also sends the progress copy.
+            GameData.SaveData(true);
         }
         else Log.Warning("A trophy change was refused: " + answer.ResponseText);
         Finish(!answer.Error);

@@ -182,12 +182,15 @@ public sealed class DesktopZarnLibrary : IJavaObject
         if (request.IsNetworkError) return Error("network", request.Error);
         if (request.StatusCode == 401 && token.Length > 0)
         {
-            // The backend refused the token: it is dropped, so the next install goes with the API key,
-            // and the answer says so for the SDK, which installs again.
-            lock (_gate) if (_accessToken == token) _accessToken = "";
-            var refused = (TryParseObject(request.Text) ?? new JsonObject { ["error"] = "http 401" });
-            refused["status"] = 401;
-            return refused.ToJsonString();
+            // The server no longer knows this token (a new server after the one that issued it, say): it is
+            // dropped, so the SDK installs again. A token already replaced by a newer install stays replaced.
+            var current = false;
+            lock (_gate)
+            {
+                current = _accessToken == token;
+                if (current) _accessToken = "";
+            }
+            if (current) return Error(TokenRefused, "the access token was refused");
         }
         if (request.Text.Length > 0) return request.Text;
         var empty = new JsonObject { ["status"] = request.StatusCode };
@@ -195,11 +198,8 @@ public sealed class DesktopZarnLibrary : IJavaObject
         return empty.ToJsonString();
     }
 
-    private static JsonObject? TryParseObject(string text)
-    {
-        try { return JsonNode.Parse(text) as JsonObject; }
-        catch (JsonException) { return null; }
-    }
+    /// <summary>The error code of an answer to a request whose access token the server refused.</summary>
+    public const string TokenRefused = "token-refused";
 
     /// <summary>How long the library waits for an answer before it reports a time-out.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(15);

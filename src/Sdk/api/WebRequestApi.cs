@@ -20,6 +20,8 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
 
     private const string RefusedTokenAnswer = "{\"error\":\"refused-token\",\"message\":\"the access token is not a valid header value\"}";
 
+    private static readonly string TokenRefusedAnswer = "{\"error\":\"" + ZarnApi.TokenRefused + "\",\"message\":\"the access token was refused\"}";
+
     private string _apiUrl = "";
     private string _userId = "";
     private string _accessToken = "";
@@ -114,6 +116,8 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
             onComplete?.Invoke();
             yield break;
         }
+        // The token this request carries: a refusal drops it only while no newer install replaced it.
+        var sentToken = _accessToken;
         using (request)
         {
             request.Send(Client);
@@ -131,12 +135,13 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
                 onComplete?.Invoke();
                 yield break;
             }
-            // A refused token (expired, or unknown to a server whose data was wiped) is dropped: the
-            // next requests go with the API key, and the device installs again.
-            if (request.StatusCode == 401 && _accessToken.Length > 0)
+            if (request.StatusCode == 401 && sentToken.Length > 0 && sentToken == _accessToken)
             {
+                // A refused token is dropped, so the SDK installs again instead of failing every later call.
                 _accessToken = "";
                 ZarnApi.Instance.OnTokenRefused();
+                HandleAnswer(callbackId, TokenRefusedAnswer, onComplete);
+                yield break;
             }
             HandleAnswer(callbackId, request.Text, onComplete);
         }

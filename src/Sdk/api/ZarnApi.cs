@@ -129,12 +129,14 @@ public sealed partial class ZarnApi : ZarnSingletonMonoAutoCreate<ZarnApi>
         // Answers are logged, except one that carries a credential.
         ZarnLogger.Log(TAG, "OnResponseFromNative: " + (CarriesCredential(responseJson) ? "(withheld)" : responseJson));
         var result = new ZarnApiResult(responseJson, callbackId);
-        // The library marks an answer whose token the backend refused; it has dropped the token.
-        if (result.Error && result.ResultDictionary.TryGetValue("status", out var status) && ZarnJsonValues.TextOf(status) == "401") OnTokenRefused();
+        if (result.Error && result.ResultDictionary.TryGetValue("error", out var code) && code as string == TokenRefused) OnTokenRefused();
         ZarnCallbacks.CallApiCallback(result);
     }
 
-    /// <summary>The backend refused the access token (it expired, or the server forgot it): the device installs again at once.</summary>
+    /// <summary>The error code of an answer whose access token the server refused (both transports report it so).</summary>
+    public const string TokenRefused = "token-refused";
+
+    /// <summary>The server refused the access token: the next frame installs again, as the same user (the device keeps its secret).</summary>
     public void OnTokenRefused()
     {
         if (!_authenticated) return;

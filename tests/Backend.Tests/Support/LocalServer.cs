@@ -29,7 +29,7 @@ public sealed class LocalServer : IAsyncLifetime
     public int? MaxConnections { get; init; }
 
     /// <summary>What the server's hooks are; <see cref="BackendHooks.ExtraPragmas"/> may be set while it runs.</summary>
-    internal BackendHooks Hooks => _hooks ??= new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log, MaxConnections = MaxConnections };
+    internal BackendHooks Hooks => _hooks ??= new BackendHooks { Time = Time, Random = new Random(Seed), ExtraLog = Log, MaxConnections = MaxConnections, DemoAnswersThemselves = false };
 
     private BackendHooks? _hooks;
 
@@ -45,8 +45,11 @@ public sealed class LocalServer : IAsyncLifetime
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 
+    /// <summary>Seeds the demo players; they answer only when a test calls <see cref="Demo.DemoOpponents.AnswerDueAsync"/>.</summary>
+    public bool DemoPlayers { get; init; }
+
     public Task<BackendServer> StartAsync(int port = 0, TimeSpan? idleTimeout = null) => BackendServer.StartAsync(
-        new BackendServerOptions { DataFolder = DataFolder, Port = port, IdleTimeout = idleTimeout },
+        new BackendServerOptions { DataFolder = DataFolder, Port = port, IdleTimeout = idleTimeout, DemoPlayers = DemoPlayers },
         Hooks, CancellationToken.None);
 
     /// <summary>Stops and starts the server again on the same data folder.</summary>

@@ -171,6 +171,19 @@ public sealed class PreferenceLockTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_that_goes_after_the_last_change_still_gets_this_runs_changes_when_the_store_closes()
+    {
+        EarlierRun();
+        var other = OtherProgram(evenReads: false);
+        using (var store = new SqlitePreferenceStore(PrefsPath))
+        {
+            store.SetInt("best", 150);
+            other.Dispose();
+        }
+        Assert.Equal("Lang=th best=150 gone=1", InFile());
+    }
+
+    [Fact]
     public void A_lock_that_stays_keeps_the_run_in_memory_and_the_file_as_it_was()
     {
         EarlierRun();

@@ -9,10 +9,14 @@ namespace Tumblix.Game.Tests.Helpers;
 /// the loader's lists, the trophy balance): it records every call, and holds each trophy write's
 /// answer until the test gives it. It survives scene loads, as a test's fixture should.
 /// </summary>
-internal sealed class FakeOnline : Component, IMatchController, IMatchActions, IMatchLists, ITrophyBalance
+internal sealed class FakeOnline : Component, IMatchController, IMatchActions, IMatchLists, ITrophyBalance, IAvatarFrames
 {
     private readonly List<string> _calls = new();
     private readonly List<Action<bool>?> _pendingWrites = new();
+    private readonly List<int> _frames = new();
+
+    /// <summary>The frame ids put around pictures, in order.</summary>
+    public IReadOnlyList<int> Frames => _frames;
 
     public IReadOnlyList<string> Calls => _calls;
 
@@ -58,6 +62,18 @@ internal sealed class FakeOnline : Component, IMatchController, IMatchActions, I
     public void SendNotification(ZarnMatchUser? fromUser, ZarnMatchUser? toUser) => _calls.Add($"SendNotification {toUser?.facebookId}");
     public void GetUniqueMatches() => _calls.Add("GetUniqueMatches");
     public void GetFacebookList() => _calls.Add("GetFacebookList");
+
+    /// <summary>How many frames the fake frame table holds.</summary>
+    public int FrameCount { get; set; } = 15;
+
+    int IAvatarFrames.Count => FrameCount;
+
+    public GameObject Create(int id, GameObject parent)
+    {
+        if (id < 1 || id > FrameCount) throw new ArgumentOutOfRangeException(nameof(id), id, "no such frame");
+        _frames.Add(id);
+        return new GameObject(parent.Runtime, "Avatar" + id, parent);
+    }
 
     public void AddTrophy(int trophies, int avt, Action<bool>? answered)
     {

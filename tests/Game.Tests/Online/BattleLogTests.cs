@@ -106,11 +106,15 @@ public sealed class BattleLogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(99)]
-    public void An_opponents_frame_outside_the_table_is_never_indexed(int frame)
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(99, 1)]
+    [InlineData(7, 7)]
+    public void An_opponents_frame_outside_the_table_shows_frame_1_and_is_never_indexed(int frame, int shown)
     {
         Log.LoadLogWithFriend("201", null, frame);
+        Assert.Equal([shown], _scene.Fakes.Frames);
+        Assert.Single(Log.tfFriendAvt!.Children);
         Assert.True(Log.IsShown);
         Log.CloseMe();
         Assert.False(Log.IsShown);

@@ -204,6 +204,21 @@ public sealed class DailyQuestTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_countdown_for_good()
+    {
+        var scene = Open();
+        Completed(scene, T - 3600);
+        Panel.OnShowDone();
+        GamePlay.Live!.Enabled = true;
+        scene.Host.Key(Tumblix.Engine.Input.Key.Escape);
+        Assert.False(Panel.IsShown);
+        // The period ends later: the closed panel does not open by itself.
+        scene.Now = T + 14400;
+        scene.Host.Step(2);
+        Assert.False(Panel.IsShown);
+    }
+
+    [Fact]
     public void With_no_quest_done_the_intro_shows()
     {
         Open();

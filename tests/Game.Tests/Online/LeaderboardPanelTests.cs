@@ -50,7 +50,8 @@ public sealed class LeaderboardPanelTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(-3, 1)]
     [InlineData(7, 7)]
-    public void A_frame_id_below_1_shows_frame_1(int id, int shown) => Assert.Equal(shown, AvatarFrameSlot.RowFrame(id));
+    [InlineData(16, 1)]
+    public void A_frame_id_outside_the_table_shows_frame_1(int id, int shown) => Assert.Equal(shown, AvatarFrameSlot.RowFrame(id));
 
     [Fact]
     public void Rows_skip_players_without_an_id_and_mark_the_players_own()

@@ -42,6 +42,18 @@ public sealed class OnlineLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_login_kept_from_an_earlier_run_gets_its_name_back_at_the_start()
+    {
+        _host.Social.SetLoggedIn(userId: "100");
+        _host.Social.NameOnSuccess = "Cy Kept";
+        GameData.myFBName = ""; // the earlier run stored the id only
+
+        _loader.StartLoadingData();
+        Assert.True(_host.StepUntil(() => GameData.myFBName == "Cy Kept", 2f));
+        Assert.Equal("100", GameData.myFBID);
+    }
+
+    [Fact]
     public void A_player_side_without_stats_and_with_bad_properties_leaves_the_local_values()
     {
         GameData.wins = 4;

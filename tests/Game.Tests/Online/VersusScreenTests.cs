@@ -74,6 +74,17 @@ public sealed class VersusScreenTests : IDisposable
         Assert.Equal(["GetFacebookList", "GetUniqueMatches"], _scene.Fakes.Calls);
     }
 
+    [Fact]
+    public void A_player_without_friends_sees_the_empty_list_on_the_friends_tab()
+    {
+        using var scene = new OnlineScene(fakes: false);
+        GameMenu.Live!.onFighting();
+        VSFriends.Live!.ChangeList();
+        LoadingData.Live!.OnFriends(Tumblix.Platform.Social.GraphResult.Ok("{\"data\":[]}"));
+        Assert.False(VSFriends.Live.isWaiting);
+        Assert.Equal("No matches yet", VSFriends.Live.tfContentFriends!.Content!.GameObject.FindDeep("lbNotice")!.GetComponent<Tumblix.Engine.UI.Text>()!.Value);
+    }
+
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(0, 40, false)]

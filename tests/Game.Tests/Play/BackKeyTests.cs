@@ -32,6 +32,7 @@ public sealed class BackKeyTests
     // The versus screen's back button goes home and offers the daily quests when a period is open.
     [InlineData("versus", "daily quests")]
     [InlineData("invite", Menu)]
+    [InlineData("frameshop", Menu)]
     [InlineData("prompt-versus", Menu)]
     [InlineData("prompt-save", Menu)]
     [InlineData("prompt-leaderboard", Menu)]
@@ -39,7 +40,8 @@ public sealed class BackKeyTests
     [InlineData(ReachedScreens.RatePrompt, "MENU_OVER GAME_OVER")]
     public void The_back_key_closes_the_topmost_thing_shown(string screen, string after)
     {
-        using var host = ReachedScreens.Open(screen);
+        using var host = ReachedScreens.Open(screen == "frameshop" ? "home" : screen);
+        if (screen == "frameshop") FrameShopOpener.Open();
         var before = Shown(host);
 
         host.Key(Key.Escape);
@@ -55,6 +57,21 @@ public sealed class BackKeyTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_opponent_search_the_back_key_presses_its_cancel_button_once_it_shows(bool cancelShown)
+    {
+        using var host = ReachedScreens.Open("loading");
+        var search = FindingOpponent.Live!;
+        search.btnCancel!.GameObject.SetActive(cancelShown);
+
+        host.Key(Key.Escape);
+
+        Assert.NotEqual(Exit, Shown(host));
+        Assert.Equal(cancelShown, search._isFindingDone);
+    }
+
     /// <summary>The topmost thing the player sees.</summary>
     private static string Shown(TestHost host)
     {
@@ -67,6 +84,7 @@ public sealed class BackKeyTests
         var play = GamePlay.Live!;
         if (play.dailyQuestPanel is { ActiveInHierarchy: true }) return "daily quests";
         if (play.leaderboardPanel is { ActiveInHierarchy: true }) return "leaderboard";
+        if (GameMenu.Live!.GameObject.FindDeep(FrameShopOpener.PanelName) is { ActiveInHierarchy: true }) return "frame shop";
         if (play.SettingsShown) return "settings";
         return $"{GameMenu.Live!.MenuStatus} {play.GameStatus}";
     }

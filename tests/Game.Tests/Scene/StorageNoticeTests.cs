@@ -55,6 +55,21 @@ public sealed class StorageNoticeTests : IDisposable
     };
 
     [Fact]
+    public void The_notice_is_seen_over_the_cross_promotion_panel_that_opens_at_the_start()
+    {
+        StoreEarlierRun();
+        var host = Launch(PreferenceRefusals.LockedFile());
+        host.Step(2);
+        var promo = new GameObject(host.Runtime, "CrossPromoStandIn");
+        promo.AddComponent<RectTransform>().Stretch();
+        promo.AddComponent<Canvas>().SortingOrder = Zarn.Sdk.UI.CrossPromoTemplate.SortingOrder;
+        UiKit.Layer(promo, "panel", Tumblix.Engine.Rendering.Color.White);
+        host.Step();
+
+        Assert.Contains(PressTargets.Buttons(host.Runtime), b => b.Name == "card" && b.At.Y < 150);
+    }
+
+    [Fact]
     public void A_second_window_on_the_data_folder_says_so_shows_the_progress_and_saves_none_of_its_own()
     {
         StoreEarlierRun();

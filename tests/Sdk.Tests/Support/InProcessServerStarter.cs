@@ -8,12 +8,14 @@ public sealed class InProcessServerStarter : ILocalServerStarter, IDisposable
 {
     private readonly string _dataFolder;
     private readonly string? _configPath;
+    private readonly bool _demoPlayers;
     private readonly List<Task<BackendServer>> _started = new();
 
-    public InProcessServerStarter(string dataFolder, string? configPath)
+    public InProcessServerStarter(string dataFolder, string? configPath, bool demoPlayers = false)
     {
         _dataFolder = dataFolder;
         _configPath = configPath;
+        _demoPlayers = demoPlayers;
     }
 
     /// <summary>How many times the game asked for a server.</summary>
@@ -24,7 +26,7 @@ public sealed class InProcessServerStarter : ILocalServerStarter, IDisposable
 
     public void Start(int port)
     {
-        lock (_started) _started.Add(BackendServer.StartAsync(new BackendServerOptions { Port = port, DataFolder = _dataFolder, ConfigPath = _configPath }));
+        lock (_started) _started.Add(BackendServer.StartAsync(new BackendServerOptions { Port = port, DataFolder = _dataFolder, ConfigPath = _configPath, DemoPlayers = _demoPlayers }));
     }
 
     public void Dispose()

@@ -13,11 +13,20 @@ public sealed class LocalServer : IAsyncLifetime
 
     public string Port => Server.BaseAddress.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    private string Config => Path.Combine(_folder.Path, "localhost.json");
+
     public async Task InitializeAsync()
     {
-        var config = Path.Combine(_folder.Path, "localhost.json");
-        await File.WriteAllTextAsync(config, $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\",\"ApiPort\":0,\"AdminPort\":0}}");
-        Server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(_folder.Path, "data"), Port = 0, ConfigPath = config });
+        await File.WriteAllTextAsync(Config, $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\",\"ApiPort\":0,\"AdminPort\":0}}");
+        Server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(_folder.Path, "data"), Port = 0, ConfigPath = Config });
+    }
+
+    /// <summary>Another server on the same port with a fresh database, as when the window that hosted the first one closed: no token of the first is known.</summary>
+    public async Task ReplaceWithFreshAsync()
+    {
+        var port = Server.BaseAddress.Port;
+        await Server.DisposeAsync();
+        Server = await BackendServer.StartAsync(new BackendServerOptions { DataFolder = Path.Combine(_folder.Path, "data-" + Guid.NewGuid().ToString("N")), Port = port, ConfigPath = Config });
     }
 
     /// <summary>A login on the server's social-network stand-in, as the game's social client makes it: the profile id and its access token.</summary>

@@ -10,20 +10,25 @@ namespace Tumblix.Backend.Data.Migrations
         /// <inheritdoc />
         protected override void Up(MigrationBuilder migrationBuilder)
         {
-            // Tokens were kept in the clear; they go, and each device sends its token again at its next start.
-            migrationBuilder.Sql("DELETE FROM \"PushTokens\"");
+            // Tokens were kept in the clear; they go, and each device sends its token again at its next
+            // start. The table is made anew rather than rebuilt column by column.
+            migrationBuilder.DropTable(
+                name: "PushTokens");
 
-            migrationBuilder.DropColumn(
-                name: "Token",
-                table: "PushTokens");
-
-            migrationBuilder.AddColumn<string>(
-                name: "TokenHash",
-                table: "PushTokens",
-                type: "TEXT",
-                maxLength: 64,
-                nullable: false,
-                defaultValue: "");
+            migrationBuilder.CreateTable(
+                name: "PushTokens",
+                columns: table => new
+                {
+                    AppId = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
+                    UserId = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
+                    TokenHash = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
+                    Platform = table.Column<string>(type: "TEXT", maxLength: 16, nullable: false),
+                    UpdatedAt = table.Column<long>(type: "INTEGER", nullable: false)
+                },
+                constraints: table =>
+                {
+                    table.PrimaryKey("PK_PushTokens", x => new { x.AppId, x.UserId });
+                });
 
             migrationBuilder.CreateIndex(
                 name: "IX_PushTokens_AppId_TokenHash",
@@ -40,24 +45,26 @@ namespace Tumblix.Backend.Data.Migrations
         protected override void Down(MigrationBuilder migrationBuilder)
         {
             migrationBuilder.DropIndex(
-                name: "IX_PushTokens_AppId_TokenHash",
-                table: "PushTokens");
-
-            migrationBuilder.DropIndex(
                 name: "IX_AccessTokens_CreatedAt",
                 table: "AccessTokens");
 
-            migrationBuilder.DropColumn(
-                name: "TokenHash",
-                table: "PushTokens");
+            migrationBuilder.DropTable(
+                name: "PushTokens");
 
-            migrationBuilder.AddColumn<string>(
-                name: "Token",
-                table: "PushTokens",
-                type: "TEXT",
-                maxLength: 4096,
-                nullable: false,
-                defaultValue: "");
+            migrationBuilder.CreateTable(
+                name: "PushTokens",
+                columns: table => new
+                {
+                    AppId = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
+                    UserId = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
+                    Token = table.Column<string>(type: "TEXT", maxLength: 4096, nullable: false),
+                    Platform = table.Column<string>(type: "TEXT", maxLength: 16, nullable: false),
+                    UpdatedAt = table.Column<long>(type: "INTEGER", nullable: false)
+                },
+                constraints: table =>
+                {
+                    table.PrimaryKey("PK_PushTokens", x => new { x.AppId, x.UserId });
+                });
         }
     }
 }

@@ -158,9 +158,13 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("Id");
 
-                    b.HasIndex("AppId", "InitiatorFacebookId");
+                    b.HasIndex("AppId", "InitiatorFacebookId", "TargetFacebookId", "UpdatedAt");
 
-                    b.HasIndex("AppId", "TargetFacebookId");
+                    b.HasIndex("AppId", "TargetFacebookId", "InitiatorFacebookId", "UpdatedAt");
+
+                    b.HasIndex("AppId", "State", "InitiatorUserId", "InitiatorScore", "TargetScore");
+
+                    b.HasIndex("AppId", "State", "TargetUserId", "TargetScore", "InitiatorScore");
 
                     b.ToTable("Matches");
                 });

@@ -153,7 +153,21 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     {
         if (_menuStatus == state) return false;
         _menuStatus = state;
+        UpdateBanner(Screen.Orientation);
         return true;
+    }
+
+    /// <summary>
+    /// The bottom banner shows under a game in portrait only: the menus keep buttons along their
+    /// bottom edge, which it would cover, and a landscape window has no room below the board.
+    /// </summary>
+    public void RefreshBanner() => UpdateBanner(Screen.Orientation);
+
+    private void UpdateBanner(ScreenOrientation shape)
+    {
+        if (Runtime.Services.Find<Zarn.Sdk.UI.IZarnBannerControl>() is not { } banner) return;
+        if (shape == ScreenOrientation.Portrait && _menuStatus is MENU_GAME or MENU_CHALLENGE) banner.ShowBanner();
+        else banner.HideBanner();
     }
 
     private void Show(GameObject? panel)
@@ -214,12 +228,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
         try
         {
             ApplyLayout(getOrient);
-            // The banner sits below a portrait screen only.
-            if (Runtime.Services.Find<Zarn.Sdk.UI.IZarnBannerControl>() is { } banner)
-            {
-                if (getOrient == ScreenOrientation.Portrait) banner.ShowBanner();
-                else banner.HideBanner();
-            }
+            UpdateBanner(getOrient);
         }
         catch (Exception e)
         {

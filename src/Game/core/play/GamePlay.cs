@@ -307,7 +307,7 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
     private bool CloseTopmost() =>
         CancelDialog() || CloseRatePrompt() || Press(PopupInGame.Live is { objPanel.ActiveInHierarchy: true } prompt ? prompt.btnClose : null)
         || Press(MenuInviteFacebook.Live is { objInfo.ActiveInHierarchy: true } invite ? invite.btnClose : null)
-        || LeaveForMainMenu() || FoldSettings();
+        || LeaveSearch() || LeaveForMainMenu() || FoldSettings();
 
     /// <summary>Presses the open dialog's cancel button; false when no dialog is open.</summary>
     private static bool CancelDialog()
@@ -334,10 +334,24 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         return true;
     }
 
-    /// <summary>Presses the back button of the screen over the main menu; false when none of them is open.</summary>
+    /// <summary>The opponent search: its cancel button once it shows; until then the key waits with the search. False when no search runs.</summary>
+    private static bool LeaveSearch()
+    {
+        if (GameMenu.Live?.menuLoading is not { ActiveInHierarchy: true }) return false;
+        Press(FindingOpponent.Live?.btnCancel);
+        return true;
+    }
+
+    /// <summary>Presses the back button of the topmost screen over the main menu; false when none of them is open.</summary>
     private bool LeaveForMainMenu()
     {
-        foreach (var panel in new[] { dailyQuestPanel, leaderboardPanel, GameMenu.Live?.versusPanel })
+        if (DailyRewardsController.Live?.objDailyUI is { IsShown: true } daily)
+        {
+            daily.OnCloseWin();
+            return true;
+        }
+        var menu = GameMenu.Live;
+        foreach (var panel in new[] { menu?.GameObject.FindDeep(FrameShopOpener.PanelName), dailyQuestPanel, leaderboardPanel, menu?.versusPanel })
         {
             if (!EngineObject.IsAlive(panel) || !panel!.ActiveInHierarchy) continue;
             if (panel.FindDeep("btnBack")?.GetComponent<Button>() is { } back) back.Click();

@@ -56,9 +56,15 @@ public sealed class DailyRewards : Component
             OnShowUp();
             return;
         }
+        // The texts change once a second; a frame in between makes none.
+        var now = MathUtility.getUnixTimeNow();
+        if (now == _shownAt) return;
+        _shownAt = now;
         SetText(lbTitleDone, GameData.TranslateForDice("DAILY QUEST"));
         SetText(lbInfoDone, GameData.TranslateForDice("New challenges available in") + "\n" + MathUtility.ConvertTimeToStringNextDay());
     }
+
+    private long _shownAt = -1;
 
     public void OnShowUp()
     {
@@ -103,6 +109,7 @@ public sealed class DailyRewards : Component
             foreach (var key in MathUtility.CounterKeys)
                 if (PlayerPrefs.GetInt(key, 0) != 0) PlayerPrefs.SetInt(key, 0);
         Refresh();
+        _shownAt = -1;
         Update();
     }
 

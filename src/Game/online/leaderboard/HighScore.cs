@@ -153,8 +153,14 @@ public sealed class HighScore : SingletonMono<HighScore>, ILeaderboardPanel
     public void UpdateSecond()
     {
         var reset = _currentLeaderBoardEndless ? timeEndles : timeVS;
+        // The text changes once a second; a frame in between makes none.
+        var now = MathUtility.getUnixTimeNow();
+        if (reset == _shownReset && now == _shownAt) return;
+        (_shownReset, _shownAt) = (reset, now);
         SetText(lbVSTime, reset == 0 ? "" : MathUtility.ConverTimestampToStringFromNextTime(reset));
     }
+
+    private long _shownReset = -1, _shownAt = -1;
 
     public void ChangeLeaderBoard()
     {

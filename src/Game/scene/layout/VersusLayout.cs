@@ -38,10 +38,11 @@ public sealed class VersusLayout
         Title = new(Placement.Top, new Vector2(0, -77)),
         Header = new(Placement.Top, new Vector2(0, -240)),
         Tabs = new(Placement.Top, new Vector2(0, -400)),
-        QuickPlay = new(Placement.Bottom, new Vector2(40, 100)),
-        Invite = new(Placement.Bottom, new Vector2(-250, 100)),
-        List = new(Placement.Top, new Vector2(0, -807)),
-        ListSize = new Vector2(690, 700),
+        // The buttons stand clear of the advertising banner along the bottom edge.
+        QuickPlay = new(Placement.Bottom, new Vector2(40, 175)),
+        Invite = new(Placement.Bottom, new Vector2(-250, 175)),
+        List = new(Placement.Top, new Vector2(0, -765)),
+        ListSize = new Vector2(690, 620),
     };
 
     public static readonly VersusLayout Landscape = new()

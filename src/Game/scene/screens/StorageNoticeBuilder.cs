@@ -8,13 +8,17 @@ namespace ZARN;
 
 /// <summary>
 /// Builds the notice that progress will not be saved, when the preference store says so: a wide
-/// card across the top of its own canvas, above the screens and below the confirm dialog, as wide
-/// as the window allows. Built on the first load of a run only; the notice survives later loads.
+/// card across the top of its own canvas, above everything else (the cross-promotion panel that
+/// opens at the start would hide it for its few seconds), as wide as the window allows. Built on
+/// the first load of a run only; the notice survives later loads.
 /// The same card tells the player when the online part cannot start.
 /// </summary>
 public static class StorageNoticeBuilder
 {
     public const string ObjectName = "StorageNotice";
+
+    /// <summary>Above the SDK's cross-promotion panel; the dialogs stay clear of the card at the top.</summary>
+    public const int SortingOrder = Zarn.Sdk.UI.CrossPromoTemplate.SortingOrder + 1;
     public const string OnlineObjectName = "OnlineNotice";
     public const string OnlineHeading = "Online play is off";
 
@@ -42,7 +46,7 @@ public static class StorageNoticeBuilder
     {
         var root = new GameObject(runtime, name);
         GameObject.DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().SortingOrder = 9;
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         root.AddComponent<RectTransform>().Stretch();
         var notice = root.AddComponent<StorageNotice>();
         notice.group = root.AddComponent<CanvasGroup>();
