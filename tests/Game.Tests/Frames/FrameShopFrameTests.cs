@@ -39,6 +39,29 @@ public sealed class FrameShopFrameTests
         Save(host, $"frameshop-buy-{Name(theme, width, height)}");
     }
 
+    [Theory]
+    [InlineData(1, 450, 800)]
+    [InlineData(0, 450, 800)]
+    [InlineData(1, 800, 450)]
+    [InlineData(0, 800, 450)]
+    public void The_lucky_dice_shows_its_faces_and_after_the_roll_the_reward_inside_the_window(int theme, int width, int height)
+    {
+        using var host = ShownScreens.Open("luckydice", width, height, theme: theme);
+        var dice = LuckyDice.Live!;
+        Save(host, $"luckydice-{Name(theme, width, height)}");
+        foreach (var face in dice.listLuckyDiceFaces.Select(f => f.objectTrophy!.Parent!).Append(dice.btnOpenNow!.GameObject))
+        {
+            var bounds = ScreenGeometry.Bounds(face, width, height);
+            Assert.True(bounds.Left >= 0 && bounds.Top >= 0 && bounds.Right <= width && bounds.Bottom <= height, $"{face.Name} at {bounds}");
+        }
+        dice.btnOpenNow!.Click();
+        host.StepSeconds(LuckyDiceBuilder.OpenLength + LuckyDiceBuilder.RollLength * 0.5f);
+        Save(host, $"luckydice-roll-{Name(theme, width, height)}");
+        host.StepSeconds(LuckyDiceBuilder.RollLength * 0.5f + LuckyDiceBuilder.WaitLength + LuckyDiceBuilder.TurnLength);
+        Assert.True(dice.reward.objectTrophy!.Parent!.ActiveInHierarchy);
+        Save(host, $"luckydice-reward-{Name(theme, width, height)}");
+    }
+
     private static string Name(int theme, int width, int height) =>
         $"{(theme == 0 ? "dark" : "light")}-{(width > height ? "landscape" : "portrait")}";
 

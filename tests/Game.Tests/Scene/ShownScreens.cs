@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "match-end", "stars",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "frameshop-buy", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "luckydice", "match-end", "stars",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -31,7 +31,7 @@ internal static class ShownScreens
     /// <summary>The wall clock of every screen: countdowns read the same on every run.</summary>
     public const long Now = 1_710_064_800;
 
-    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "match-end" or "stars";
+    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "luckydice" or "match-end" or "stars";
 
     /// <param name="launched">
     /// Reach the screen as a player does, from a launch onto the main menu with the game controller
@@ -155,6 +155,12 @@ internal static class ShownScreens
                 menu.onShowMainMenu();
                 FrameShopOpener.Open();
                 break;
+            case "frameshop-buy":
+                menu.onShowMainMenu();
+                GameData.trophy = 1250;
+                FrameShopOpener.Open();
+                AvatarController.Live!.UpdateAvatar(8);
+                break;
             case "battlelog":
                 menu.onShowMainMenu();
                 GameData.myFBID = OnlineFixtures.MyId;
@@ -175,6 +181,12 @@ internal static class ShownScreens
                 GamePlay.Live!.Score = 1234;
                 GamePlay.Live!.GameStatus = GAME_OVER;
                 host.StepSeconds(2.5f);
+                break;
+            case "luckydice":
+                GamePlay.Live!.Score = 1234;
+                GamePlay.Live!.GameStatus = GAME_OVER;
+                host.StepSeconds(2.5f);
+                GamePlay.Live!.ClickButton("btnDice");
                 break;
             case "match-end":
                 GameData.myFBName = "Mia";
@@ -211,6 +223,8 @@ internal static class ShownScreens
             "leaderboard" or "leaderboard-filled" => [menu.GameObject.FindDeep("LeaderboardPanel")!],
             "versus" or "versus-filled" => [menu.versusPanel!],
             "frameshop" => [menu.GameObject.FindDeep(FrameShopOpener.PanelName)!],
+            "frameshop-buy" => [AvatarController.Live!.objBuy!],
+            "luckydice" => [menu.menuEndGame!.menuLuckyDice!],
             "battlelog" => [BattleLogController.Live!.tfMy!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],

@@ -249,6 +249,8 @@ public sealed class MenuEndGame
 
     public void ShowLuckyDice()
     {
+        // One end screen opens one lucky dice: its roll reloads the scene and brings a fresh end screen.
+        if (menuLuckyDice is { ActiveSelf: true }) return;
         // The lucky dice is a screen of its own that is not in the game yet; without it the menus
         // stay as they are rather than give way to an empty holder.
         if (LuckyDiceTemplate is not { } template)

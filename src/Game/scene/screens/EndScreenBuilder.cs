@@ -28,8 +28,11 @@ public static class EndScreenBuilder
         BuildVersus(Content(versus), end, palette, play);
 
         end.menuLuckyDice = UiKit.Node(menu.GameObject, "menuLuckyDice", Vector2.Zero, Canvas.PortraitReference);
+        end.menuLuckyDice.GetComponent<RectTransform>()!.Stretch();
         end.canvasLuckyDice = UiKit.Node(end.menuLuckyDice, "canvasLuckyDice", Vector2.Zero, Canvas.PortraitReference);
+        end.canvasLuckyDice.GetComponent<RectTransform>()!.Stretch();
         end.menuLuckyDice.SetActive(false);
+        MenuEndGame.LuckyDiceTemplate = LuckyDiceBuilder.Template();
 
         menu.menuOver = over;
         menu.menuChallengeEndGame = versus;
@@ -86,6 +89,7 @@ public static class EndScreenBuilder
         var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), built.Home, palette.subButton, palette);
         var replay = UiKit.IconButton(panel, "btnReplay", Icons.Replay(palette.textOnButton), built.Replay, palette.primaryButton, palette);
         var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), built.Share, palette.subButton, palette);
+        var dice = UiKit.IconButton(panel, "btnDice", Icons.Die(6, palette.textGeneral, palette.subButton), built.Dice, palette.subButton, palette);
         var player = end.avatarNormalMode.GameObject;
         EndScreenCelebration.Add(panel, end.normalModeAnimator!, palette, () => player.GetComponent<RectTransform>()!.AnchoredPosition, EndScreenLayout.CelebrationSize);
 
@@ -111,13 +115,14 @@ public static class EndScreenBuilder
             Place(home.GameObject, layout.Home);
             Place(replay.GameObject, layout.Replay);
             Place(share.GameObject, layout.Share);
+            Place(dice.GameObject, layout.Dice);
         });
 
         if (play is null) return;
         play.lbOverScore = overScore;
         play.lbOverScoreEnd = overScoreEnd;
         play.lbBestScore = bestScore;
-        play.buttons = [.. play.buttons, home.GameObject, replay.GameObject, share.GameObject];
+        play.buttons = [.. play.buttons, home.GameObject, replay.GameObject, share.GameObject, dice.GameObject];
     }
 
     private static void BuildVersus(GameObject panel, MenuEndGame end, ThemeObject palette, GamePlay? play)
