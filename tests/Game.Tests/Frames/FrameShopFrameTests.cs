@@ -62,6 +62,23 @@ public sealed class FrameShopFrameTests
         Save(host, $"luckydice-reward-{Name(theme, width, height)}");
     }
 
+    [Theory]
+    [InlineData(1, 450, 800)]
+    [InlineData(0, 450, 800)]
+    [InlineData(1, 800, 450)]
+    [InlineData(0, 800, 450)]
+    public void The_offers_show_their_card_inside_the_window(int theme, int width, int height)
+    {
+        foreach (var screen in new[] { "offer-start", "offer-continue" })
+        {
+            using var host = ShownScreens.Open(screen, width, height, theme: theme);
+            Save(host, $"{screen}-{Name(theme, width, height)}");
+            var card = RewardVideoController.Live!.objPanel!.Find("Card")!;
+            var bounds = ScreenGeometry.Bounds(card, width, height);
+            Assert.True(bounds.Left >= 0 && bounds.Top >= 0 && bounds.Right <= width && bounds.Bottom <= height, $"{screen} card at {bounds}");
+        }
+    }
+
     private static string Name(int theme, int width, int height) =>
         $"{(theme == 0 ? "dark" : "light")}-{(width > height ? "landscape" : "portrait")}";
 

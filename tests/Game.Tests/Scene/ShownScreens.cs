@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "frameshop-buy", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "luckydice", "match-end", "stars",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "frameshop-buy", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "luckydice", "offer-start", "offer-continue", "match-end", "stars",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -31,7 +31,7 @@ internal static class ShownScreens
     /// <summary>The wall clock of every screen: countdowns read the same on every run.</summary>
     public const long Now = 1_710_064_800;
 
-    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "luckydice" or "match-end" or "stars";
+    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "luckydice" or "offer-continue" or "match-end" or "stars";
 
     /// <param name="launched">
     /// Reach the screen as a player does, from a launch onto the main menu with the game controller
@@ -188,6 +188,15 @@ internal static class ShownScreens
                 host.StepSeconds(2.5f);
                 GamePlay.Live!.ClickButton("btnDice");
                 break;
+            case "offer-start":
+                menu.onShowMainMenu();
+                GameData.trophy = 1250;
+                RewardVideoController.Live!.ShowStartVideo();
+                break;
+            case "offer-continue":
+                GameData.trophy = 1250;
+                RewardVideoController.Live!.ShowEndVideo();
+                break;
             case "match-end":
                 GameData.myFBName = "Mia";
                 GameData.opponentFBName = "Leo";
@@ -225,6 +234,7 @@ internal static class ShownScreens
             "frameshop" => [menu.GameObject.FindDeep(FrameShopOpener.PanelName)!],
             "frameshop-buy" => [AvatarController.Live!.objBuy!],
             "luckydice" => [menu.menuEndGame!.menuLuckyDice!],
+            "offer-start" or "offer-continue" => [RewardVideoController.Live!.objPanel!],
             "battlelog" => [BattleLogController.Live!.tfMy!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],
