@@ -135,6 +135,23 @@ public sealed class LuckyDiceTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_won_logged_out_stays_owned_after_the_server_copy_is_read()
+    {
+        _scene.Host.Social.IsLoggedIn = false;
+        var dice = Open(new SeededRandom(3));
+        dice.random = ScriptedRandom.ThenFail().Ints(1, 1);
+        dice.OpenLuckyDice();
+        var won = dice.listLuckyDiceFaces[0].avatar;
+
+        _scene.Host.Social.IsLoggedIn = true;
+        LoadingData.Live!.GetAvatarListFromServer();
+        _backend.AnswerReads(new Dictionary<string, string> { ["SaveData"] = "{\"listAvatar\":[1,2]}", ["currency"] = "100" });
+        Assert.True(AvatarController.Live!.IsAvatarUnlock(won));
+        Assert.Contains(2, GameData.saveData!.listAvatar!);
+        Assert.Contains(won, GameData.saveData!.listAvatar!);
+    }
+
+    [Fact]
     public void A_refused_prize_is_kept_for_later()
     {
         var dice = Open(new SeededRandom(3));
