@@ -10,7 +10,9 @@ namespace Tumblix.Backend.Load;
 /// uncached) and a 50/50 mix over N players from C concurrent clients, next to a bare ASP.NET Core
 /// endpoint on SQLite with the same SQLite settings in the same run. Only 127.0.0.1 is contacted;
 /// each phase runs for a fixed time and the program ends by itself.
-/// dotnet run -c Release --project bench/Backend.Load -- [--seconds 10] [--clients 50] [--players 10000]
+/// Each kind runs bare, then backend, in every round; the figures are the median round's, so a busy
+/// machine slows both sides of a pair alike.
+/// dotnet run -c Release --project bench/Backend.Load -- [--seconds 10] [--clients 50] [--players 10000] [--rounds 3]
 /// </summary>
 public static class Program
 {
@@ -19,6 +21,7 @@ public static class Program
         var seconds = Option(args, "--seconds", 10);
         var clients = Option(args, "--clients", 50);
         var players = Option(args, "--players", 10_000);
+        var rounds = Option(args, "--rounds", 3);
         var folder = Path.Combine(Path.GetTempPath(), "tumblix-load-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -62,19 +65,21 @@ public static class Program
             HttpRequestMessage Mix(Random r) => r.Next(2) == 0 ? Write(r) : Read(r);
             HttpRequestMessage BareMix(Random r) => r.Next(2) == 0 ? BareWrite(r) : BareRead(r);
 
-            Console.WriteLine($"{players} players, {clients} concurrent clients, {seconds} s measured per phase after {warmUp.TotalSeconds} s warm-up, on 127.0.0.1");
-            var results = new List<LatencyStats>();
-            foreach (var (name, uncached, make) in new (string, bool, Func<Random, HttpRequestMessage>)[]
-                     {
-                         ("bare write", false, BareWrite), ("backend write", false, Write),
-                         ("bare read", false, BareRead), ("backend read", false, Read),
-                         ("bare uncached", true, BareRead), ("backend uncached", true, Read),
-                         ("bare mix", false, BareMix), ("backend mix", false, Mix),
-                     })
-            {
-                hooks.PageCacheOff = uncached;
-                results.Add(await LoadPhase.RunAsync(name, clients, warmUp, measured, (_, r) => make(r), http));
-            }
+            Console.WriteLine($"{players} players, {clients} concurrent clients, {seconds} s measured per phase after {warmUp.TotalSeconds} s warm-up, {rounds} rounds, on 127.0.0.1");
+            var runs = new List<LatencyStats>();
+            for (var round = 0; round < rounds; round++)
+                foreach (var (name, uncached, make) in new (string, bool, Func<Random, HttpRequestMessage>)[]
+                         {
+                             ("bare write", false, BareWrite), ("backend write", false, Write),
+                             ("bare read", false, BareRead), ("backend read", false, Read),
+                             ("bare uncached", true, BareRead), ("backend uncached", true, Read),
+                             ("bare mix", false, BareMix), ("backend mix", false, Mix),
+                         })
+                {
+                    hooks.PageCacheOff = uncached;
+                    runs.Add(await LoadPhase.RunAsync(name, clients, warmUp, measured, (_, r) => make(r), http));
+                }
+            var results = runs.GroupBy(r => r.Name).Select(g => g.OrderBy(r => r.PerSecond).ElementAt(g.Count() / 2)).ToList();
 
             Console.WriteLine($"{"phase",-15} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"failed",7}");
             foreach (var r in results)
@@ -86,7 +91,7 @@ public static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{kind}: backend/bare throughput {ours.PerSecond / baseline.PerSecond:F2}, p50 {ours.P50Ms / baseline.P50Ms:F2}x, p99 {ours.P99Ms / baseline.P99Ms:F2}x"));
             }
-            return results.Any(r => r.Failures > 0) ? 1 : 0;
+            return runs.Any(r => r.Failures > 0) ? 1 : 0;
         }
         finally
         {

@@ -17,12 +17,12 @@ public sealed class ExhaustionTests : IAsyncLifetime
     public Task DisposeAsync() => _server.DisposeAsync();
 
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(260, ConnectionLimits.Floor)]
-    [InlineData(1_048_576, ConnectionLimits.Ceiling)]
-    [InlineData(long.MaxValue, ConnectionLimits.Ceiling)]
-    public void The_connection_limit_stays_below_the_open_file_limit(long fileLimit, int expected) =>
-        Assert.Equal(expected, ConnectionLimits.For(fileLimit));
+    [InlineData(1024, 255, 513)]
+    [InlineData(1024, 900, ConnectionLimits.Floor)]
+    [InlineData(1_048_576, 255, ConnectionLimits.Ceiling)]
+    [InlineData(long.MaxValue, 255, ConnectionLimits.Ceiling)]
+    public void The_connection_limit_stays_below_the_open_file_limit_less_the_files_held(long fileLimit, long openNow, int expected) =>
+        Assert.Equal(expected, ConnectionLimits.For(fileLimit, openNow));
 
     [Fact]
     public async Task Idle_connections_past_the_limit_are_turned_away_and_the_held_ones_are_still_served()

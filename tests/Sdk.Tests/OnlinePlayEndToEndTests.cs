@@ -39,6 +39,15 @@ public sealed class OnlinePlayEndToEndTests
         }
     }
 
+    /// <summary>A profile on the server's social-network stand-in that has never installed the game: a friend who does not play.</summary>
+    private static string SocialProfile(int port, string name)
+    {
+        using var client = new HttpClient();
+        using var body = new StringContent($"{{\"appId\":\"{SdkHost.AppId}\",\"name\":\"{name}\"}}", System.Text.Encoding.UTF8, "application/json");
+        using var answer = client.PostAsync(new Uri($"http://127.0.0.1:{port}/graph/login"), body).GetAwaiter().GetResult();
+        return System.Text.Json.Nodes.JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!["userId"]!.GetValue<string>();
+    }
+
     private static void PlayVersusTo(Runtime runtime, int score)
     {
         Pump(runtime, () => GamePlay.Live is { GameStatus: GameStatusState.GAME_PLAYING } && GameData.mode == GameMode.MODE_CHALLENGE);
@@ -96,6 +105,32 @@ public sealed class OnlinePlayEndToEndTests
             Pump(runtime, () => Ask<ZarnApiMatchesResult>(runtime, cb => ZarnApi.Instance.GetAllMatches(GameData.myFBID, null, null, 0, 20, cb))
                 .Matches.Any(m => m.matchId == matchId && m.state == "completed"), seconds: 30);
             Assert.False(PendingSubmission.HasOne);
+
+            // The daily invitation offers only friends who do not play (not the demo players), and counts a new one once.
+            var zed = SocialProfile(port, "Zed Newcomer");
+            MatchController.Live!.SendInviteDailyRewards();
+            Pump(runtime, () => InviteFriendsDialog.Live is { IsOpen: true });
+            Assert.Equal([zed], InviteFriendsDialog.Live!.Shown.Select(f => f.id));
+            InviteFriendsDialog.Live.Toggle(0);
+            InviteFriendsDialog.Live.Send();
+            Pump(runtime, () => GameData.saveData!.listInvite.Contains(zed)
+                && Ask<ZarnApiResult>(runtime, cb => ZarnApi.Instance.GetUserDataProperties(cb)).ResultDictionary.GetValueOrDefault("SaveData")?.ToString()?.Contains(zed) == true);
+            MatchController.Live!.SendInviteDailyRewards();
+            Pump(runtime, () => InviteFriendsDialog.Live is { IsOpen: true });
+            Assert.Empty(InviteFriendsDialog.Live!.Shown);
+            InviteFriendsDialog.Live.Cancel();
+            Pump(runtime, () => global::WarningPanelUI.Live is { isShowUp: true });
+            global::WarningPanelUI.Live!.CancelBtn!.Click();
+
+            // Inviting one friend who does not play among players earns 5 trophies; inviting only players earns nothing.
+            var before = GameData.trophy;
+            MatchController.Live!.CheckNewFriendsFreeTrophies([zed, "7000000001", "7000000002"]);
+            Pump(runtime, () => GameData.trophy == before + MatchController.FriendTrophies);
+            MatchController.Live!.CheckNewFriendsFreeTrophies(["7000000001", "7000000002"]);
+            var asked = Ask<ZarnApiUserResult>(runtime, cb => ZarnApi.Instance.GetFacebookAppUsers(["7000000001"], cb));
+            Assert.False(asked.Error);
+            Pump(runtime, () => !TrophyLedger.Current.IsBusy);
+            Assert.Equal(before + MatchController.FriendTrophies, GameData.trophy);
 
             // A boss match plays to its end screen.
             Pump(runtime, () => MatchController.Live is not null && GamePlay.Live is not null);

@@ -20,7 +20,7 @@ public static class LeaderboardEndpoints
     public static void Map(RouteGroupBuilder api)
     {
         api.MapGet("leaderboards/entries", PageAsync);
-        api.MapPut("leaderboards/entries/{userId}", SubmitAsync);
+        api.MapPut("leaderboards/entries/{userId}", SubmitAsync).AddEndpointFilter<OneConnectionPerRequest>();
     }
 
     private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, BoardCounts counts, PageCache pages, Clock clock)
@@ -47,11 +47,24 @@ public static class LeaderboardEndpoints
         if (!pages.TryGet(query, period, now, out var json))
         {
             var version = pages.Version;
-            json = JsonSerializer.SerializeToUtf8Bytes(await LeaderboardStore.PageAsync(db, counts, query, now, http.RequestAborted), ApiJson.Answer);
+            // A page costs several queries: one connection for all of them; a page kept in memory costs none.
+            await db.Database.OpenConnectionAsync(http.RequestAborted);
+            try
+            {
+                json = JsonSerializer.SerializeToUtf8Bytes(await LeaderboardStore.PageAsync(db, counts, query, now, http.RequestAborted), ApiJson.Answer);
+            }
+            finally
+            {
+                await db.Database.CloseConnectionAsync();
+            }
             pages.Store(query, period, version, now, json);
         }
         return Results.Bytes(json, ApiJson.ContentType);
     }
+
+    // Every score sent reads its user: compiled once, not translated per request.
+    private static readonly Func<BackendDb, string, CancellationToken, Task<Data.UserRow?>> UserById =
+        EF.CompileAsyncQuery((BackendDb db, string id, CancellationToken ct) => db.Users.AsNoTracking().FirstOrDefault(u => u.Id == id));
 
     private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, BoardNames names, Clock clock, string userId)
     {
@@ -62,7 +75,7 @@ public static class LeaderboardEndpoints
         var body = await RequestBody.ReadAsync<ScoreRequest>(http.Request, http.RequestAborted);
         if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
         await names.EnsureKnownAsync(db, appId, name, http.RequestAborted);
-        var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == userId, http.RequestAborted)
+        var user = await UserById(db, userId, http.RequestAborted)
             ?? throw ApiException.NotFound("no such user");
         return Results.Json(await LeaderboardStore.SubmitAsync(db, counts, appId, name, user, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
     }

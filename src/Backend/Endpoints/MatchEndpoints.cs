@@ -17,6 +17,7 @@ public static class MatchEndpoints
 {
     public static void Map(RouteGroupBuilder api)
     {
+        api = api.MapGroup("").AddEndpointFilter<OneConnectionPerRequest>();
         api.MapGet("matches", ListAsync);
         api.MapPost("matches/users", ListForUsersAsync);
         api.MapGet("matches/quickplay", QuickPlayAsync).RequireRateLimiting(RateLimits.MatchStart);

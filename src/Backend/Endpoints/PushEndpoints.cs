@@ -25,6 +25,7 @@ public static class PushEndpoints
 
     public static void Map(RouteGroupBuilder api)
     {
+        api = api.MapGroup("").AddEndpointFilter<OneConnectionPerRequest>();
         api.MapPost("push/{appId}/data", DataAsync).RequireRateLimiting(RateLimits.Push);
         api.MapPost("push/{appId}/notification", NotificationAsync).RequireRateLimiting(RateLimits.Push);
         api.MapPut("push-tokens/{appId}/users/{userId}", TokenAsync);

@@ -15,6 +15,7 @@ public static class UserEndpoints
 
     public static void Map(RouteGroupBuilder api)
     {
+        api = api.MapGroup("").AddEndpointFilter<OneConnectionPerRequest>();
         api.MapGet("users/{userId}", GetUserAsync);
         api.MapPatch("users/{userId}", PatchUserAsync);
         api.MapGet("users/{userId}/applications/{appId}/properties", GetPropertiesAsync);

@@ -35,17 +35,27 @@ internal static class BackendApp
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
-        // A failed command or save is reported once, by the error handling, in plain words.
-        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
-        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
-        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Query", LogLevel.Critical);
+        // Said once elsewhere, in plain words, so kept out of the console and the file alike: a flood of
+        // connections past the limit is turned away without a line for each; a failed command or save
+        // is reported once, by the error handling.
+        foreach (var (category, level) in new[]
+                 {
+                     ("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error),
+                     ("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical),
+                     ("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical),
+                     ("Microsoft.EntityFrameworkCore.Query", LogLevel.Critical),
+                 })
+        {
+            builder.Logging.AddFilter(category, level);
+            builder.Logging.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(category, level);
+        }
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(IPAddress.Loopback, port);
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
-            var connections = hooks.MaxConnections ?? ConnectionLimits.For(ConnectionLimits.OpenFileLimit());
+            var connections = hooks.MaxConnections ?? ConnectionLimits.For(ConnectionLimits.OpenFileLimit(), ConnectionLimits.OpenNow());
             kestrel.Limits.MaxConcurrentConnections = connections;
             kestrel.Limits.MaxConcurrentUpgradedConnections = connections;
         });

@@ -15,8 +15,7 @@ public static class LeaderboardStore
     {
         var period = WeeklyPeriod.StartMs(now);
         var nowMs = now.ToUnixTimeMilliseconds();
-        var entry = await db.LeaderboardEntries.FirstOrDefaultAsync(
-            e => e.AppId == appId && e.Name == name && e.PeriodStart == period && e.UserId == user.Id, ct);
+        var entry = await EntryQuery(db, appId, name, period, user.Id, ct);
         if (entry == null)
         {
             entry = new LeaderboardEntryRow { AppId = appId, Name = name, PeriodStart = period, UserId = user.Id, Value = value, UpdatedAt = nowMs };
@@ -99,6 +98,10 @@ public static class LeaderboardStore
             join u in db.Users on e.UserId equals u.Id into players
             from u in players.DefaultIfEmpty()
             select new PageRow(e.UserId, e.Value, e.UpdatedAt, u == null ? null : u.Username, u == null ? null : u.FacebookId));
+
+    private static readonly Func<BackendDb, string, string, long, string, CancellationToken, Task<LeaderboardEntryRow?>> EntryQuery =
+        EF.CompileAsyncQuery((BackendDb db, string appId, string name, long period, string userId, CancellationToken ct) =>
+            db.LeaderboardEntries.FirstOrDefault(e => e.AppId == appId && e.Name == name && e.PeriodStart == period && e.UserId == userId));
 
     private static readonly Func<BackendDb, string, string, long, int, Task<int>> BetterScoresQuery =
         EF.CompileAsyncQuery((BackendDb db, string appId, string name, long period, int value) =>

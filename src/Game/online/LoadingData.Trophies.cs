@@ -136,12 +136,19 @@ public sealed partial class LoadingData
             Refund(trophies, done);
             return;
         }
-        var sent = Runtime.Time.Time;
-        var answered = false;
+        // Settled once: by its answer, or, when none comes in time, as failed (and a late answer is ignored).
+        var settled = false;
+        TrophyLedger.Current.WhenLate(() =>
+        {
+            if (settled) return;
+            settled = true;
+            Log.Warning("The frame " + avt + " was not recorded in time; the payment goes back.");
+            Refund(trophies, done);
+        });
         backend.WriteProperties(new Dictionary<string, object> { ["avatar" + avt] = 1 }, null, answer =>
         {
-            if (answered || Runtime.Time.Time - sent > AnswerTimeout) return;
-            answered = true;
+            if (settled) return;
+            settled = true;
             Log.Info("-------------Unlock avatar-------------" + answer.ResponseText);
             if (answer.Error)
             {

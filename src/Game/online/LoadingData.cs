@@ -131,7 +131,18 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
         GameData.LoadData(false);
         if (RaiseBest(result, GameData.best) is { } best) { GameData.best = best; GameData.SaveData(false); }
         GameData.endlessResult = result;
+        // The end screen suggests players to challenge from this board; an error answer leaves the last suggestions.
+        if (!result.Error) SuggestFrom(result);
         LeaderboardArrived();
+    }
+
+    private static void SuggestFrom(ZarnApiLeaderboardResult result)
+    {
+        var suggestions = result.Entries.Where(e => e is not null)
+            .Select(e => new SuggestedPlayer(e.facebookId ?? "", e.username ?? "",
+                e.properties is { } p && p.TryGetValue("avatar", out var a) && a is not null ? Convert.ToString(a, CultureInfo.InvariantCulture) : null))
+            .ToList();
+        GameState.Current.EndlessLeaderboard = () => suggestions;
     }
 
     /// <summary>The player's own entry above the best, or null; a best is never lowered.</summary>

@@ -58,7 +58,55 @@ public sealed partial class MatchController
 
     public void SendFBEvent(string even_) => SocialNetwork.LogAppEvent(even_);
 
-    /// <summary>The daily quest's invitation: the desktop has no friend picker, so it says so and credits nothing.</summary>
+    public const string InviteMessage = "Come play this great game!";
+    public const int FriendTrophies = 5;
+
+    /// <summary>The plain invitation to friends who do not play yet.</summary>
+    public void InviteFriends()
+    {
+        if (!IsOnline)
+        {
+            NoInternet("Invitation error: check your Internet connection!");
+            return;
+        }
+        AppRequests.Send(InviteMessage, true, [], null, null, result =>
+        {
+            if (!result.Cancelled && result.Error is null) SocialNetwork.LogAppEvent("SEND INVITE FRIEND");
+        });
+    }
+
+    /// <summary>The invitation that earns 5 trophies when at least one invited friend does not play yet.</summary>
+    public void SendInviteGettrophies()
+    {
+        if (!IsOnline)
+        {
+            NoInternet("Invitation error: check your Internet connection!");
+            return;
+        }
+        AppRequests.Send(InviteMessage, true, [], null, null, result =>
+        {
+            if (result.Cancelled || result.Error is not null) return;
+            SocialNetwork.LogAppEvent("FRIEND INVITE GET FREE TROPHY CLICK");
+            CheckNewFriendsFreeTrophies(AppRequests.Invited(result));
+        });
+    }
+
+    /// <summary>Pays when more friends were invited than already play; an error answer says nothing about who plays, so it pays nothing.</summary>
+    public void CheckNewFriendsFreeTrophies(string[] friendIds)
+    {
+        if (friendIds.Length == 0) return;
+        ZarnApi.Instance.GetFacebookAppUsers(friendIds, answer =>
+        {
+            if (answer.Error) return;
+            var players = answer.Users.Count;
+            Log.Info("Exits Friends Count: " + players);
+            if (friendIds.Length <= players) return;
+            SocialNetwork.LogAppEvent("FRIEND INVITE GET FREE TROPHY CLICK SUCCESS");
+            LoadingData.Live?.FreeFriendTrophy(FriendTrophies);
+        });
+    }
+
+    /// <summary>Daily quest 3: an invitation that counts only friends not invited before; otherwise the player is asked again.</summary>
     public void SendInviteDailyRewards()
     {
         if (!IsOnline)
@@ -68,6 +116,25 @@ public sealed partial class MatchController
         }
         var excluded = GameData.saveData?.listInvite ?? [];
         Log.Info("List users: " + string.Join(",", excluded));
-        FriendInvitations.SendInvite();
+        AppRequests.Send(InviteMessage, true, excluded, null, null, result =>
+        {
+            var fresh = 0;
+            if (!result.Cancelled && result.Error is null)
+            {
+                Log.Info(result + " heloo =================");
+                var record = GameData.saveData ??= new SaveData();
+                foreach (var id in AppRequests.Invited(result))
+                    if (record.AddInviteFriends(id)) fresh++;
+            }
+            if (fresh > 0)
+            {
+                OptionalManager.Find<IDailyQuestCredits>()?.CompleteInviteFriend(fresh);
+                SocialNetwork.LogAppEvent("FRIEND INVITE DAILY COMPLETE");
+                GameData.SaveData(true);
+                return;
+            }
+            WarningPanelUI.Live?.ShowConfirm(GameData.TranslateForDice("To complete this mission you must choose a new friend that you've never challenged before!"),
+                SendInviteDailyRewards, null, true, GameData.TranslateForDice("DAILY QUEST"));
+        });
     }
 }

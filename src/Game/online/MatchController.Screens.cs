@@ -11,7 +11,7 @@ public sealed partial class MatchController : IMatchActions
         _toUser = toUser;
     }
 
-    public void SendInvite() => FriendInvitations.SendInvite();
+    public void SendInvite() => InviteFriends();
 
     void IMatchActions.SendNotification(ZarnMatchUser? fromUser, ZarnMatchUser? toUser)
     {

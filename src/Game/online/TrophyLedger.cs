@@ -20,6 +20,7 @@ public sealed class TrophyLedger
     private sealed record Change(int Amount, Action<bool>? Done);
 
     private readonly Queue<Change> _waiting = new();
+    private readonly List<(double At, Action Call)> _deadlines = new();
     private Change? _sent;
     private double _sentAt;
     private int _sequence;
@@ -38,9 +39,19 @@ public sealed class TrophyLedger
         SendNext();
     }
 
+    /// <summary>Runs <paramref name="onLate"/> when <see cref="AnswerTimeout"/> seconds have passed (a write that follows a change and may never be answered).</summary>
+    public void WhenLate(Action onLate) => _deadlines.Add((Now() + AnswerTimeout, onLate));
+
     /// <summary>Gives up on a write that has had no answer for too long.</summary>
     public void Tick()
     {
+        for (var i = _deadlines.Count - 1; i >= 0; i--)
+        {
+            if (Now() <= _deadlines[i].At) continue;
+            var late = _deadlines[i].Call;
+            _deadlines.RemoveAt(i);
+            late();
+        }
         if (_sent is null || Now() - _sentAt <= AnswerTimeout) return;
         Log.Warning("A trophy change had no answer in " + AnswerTimeout.ToString(CultureInfo.InvariantCulture) + " s; it counts as failed.");
         Finish(false);

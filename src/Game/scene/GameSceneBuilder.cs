@@ -36,6 +36,7 @@ public static class GameSceneBuilder
         BattleLogBuilder.Build(runtime, ThemeObject.Current);
         WarningPanelBuilder.Build(runtime);
         LoginDialogBuilder.Build(runtime);
+        InviteFriendsDialogBuilder.Build(runtime);
         NotificationToastBuilder.Build(runtime);
         StorageNoticeBuilder.Build(runtime);
         play.tfRateParent = RatePromptBuilder.BuildParent(runtime);

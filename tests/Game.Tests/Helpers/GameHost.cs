@@ -35,6 +35,17 @@ internal static class GameHost
         runtime.Scenes.LoadNow(GamePlay.SceneName);
     });
 
+    /// <summary>A host past the how-to-play on the main menu, in a theme and a window size.</summary>
+    public static TestHost Themed(int theme, int width, int height) => new(start: runtime =>
+    {
+        runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
+        runtime.Prefs.SetInt("Tutorial", 1);
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
+        GameSetup.Register(runtime);
+        runtime.Scenes.LoadNow(GamePlay.SceneName);
+    });
+
     public static double Now(this TestHost host) => host.Runtime.Time.Time;
 
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="maxSeconds"/>; false when it never did.</summary>

@@ -16,6 +16,15 @@ internal static class ShownFrames
             .Select(t => t.Value)
             .ToArray();
 
+    /// <summary>Fails unless the element's whole rectangle lies inside the window.</summary>
+    public static void AssertInsideWindow(GameObject part, int width, int height)
+    {
+        var m = UiGeometry.ElementToScreen(part, width, height, out var size, out var pivot)!.Value;
+        var a = System.Numerics.Vector2.Transform(-size * pivot, m);
+        var b = System.Numerics.Vector2.Transform(-size * pivot + size, m);
+        Xunit.Assert.True(Math.Min(a.X, b.X) >= 0 && Math.Min(a.Y, b.Y) >= 0 && Math.Max(a.X, b.X) <= width && Math.Max(a.Y, b.Y) <= height, $"{part.Name} at {a}-{b}");
+    }
+
     /// <summary>With TUMBLIX_SCREENS set to a folder, saves the current frame there as a PNG file.</summary>
     public static void SaveIfAsked(TestHost host, string name)
     {

@@ -37,4 +37,24 @@ public sealed class BannerPlacementTests : IDisposable
         Assert.False(ADSManager.Live!.canShowBanner);
         Assert.Equal("HideBanner", _ads.Calls[^1]);
     }
+
+    [Fact]
+    public void A_game_that_starts_while_the_cross_promotion_panel_shows_gives_the_banner_back()
+    {
+        GamePlay.Live!.EndlessMode();
+        GamePlay.Live!.gameReplay();
+        _host.StepSeconds(0.3f);
+        GameMenu.Live!.onShowGameMenu();
+        Assert.True(ADSManager.Live!.canShowBanner);
+        var panel = Zarn.Sdk.UI.CrossPromoTemplate.Prefab.Instantiate().GetComponent<Zarn.Sdk.UI.ZarnCrossPromotionUI>()!;
+        _host.Step();
+        panel.Show();
+        Assert.False(ADSManager.Live!.canShowBanner);
+
+        GamePlay.Live!.gameStart();
+        _host.Step();
+
+        Assert.True(panel.IsDestroyed);
+        Assert.True(ADSManager.Live!.canShowBanner);
+    }
 }

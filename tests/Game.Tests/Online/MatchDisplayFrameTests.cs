@@ -22,23 +22,14 @@ public sealed class MatchDisplayFrameTests
     [InlineData(0, 800, 450)]
     public void The_boss_match_display_is_drawn_inside_the_window_in_the_theme_s_colours(int theme, int width, int height)
     {
-        using var host = new TestHost(start: runtime =>
-        {
-            runtime.Prefs.SetInt(ThemeObject.StoredKey, theme);
-            runtime.Prefs.SetInt("Tutorial", 1);
-            runtime.Screen.Width = width;
-            runtime.Screen.Height = height;
-            GameSetup.Register(runtime);
-            runtime.Scenes.LoadNow(GamePlay.SceneName);
-        });
+        using var host = GameHost.Themed(theme, width, height);
         host.Social.SetLoggedIn();
         host.StepSeconds(0.3f);
         GameData.myFBName = "Ann Lee";
         GameData.bossName = "Boss Rollo";
         OptionalManager.Find<IMatchController>()!.StartBossMatch();
         host.StepSeconds(8f);
-        if (Environment.GetEnvironmentVariable("TUMBLIX_SCREENS") is { Length: > 0 } folder)
-            host.Runtime.SaveFrame(Path.Combine(folder, $"match-boss-{(theme == 0 ? "dark" : "light")}-{width}x{height}.png"));
+        ShownFrames.SaveIfAsked(host, $"match-boss-{(theme == 0 ? "dark" : "light")}-{(width > height ? "landscape" : "portrait")}");
 
         var table = ThemeObject.For(theme);
         var display = MenuChallenge.Live!;
@@ -46,12 +37,7 @@ public sealed class MatchDisplayFrameTests
         Assert.Equal(table.textGeneral, display.lbMyName!.Color);
         using var frame = host.RenderBitmap();
         foreach (var part in new GameObject[] { display.GameObject, display.btnGiveUp!.GameObject, display.btnQuit!.GameObject, display.lbTgScore!.GameObject })
-        {
-            var m = UiGeometry.ElementToScreen(part, width, height, out var size, out var pivot)!.Value;
-            var a = Vector2.Transform(-size * pivot, m);
-            var b = Vector2.Transform(-size * pivot + size, m);
-            Assert.True(Math.Min(a.X, b.X) >= 0 && Math.Min(a.Y, b.Y) >= 0 && Math.Max(a.X, b.X) <= width && Math.Max(a.Y, b.Y) <= height, $"{part.Name} at {a}-{b}");
-        }
+            ShownFrames.AssertInsideWindow(part, width, height);
         var face = display.GameObject.Parent!.Find("Face")!;
         var toScreen = UiGeometry.ElementToScreen(face, width, height, out var faceSize, out var facePivot)!.Value;
         var corner = Vector2.Transform(-faceSize * facePivot + faceSize * new Vector2(0.5f, 0.06f), toScreen);

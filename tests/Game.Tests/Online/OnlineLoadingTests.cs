@@ -86,6 +86,7 @@ public sealed class OnlineLoadingTests : IDisposable
         Assert.Equal(650, GameData.best);
         Assert.Equal(300, GameData.bestTime);
         Assert.False(_loader._loadingLeaderBoard);
+        Assert.Equal(["100", ""], MenuEndGame.EndlessLeaderboard()!.Select(p => p.facebookId));
     }
 
     [Fact]

@@ -93,6 +93,24 @@ public sealed class TrophyBalanceTests : IDisposable
     }
 
     [Fact]
+    public void An_ownership_write_that_never_answers_gives_the_payment_back()
+    {
+        bool? bought = null;
+        _backend.AnswerWritesAtOnce = false;
+        _loader.AddTrophy(-50, 11, ok => bought = ok);
+        _backend.AnswerNextWrite();
+        Assert.Null(bought);
+        _host.StepSeconds(TrophyLedger.AnswerTimeout + 1);
+        Assert.False(bought);
+        // The late ownership answer, then the refund.
+        _backend.AnswerNextWrite();
+        _backend.AnswerNextWrite();
+        Assert.Equal("120", _backend.Server["currency"]);
+        Assert.Equal(120, GameData.trophy);
+        Assert.False(GameData.isAvatar11);
+    }
+
+    [Fact]
     public void A_late_answer_after_the_time_out_is_ignored()
     {
         _backend.AnswerWritesAtOnce = false;

@@ -78,7 +78,7 @@ public static class BattleLogBuilder
     private static Image Picture(GameObject card, string name, LayoutBox box, Sprite placeholder)
     {
         var image = UiKit.Icon(card, name, placeholder, box.At, box.Size);
-        image.CornerRadius = box.Size.X / 2f;
+        image.Round = true;
         return image;
     }
 

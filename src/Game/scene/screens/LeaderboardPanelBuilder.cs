@@ -107,7 +107,7 @@ public static class LeaderboardPanelBuilder
     private static Image Picture(GameObject parent, string name, LayoutBox box, ThemeObject p)
     {
         var image = UiKit.Icon(parent, name, ScreenArt.Player(p.AvatarBG, p.textMuted, p.subButton), box.At, box.Size);
-        image.CornerRadius = box.Size.X / 2f;
+        image.Round = true;
         return image;
     }
 

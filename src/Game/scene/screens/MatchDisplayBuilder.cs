@@ -31,6 +31,7 @@ public static class MatchDisplayBuilder
     {
         var image = UiKit.Icon(parent, name, ScreenArt.Player(palette.subButton, palette.textMuted, palette.TimeBarBackground), box.At, box.Size);
         image.PreserveAspect = true;
+        image.Round = true;
         return image;
     }
 

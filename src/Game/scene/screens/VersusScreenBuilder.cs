@@ -25,7 +25,7 @@ public static class VersusScreenBuilder
         var header = UiKit.Card(frame, "objHeader", Vector2.Zero, L.HeaderSize, p.backgroundPopup, p);
         header.Find("Face")!.AddComponent<ImageThemePopupBg>();
         var picture = UiKit.Icon(header, "imgMyAvatar", ScreenArt.Player(p.AvatarBG, p.textMuted, p.subButton), L.MyPicture.At, L.MyPicture.Size);
-        picture.CornerRadius = L.MyPicture.Size.X / 2f;
+        picture.Round = true;
         var name = UiKit.Label(header, "lbMyName", "", L.MyName.At, L.MyName.Size, 36f, p.textGeneral, translate: false, alignment: TextAlignment.Left);
         name.Wrap = false;
         var best = UiKit.Label(header, "lbBest", "BEST", L.BestCaption.At, L.BestCaption.Size, 28f, p.textMuted, alignment: TextAlignment.Left);
@@ -111,7 +111,7 @@ public static class VersusScreenBuilder
         var bg = UiKit.Fill(row, "bg", Vector2.Zero, L.RowSize - new Vector2(0, 10), p.FriendListBackground, 24);
         bg.GameObject.AddComponent<FriendListBackground>();
         var picture = UiKit.Icon(row, "avatar", ScreenArt.Player(p.AvatarBG, p.textMuted, p.subButton), L.RowPicture.At, L.RowPicture.Size);
-        picture.CornerRadius = L.RowPicture.Size.X / 2f;
+        picture.Round = true;
         var frame = UiKit.Node(row, "tfAvt", L.RowPicture.At, L.RowPicture.Size * 1.2f);
         var name = UiKit.Label(row, "lbName", "", L.RowName.At, L.RowName.Size, 32f, p.textGeneral, translate: false, alignment: TextAlignment.Left);
         name.Wrap = false;
