@@ -50,6 +50,10 @@ public sealed class OnlinePlayEndToEndTests
 
     private static void PlayVersusTo(Runtime runtime, int score)
     {
+        // Every second versus game first offers a start with a six; it is declined here.
+        Pump(runtime, () => GamePlay.Live is { GameStatus: GameStatusState.GAME_PLAYING } && GameData.mode == GameMode.MODE_CHALLENGE
+            || RewardVideoController.Live?.objPanel is { ActiveSelf: true });
+        if (RewardVideoController.Live?.objPanel is { ActiveSelf: true }) RewardVideoController.Live.onCancel();
         Pump(runtime, () => GamePlay.Live is { GameStatus: GameStatusState.GAME_PLAYING } && GameData.mode == GameMode.MODE_CHALLENGE);
         // The score adds to what the board has made so far.
         GamePlay.Live!.Score = score;

@@ -31,6 +31,7 @@ public static class GameSceneBuilder
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemeObject.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemeObject.Current);
+        OfferPanelBuilder.Build(runtime, ThemeObject.Current);
         InvitePanelBuilder.Build(runtime, ThemeObject.Current, menu.menuMain);
         BattleLogBuilder.Build(runtime, ThemeObject.Current);
         WarningPanelBuilder.Build(runtime);
