@@ -11,6 +11,9 @@ public sealed class OnlineStart
 
     public ILocalServerStarter? Starter { get; init; }
 
+    /// <summary>How often a running window asks the local server who it is (which keeps it from stopping itself).</summary>
+    public TimeSpan KeepAliveEvery { get; init; } = OnlineSetup.DefaultKeepAliveEvery;
+
     /// <summary>TUMBLIX_OFFLINE=1: no check, no server started, nothing sent.</summary>
     public bool Offline { get; init; }
 

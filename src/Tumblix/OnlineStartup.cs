@@ -53,6 +53,7 @@ public static class OnlineStartup
             Address = LocalAddress(settings),
             Gate = new OnlineGate(new DesktopNetworkReachability(probe: () => true, environment: setup.Environment)),
             Starter = setup.Starter,
+            KeepAliveEvery = setup.KeepAliveEvery,
             Offline = setup.Environment(DesktopNetworkReachability.OfflineVariable) == "1",
         };
         runtime.Services.Set(start);
@@ -101,6 +102,7 @@ public static class OnlineStartup
         {
             Log.Info($"Online: this game's server answers at {address}");
             gate.Open();
+            if (IsLoopback(address)) _ = KeepAliveAsync(address, start.Starter, start.KeepAliveEvery, OnlineStopper.Create(runtime).Token);
         }
         else if (answer == ServerAnswer.Stranger) Report(runtime, start, OnlineProblem.Stranger, $"another program answers at {address}");
         else Report(runtime, start, OnlineProblem.NoServer, $"no server answers at {address}");
@@ -147,6 +149,22 @@ public static class OnlineStartup
             if (answer != ServerAnswer.Nothing) return answer;
         }
         return ServerAnswer.Nothing;
+    }
+
+    /// <summary>
+    /// Asks the local server who it is every so often while the game runs, so a window that sends
+    /// nothing else for a while still counts as its client and the server does not stop itself under
+    /// it; a server that went away (killed, or stopped by hand) is started again.
+    /// </summary>
+    public static async Task KeepAliveAsync(Uri address, ILocalServerStarter? starter, TimeSpan every, CancellationToken ct = default)
+    {
+        using var timer = new PeriodicTimer(every);
+        while (await timer.WaitForNextTickAsync(ct).ConfigureAwait(false))
+        {
+            if (await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false) != ServerAnswer.Nothing || starter is null) continue;
+            Log.Warning($"The local server at {address} is gone: starting it again");
+            await PrepareAsync(address, starter, ct).ConfigureAwait(false);
+        }
     }
 
     private static Uri? LocalAddress(ZarnSettings settings) =>

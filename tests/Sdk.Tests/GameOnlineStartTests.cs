@@ -86,4 +86,23 @@ public sealed class GameOnlineStartTests
         Assert.Equal(OnlineProblem.NoServer, services.Find<OnlineStart>()!.Problem);
         Assert.True(NoticeShown(game));
     }
+
+    [Fact]
+    public async Task A_running_window_keeps_asking_the_local_server_and_starts_it_again_when_it_has_gone()
+    {
+        using var folder = new TempFolder();
+        var address = new Uri($"http://127.0.0.1:{LoopbackPort.Released()}/");
+        using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(Config(folder), "localhost.json"));
+        using var stop = new CancellationTokenSource();
+
+        var keepAlive = OnlineStartup.KeepAliveAsync(address, starter, TimeSpan.FromMilliseconds(20), stop.Token);
+        var answer = ServerAnswer.Nothing;
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (answer != ServerAnswer.Ours && DateTime.UtcNow < limit) answer = await ServerIdentity.AskAsync(address);
+        await stop.CancelAsync();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => keepAlive);
+
+        Assert.Equal(ServerAnswer.Ours, answer);
+        Assert.Equal(1, starter.Starts);
+    }
 }

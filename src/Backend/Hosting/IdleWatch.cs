@@ -2,8 +2,8 @@ namespace Tumblix.Backend.Hosting;
 
 /// <summary>
 /// Notes when the last request ended and how many are running, so a server the game started for
-/// its windows stops itself once no window has asked anything for the idle time. A window's push
-/// inbox is a long poll, so a running window always counts.
+/// its windows stops itself once no window has asked anything for the idle time. A running window
+/// asks at least once a minute (who the server is, when it has nothing else to ask), so it always counts.
 /// </summary>
 internal sealed class IdleWatch
 {

@@ -3,7 +3,10 @@ using Tumblix.Backend;
 
 namespace Zarn.Sdk.Tests.Support;
 
-/// <summary>The game's local server starter for tests: the server starts in the test's process, in the given folder, and is stopped with the starter.</summary>
+/// <summary>
+/// The game's local server starter for tests: the server starts in the test's process, in the given
+/// folder, and is stopped with the starter. Like the detached process, a start returns at once.
+/// </summary>
 public sealed class InProcessServerStarter : ILocalServerStarter, IDisposable
 {
     private readonly string _dataFolder;
@@ -33,6 +36,11 @@ public sealed class InProcessServerStarter : ILocalServerStarter, IDisposable
     {
         lock (_started)
             foreach (var start in _started)
-                if (start.Wait(TimeSpan.FromSeconds(20))) start.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
+            {
+                // A start that lost the port to an earlier one has nothing to stop.
+                try { start.Wait(TimeSpan.FromSeconds(20)); }
+                catch (AggregateException e) when (e.InnerException is BackendStartException) { continue; }
+                if (start.IsCompletedSuccessfully) start.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
+            }
     }
 }
