@@ -119,7 +119,7 @@ public sealed class FrameShopTests : IDisposable
         Assert.Equal(["currency=50 base currency=100", "avatar3=1"], _backend.Writes);
     }
 
-    public static TheoryData<string> Failures => new() { "refused", "no answer", "logged out", "ownership refused" };
+    public static TheoryData<string> Failures => new() { "refused", "no answer", "logged out", "ownership refused", "ownership not answered" };
 
     [Theory]
     [MemberData(nameof(Failures))]
@@ -141,6 +141,15 @@ public sealed class FrameShopTests : IDisposable
             _backend.AnswerNextWrite();
             _backend.AnswerWritesAtOnce = true;
             _backend.AnswerNextWrite(); // the payment going back
+        }
+        else if (failure == "ownership not answered")
+        {
+            _backend.AnswerWritesAtOnce = false;
+            Tap(3);
+            Buy();
+            _backend.AnswerNextWrite();
+            _backend.AnswerWritesAtOnce = true; // the payment going back lands; the ownership write never answers
+            _scene.Host.StepSeconds(TrophyLedger.AnswerTimeout + 1f);
         }
         else
         {
