@@ -30,4 +30,32 @@ public static class Seeder
         await db.SaveChangesAsync();
         return result;
     }
+
+    /// <summary>
+    /// Pending matches between random pairs of the seeded players (fb{i}) in which the initiator has
+    /// played: a target's submission completes one and pays it. Their ids and target indexes.
+    /// </summary>
+    public static async Task<(string MatchId, int Target)[]> SeedMatchesAsync(BackendServer server, string appId, (string UserId, string Token)[] players, int count)
+    {
+        using var scope = server.Services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<BackendDb>();
+        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var random = new Random(11);
+        var result = new (string, int)[count];
+        for (var i = 0; i < count; i++)
+        {
+            var a = random.Next(players.Length);
+            var b = (a + 1 + random.Next(players.Length - 1)) % players.Length;
+            var id = AccessTokens.NewId();
+            result[i] = (id, b);
+            db.Matches.Add(new MatchRow
+            {
+                Id = id, AppId = appId, State = MatchStates.Pending, CreatedAt = now - i, UpdatedAt = now - i,
+                InitiatorUserId = players[a].UserId, InitiatorFacebookId = $"fb{a}", InitiatorScore = random.Next(50, 500), InitiatorPlayed = true,
+                TargetUserId = players[b].UserId, TargetFacebookId = $"fb{b}",
+            });
+        }
+        await db.SaveChangesAsync();
+        return result;
+    }
 }

@@ -22,6 +22,7 @@ public static class WindowInput
         [SDL_Keycode.SDLK_T] = Key.T, [SDL_Keycode.SDLK_E] = Key.E, [SDL_Keycode.SDLK_L] = Key.L, [SDL_Keycode.SDLK_P] = Key.P,
         [SDL_Keycode.SDLK_R] = Key.R, [SDL_Keycode.SDLK_S] = Key.S, [SDL_Keycode.SDLK_M] = Key.M,
         [SDL_Keycode.SDLK_BACKSPACE] = Key.Backspace,
+        [SDL_Keycode.SDLK_LEFT] = Key.Left, [SDL_Keycode.SDLK_RIGHT] = Key.Right,
     };
 
     /// <summary>

@@ -91,7 +91,7 @@ public sealed class MatchTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_unique_list_pages_through_the_opponents_newest_first()
+    public async Task The_lists_page_through_both_sides_and_the_unique_one_through_the_opponents_newest_first()
     {
         var cy = await Server.InstallAsync("fbcy", "Cy");
         async Task<string> StartAsync(Player by, string target)
@@ -104,15 +104,18 @@ public sealed class MatchTests : IAsyncLifetime
         var withBo = await StartAsync(_world.Bo, "fbann");
         await StartAsync(cy, "fbbo");
 
-        async Task<string> PageAsync(int offset)
+        async Task<string> PageAsync(int offset, bool unique = true)
         {
-            var answer = await Server.SendAsync("GET", $"matches?appId={Server.AppId}&facebookId=fbann&unique=true&offset={offset}&limit=1", token: _world.Ann.Token);
+            var answer = await Server.SendAsync("GET", $"matches?appId={Server.AppId}&facebookId=fbann&unique={unique}&offset={offset}&limit=1", token: _world.Ann.Token);
             var ids = answer.Object["matches"]!.AsArray().Select(m => m!["matchId"]!.GetValue<string>());
             return string.Join(",", ids) + " next " + answer.Object["paging"]!["nextOffset"]!.GetValue<int>();
         }
 
         Assert.Equal(withBo + " next 1", await PageAsync(0));
         Assert.Equal(withCy + " next 0", await PageAsync(1));
+        // All of Ann's matches, from both sides, newest first: Bo's challenge, hers to Cy, hers to Bo.
+        Assert.Equal(withCy + " next 2", await PageAsync(1, unique: false));
+        Assert.Equal(_world.MatchId + " next 0", await PageAsync(2, unique: false));
     }
 
     [Fact]

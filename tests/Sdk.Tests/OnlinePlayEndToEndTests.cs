@@ -50,6 +50,10 @@ public sealed class OnlinePlayEndToEndTests
 
     private static void PlayVersusTo(Runtime runtime, int score)
     {
+        // Every second versus game first offers a start with a six; it is declined here.
+        Pump(runtime, () => GamePlay.Live is { GameStatus: GameStatusState.GAME_PLAYING } && GameData.mode == GameMode.MODE_CHALLENGE
+            || RewardVideoController.Live?.objPanel is { ActiveSelf: true });
+        if (RewardVideoController.Live?.objPanel is { ActiveSelf: true }) RewardVideoController.Live.onCancel();
         Pump(runtime, () => GamePlay.Live is { GameStatus: GameStatusState.GAME_PLAYING } && GameData.mode == GameMode.MODE_CHALLENGE);
         // The score adds to what the board has made so far.
         GamePlay.Live!.Score = score;
@@ -123,14 +127,16 @@ public sealed class OnlinePlayEndToEndTests
             global::WarningPanelUI.Live!.CancelBtn!.Click();
 
             // Inviting one friend who does not play among players earns 5 trophies; inviting only players earns nothing.
-            var before = GameData.trophy;
+            // The server's balance, which the match payouts also move: the check must add exactly 5 to it.
+            long Balance() => Convert.ToInt64(Ask<ZarnApiResult>(runtime, cb => ZarnApi.Instance.GetUserDataProperties(cb)).ResultDictionary.GetValueOrDefault("currency") ?? 0L, CultureInfo.InvariantCulture);
+            var before = Balance();
             MatchController.Live!.CheckNewFriendsFreeTrophies([zed, "7000000001", "7000000002"]);
-            Pump(runtime, () => GameData.trophy == before + MatchController.FriendTrophies);
+            Pump(runtime, () => Balance() == before + MatchController.FriendTrophies);
             MatchController.Live!.CheckNewFriendsFreeTrophies(["7000000001", "7000000002"]);
             var asked = Ask<ZarnApiUserResult>(runtime, cb => ZarnApi.Instance.GetFacebookAppUsers(["7000000001"], cb));
             Assert.False(asked.Error);
             Pump(runtime, () => !TrophyLedger.Current.IsBusy);
-            Assert.Equal(before + MatchController.FriendTrophies, GameData.trophy);
+            Assert.Equal(before + MatchController.FriendTrophies, Balance());
 
             // A boss match plays to its end screen.
             Pump(runtime, () => MatchController.Live is not null && GamePlay.Live is not null);

@@ -79,7 +79,9 @@ public sealed class BackendDb : DbContext
             e.Property(m => m.InitiatorFacebookId).HasMaxLength(id);
             e.Property(m => m.TargetUserId).HasMaxLength(id);
             e.Property(m => m.TargetFacebookId).HasMaxLength(id);
-            // A player's matches from either side, and a pair's, newest first.
+            // A player's matches from either side newest first, and a pair's.
+            e.HasIndex(m => new { m.AppId, m.InitiatorFacebookId, m.UpdatedAt });
+            e.HasIndex(m => new { m.AppId, m.TargetFacebookId, m.UpdatedAt });
             e.HasIndex(m => new { m.AppId, m.InitiatorFacebookId, m.TargetFacebookId, m.UpdatedAt });
             e.HasIndex(m => new { m.AppId, m.TargetFacebookId, m.InitiatorFacebookId, m.UpdatedAt });
             // The win statistics of a side, counted from the index alone.

@@ -33,7 +33,6 @@ public static class MatchStore
             matches = matches.Where(m => (m.InitiatorFacebookId == fb && opponents.Contains(m.TargetFacebookId))
                 || (m.TargetFacebookId == fb && opponents.Contains(m.InitiatorFacebookId)));
         }
-        var ordered = matches.OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id);
 
         List<MatchRow> page;
         bool more;
@@ -64,7 +63,16 @@ public static class MatchStore
         }
         else
         {
-            page = await ordered.Skip(query.Offset).Take(query.Limit + 1).ToListAsync(ct);
+            // Each side read newest first from its own index, as far as the page reaches, then merged: a
+            // query over both sides at once would sort all of the player's matches for every page.
+            var reach = query.Offset + query.Limit + 1;
+            var asInitiator = await matches.Where(m => m.InitiatorFacebookId == fb)
+                .OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id).Take(reach).ToListAsync(ct);
+            var asTarget = await matches.Where(m => m.TargetFacebookId == fb)
+                .OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id).Take(reach).ToListAsync(ct);
+            page = asInitiator.Concat(asTarget)
+                .OrderByDescending(m => m.UpdatedAt).ThenBy(m => m.Id, StringComparer.Ordinal)
+                .Skip(query.Offset).Take(query.Limit + 1).ToList();
             more = page.Count > query.Limit;
             if (more) page.RemoveAt(page.Count - 1);
         }

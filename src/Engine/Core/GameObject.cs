@@ -125,6 +125,14 @@ public sealed class GameObject : EngineObject
 
     public int SiblingIndex => Parent is null ? Runtime.Objects.RootIndex(this) : Parent._children.IndexOf(this);
 
+    /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped), which sets its drawing order.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
     /// <summary>Draws this object above its siblings.</summary>
     public void SetAsLastSibling()
     {

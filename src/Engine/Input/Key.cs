@@ -9,4 +9,5 @@ public enum Key
     D1, D2, D3, D4, D5,
     T, E, L, P, R, S, M,
     Backspace,
+    Left, Right,
 }

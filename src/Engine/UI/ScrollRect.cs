@@ -13,12 +13,15 @@ public sealed class ScrollRect : Component
     public bool Vertical { get; set; } = true;
     public bool Horizontal { get; set; }
 
+    /// <summary>False for a row that wraps round: its owner places the cells, so the content may go anywhere.</summary>
+    public bool Clamped { get; set; } = true;
+
     /// <summary>Moves the content by a drag in canvas units (y up), then clamps it.</summary>
     public void Drag(Vector2 delta)
     {
         if (Content is null || Content.IsDestroyed) return;
         Content.AnchoredPosition += new Vector2(Horizontal ? delta.X : 0f, Vertical ? delta.Y : 0f);
-        Clamp();
+        if (Clamped) Clamp();
     }
 
     /// <summary>

@@ -23,4 +23,24 @@ public static class FrameOwnership
             case 15: GameData.isAvatar15 = true; break;
         }
     }
+
+    /// <summary>Whether the game state has frame <paramref name="id"/> (2 to 15) as owned; any other id reads false.</summary>
+    public static bool Owned(int id) => id switch
+    {
+        2 => GameData.isAvatar2,
+        3 => GameData.isAvatar3,
+        4 => GameData.isAvatar4,
+        5 => GameData.isAvatar5,
+        6 => GameData.isAvatar6,
+        7 => GameData.isAvatar7,
+        8 => GameData.isAvatar8,
+        9 => GameData.isAvatar9,
+        10 => GameData.isAvatar10,
+        11 => GameData.isAvatar11,
+        12 => GameData.isAvatar12,
+        13 => GameData.isAvatar13,
+        14 => GameData.isAvatar14,
+        15 => GameData.isAvatar15,
+        _ => false,
+    };
 }

@@ -5,5 +5,9 @@ public static class FrameShopOpener
 {
     public const string PanelName = "FrameShopPanel";
 
-    public static void Open() => GameMenu.Live?.GameObject.FindDeep(PanelName)?.SetActive(true);
+    public static void Open()
+    {
+        if (AvatarController.Live is { } shop) shop.ShowUp(true);
+        else GameMenu.Live?.GameObject.FindDeep(PanelName)?.SetActive(true);
+    }
 }

@@ -111,6 +111,9 @@ public sealed class InviteFriendsDialog : SingletonMono<InviteFriendsDialog>
             rowNames[i].Color = on ? table.textOnButton : table.textGeneral;
             rowChecks[i].GameObject.SetActive(on);
         }
-        if (btnSend is not null) btnSend.Interactable = _chosen.Count > 0;
+        if (btnSend is null) return;
+        // With nobody to invite only CANCEL is left.
+        btnSend.GameObject.SetActive(_friends.Count > 0);
+        btnSend.Interactable = _chosen.Count > 0;
     }
 }

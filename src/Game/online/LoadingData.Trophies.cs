@@ -95,7 +95,7 @@ public sealed partial class LoadingData
         });
     }
 
-    public void UnlockAvatar(int avt, int price) => AddTrophy(-price, avt);
+    public void UnlockAvatar(int avt, int price, Action<bool>? done = null) => AddTrophy(-price, avt, done);
 
     public void SetUnlockAvatar() { }
 

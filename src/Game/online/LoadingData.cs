@@ -62,6 +62,8 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
 
     public void StartLoadingData()
     {
+        // A prize won while the balance could not be written is paid now.
+        PendingPrize.Pay(this);
         // A login kept from an earlier run knows the stored id but not the name: it asks for both.
         if (string.IsNullOrEmpty(GameData.myFBID) || string.IsNullOrEmpty(GameData.myFBName))
         {

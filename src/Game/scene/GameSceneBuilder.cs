@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblix.Engine.Audio;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Rendering;
+using Tumblix.Engine.UI;
 
 namespace ZARN;
 
@@ -27,10 +28,13 @@ public static class GameSceneBuilder
         if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
         play.leaderboardPanel = menu.GameObject.FindDeep("LeaderboardPanel");
         play.dailyQuestPanel = menu.GameObject.FindDeep("DailyQuestPanel");
+        play.loadingChallende = menu.menuChallenge?.FindDeep("loadingChallende")?.GetComponent<Image>();
+        play.lbTimeChallenge = menu.menuChallenge?.FindDeep("lbTimeChallenge")?.GetComponent<Text>();
         AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemeObject.Current, menu.menuGame);
         AfterGamePromptBuilder.Build(runtime, ThemeObject.Current);
+        OfferPanelBuilder.Build(runtime, ThemeObject.Current);
         InvitePanelBuilder.Build(runtime, ThemeObject.Current, menu.menuMain);
         BattleLogBuilder.Build(runtime, ThemeObject.Current);
         WarningPanelBuilder.Build(runtime);

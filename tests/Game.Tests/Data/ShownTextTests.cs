@@ -138,6 +138,10 @@ public sealed class ShownTextTests : IDisposable
         BoardController.Live!.ShowGameOverNow();
         host.StepSeconds(0.3f);
         Note();
+        // Online, the end of moves offers a continue, declined here.
+        Assert.True(host.StepUntil(() => RewardVideoController.Live!.objPanel!.ActiveSelf, 2f));
+        Note();
+        RewardVideoController.Live!.onCancel();
         Assert.True(host.StepUntil(() => GamePlay.Live!.GameStatus == GAME_OVER, 2f));
 
         foreach (var result in new[] { MenuEndGame.Win, MenuEndGame.Lose })

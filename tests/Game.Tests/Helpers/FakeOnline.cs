@@ -35,6 +35,7 @@ internal sealed class FakeOnline : Component, IMatchController, IMatchActions, I
     {
         var real = runtime.Objects.FindAll<IMatchActions>().Cast<object>()
             .Concat(runtime.Objects.FindAll<IMatchLists>()).Concat(runtime.Objects.FindAll<IOnlineLoader>())
+            .Concat(runtime.Objects.FindAll<IAvatarFrames>())
             .OfType<Component>().Where(c => c is not FakeOnline).Select(c => c.GameObject).Distinct().ToList();
         foreach (var go in real) GameObject.DestroyImmediate(go);
     }

@@ -139,6 +139,8 @@ public sealed class ShareCardTests : IDisposable
     public void The_versus_card_puts_the_winner_on_the_left_with_a_frame_id_kept_in_range(
         bool won, int opponentFrame, string title, string leftName, string leftScore, int leftFrame, int rightFrame)
     {
+        // In place of the scene's frame shop, so the frames asked for are seen.
+        GameObject.DestroyImmediate(GameObject.FindByName("AvatarController"));
         var frames = new GameObject(_host.Runtime, "Frames").AddComponent<Frames>();
         GameData.myFBName = "Mia";
         GameData.opponentFBName = "Leo";

@@ -26,6 +26,15 @@ public sealed class WatchKitTests : IDisposable
         public void PlayNormal() => Calls.Add("PlayNormal");
     }
 
+    /// <summary>The fake in place of the scene's frame shop, so the watch's calls to it are seen.</summary>
+    private Shop FakeShop()
+    {
+        WithoutShop();
+        return new GameObject(_host.Runtime, "Shop").AddComponent<Shop>();
+    }
+
+    private static void WithoutShop() => GameObject.DestroyImmediate(GameObject.FindByName("AvatarController"));
+
     [Fact]
     public void The_watch_is_set_up_with_the_app_group_and_the_home_screen_asks_for_a_shortcut()
     {
@@ -72,7 +81,7 @@ public sealed class WatchKitTests : IDisposable
         _host.Step(GameHost.LaunchFrames + 1);
         Assert.Equal(0, PlayerPrefs.GetInt("TUMBLIXMODE", -1)); // the reloaded scene took the intent
 
-        var shop = new GameObject(_host.Runtime, "Shop").AddComponent<Shop>();
+        var shop = FakeShop();
         Command(method);
         Assert.Equal([shopCall], shop.Calls);
     }
@@ -143,7 +152,7 @@ public sealed class WatchKitTests : IDisposable
     [InlineData("4", "../../etc", true, "UpdateAvatar 4", false)]
     public void AvatarChoose_shows_a_frame_of_a_real_id_and_sends_a_cached_picture_once(string text, string fbid, bool cached, string shopCalls, bool sent)
     {
-        var shop = new GameObject(_host.Runtime, "Shop").AddComponent<Shop>();
+        var shop = FakeShop();
         GameData.myFBID = fbid;
         var picture = WatchKitManager.PictureCacheRoot + "Avatar/" + fbid + "normal.jpg";
         if (cached && fbid.All(char.IsAsciiDigit))
@@ -162,6 +171,7 @@ public sealed class WatchKitTests : IDisposable
     [Fact]
     public void Without_a_frame_shop_AvatarChoose_does_nothing()
     {
+        WithoutShop();
         Command("AvatarChoose", "3");
         Assert.Equal(2, _host.Watch.Calls.Count);
     }

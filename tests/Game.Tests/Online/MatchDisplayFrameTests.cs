@@ -43,4 +43,28 @@ public sealed class MatchDisplayFrameTests
         var corner = Vector2.Transform(-faceSize * facePivot + faceSize * new Vector2(0.5f, 0.06f), toScreen);
         Assert.True(frame.IsColor((int)corner.X, (int)corner.Y, Icons.ToSk(table.backgroundPopup), 12), $"face at {corner}");
     }
+
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(800, 450)]
+    public void The_versus_clock_empties_under_the_block_and_shows_the_last_seconds(int width, int height)
+    {
+        using var host = GameHost.Themed(1, width, height);
+        host.Social.SetLoggedIn();
+        host.StepSeconds(0.3f);
+        OptionalManager.Find<IMatchController>()!.StartBossMatch();
+        host.StepSeconds(8f);
+
+        var play = GamePlay.Live!;
+        var bar = play.loadingChallende!;
+        Assert.True(bar.GameObject.ActiveInHierarchy, "the versus clock is not shown");
+        Assert.InRange(bar.FillAmount, 0.5f, 0.95f);
+        Assert.False(play.lbTimeChallenge!.GameObject.ActiveInHierarchy);
+        ShownFrames.AssertInsideWindow(bar.GameObject, width, height);
+
+        host.StepSeconds(45f);
+        Assert.True(play.lbTimeChallenge.GameObject.ActiveInHierarchy, "the last seconds are not shown");
+        Assert.Matches("^00:0[0-9]$", play.lbTimeChallenge.Value);
+        ShownFrames.AssertInsideWindow(play.lbTimeChallenge.GameObject, width, height);
+    }
 }

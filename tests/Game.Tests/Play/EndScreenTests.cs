@@ -217,14 +217,15 @@ public sealed class EndScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_lucky_dice_keeps_the_end_screen_while_that_screen_is_not_in_the_game()
+    public void The_lucky_dice_takes_the_end_screen_s_place()
     {
         EndGame("endless", MenuEndGame.Lose);
 
         End.ShowLuckyDice();
 
-        Assert.True(Menu.menuOver!.ActiveInHierarchy);
-        Assert.False(End.menuLuckyDice!.ActiveSelf);
+        Assert.False(Menu.menuOver!.ActiveInHierarchy);
+        Assert.True(End.menuLuckyDice!.ActiveSelf);
+        Assert.NotNull(LuckyDice.Live);
     }
 
     [Theory]

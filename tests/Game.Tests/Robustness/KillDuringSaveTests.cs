@@ -72,6 +72,8 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
         host.Click("btnEndless");
         Assert.True(host.StepUntil(() => BoardController.Live is { canTapMe: true, listBlock.Count: > 0 } && PressTargets.Cells(host.Runtime).Any(c => c.Merges), 5f));
         beforeTap?.Invoke(host);
+        // Offline the end of moves ends the game at once; online it would offer a continue first.
+        host.Reachability.IsReachable = false;
         host.Press(PressTargets.Cells(host.Runtime).First(c => c.Merges).At);
         return host;
     }

@@ -35,8 +35,10 @@ public sealed class EndScreenCelebrationFrameTests : IDisposable
 
         _host.StepSeconds(1.5f);
         using var early = _host.RenderBitmap();
+        _host.Runtime.SaveFrame("/tmp/shots/dbg-early.png");
         _host.StepSeconds(0.4f);
         using var late = _host.RenderBitmap();
+        _host.Runtime.SaveFrame("/tmp/shots/dbg-late.png");
         int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1, changed = 0;
         for (var y = 0; y < early.Height; y++)
             for (var x = 0; x < early.Width; x++)

@@ -55,23 +55,6 @@ public sealed class IdleScreenTests
         Assert.False(dialog.panel.ActiveInHierarchy);
     }
 
-    public static TheoryData<string> Cultures => new(ShownScreens.Cultures);
-
-    [Theory]
-    [MemberData(nameof(Cultures))]
-    public void The_online_screens_say_in_one_line_that_they_arrive_with_online_play(string culture)
-    {
-        foreach (var screen in new[] { "frameshop" })
-        {
-            using var host = ShownScreens.Open(screen, TestHost.ScreenWidth, TestHost.ScreenHeight, culture);
-            var note = ShownScreens.Roots(screen)[0].GetComponentsInChildren<Text>().Single(t => t.Name == "lbComing");
-            Assert.True(note.IsActiveAndEnabled, screen);
-            Assert.Equal(GameData.TranslateForDice(PlaceholderScreen.ComingText), note.Value);
-            if (culture != "en-US") Assert.NotEqual(PlaceholderScreen.ComingText, note.Value);
-            Assert.Single(ScreenGeometry.Layout(note, TestHost.ScreenWidth, TestHost.ScreenHeight).Lines);
-        }
-    }
-
     /// <summary>Pixels of background kept between the logo's dice and the wordmark's first character.</summary>
     private const float LogoGap = 4f;
 

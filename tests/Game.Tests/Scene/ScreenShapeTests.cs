@@ -59,7 +59,7 @@ public sealed class ScreenShapeTests
 
         // Cards and chips (their faces) are whole in the window: none is cut at an edge.
         var whole = new SKRect(-0.5f, -0.5f, width + 0.5f, height + 0.5f);
-        foreach (var face in roots.SelectMany(r => r.GetComponentsInChildren<Tumblix.Engine.UI.Image>()).Where(i => i.Name == "Face" && i.IsActiveAndEnabled))
+        foreach (var face in roots.SelectMany(r => r.GetComponentsInChildren<Tumblix.Engine.UI.Image>()).Where(i => i.Name == "Face" && i.IsActiveAndEnabled && ShownScreens.InView(i.GameObject, width, height)))
         {
             var box = ScreenGeometry.Bounds(face.GameObject, width, height);
             if (!whole.Contains(box)) yield return $"card {face.GameObject.Parent?.Name} at {box} is cut by the window's edge";

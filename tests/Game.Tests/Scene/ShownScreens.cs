@@ -18,7 +18,7 @@ internal static class ShownScreens
     public static readonly string[] Names =
     [
         "home", "settings", "game", "timed", "level", "pause", "rate", "exit", "notice", "login", "tutorial",
-        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "match-end", "stars",
+        "dailyquests", "dailyquests-quest", "dailyquests-done", "leaderboard", "leaderboard-filled", "battlelog", "versus-filled", "frameshop", "frameshop-buy", "versus", "loading", "invite", "prompt-versus", "prompt-save", "prompt-leaderboard", "end", "luckydice", "offer-start", "offer-continue", "match-end", "stars",
     ];
 
     /// <summary>A culture of each of the 20 built-in languages.</summary>
@@ -31,7 +31,7 @@ internal static class ShownScreens
     /// <summary>The wall clock of every screen: countdowns read the same on every run.</summary>
     public const long Now = 1_710_064_800;
 
-    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "match-end" or "stars";
+    private static bool IsGame(string screen) => screen is "game" or "timed" or "level" or "pause" or "rate" or "end" or "luckydice" or "offer-continue" or "match-end" or "stars";
 
     /// <param name="launched">
     /// Reach the screen as a player does, from a launch onto the main menu with the game controller
@@ -155,6 +155,12 @@ internal static class ShownScreens
                 menu.onShowMainMenu();
                 FrameShopOpener.Open();
                 break;
+            case "frameshop-buy":
+                menu.onShowMainMenu();
+                GameData.trophy = 1250;
+                FrameShopOpener.Open();
+                AvatarController.Live!.UpdateAvatar(8);
+                break;
             case "battlelog":
                 menu.onShowMainMenu();
                 GameData.myFBID = OnlineFixtures.MyId;
@@ -175,6 +181,21 @@ internal static class ShownScreens
                 GamePlay.Live!.Score = 1234;
                 GamePlay.Live!.GameStatus = GAME_OVER;
                 host.StepSeconds(2.5f);
+                break;
+            case "luckydice":
+                GamePlay.Live!.Score = 1234;
+                GamePlay.Live!.GameStatus = GAME_OVER;
+                host.StepSeconds(2.5f);
+                GamePlay.Live!.ClickButton("btnDice");
+                break;
+            case "offer-start":
+                menu.onShowMainMenu();
+                GameData.trophy = 1250;
+                RewardVideoController.Live!.ShowStartVideo();
+                break;
+            case "offer-continue":
+                GameData.trophy = 1250;
+                RewardVideoController.Live!.ShowEndVideo();
                 break;
             case "match-end":
                 GameData.myFBName = "Mia";
@@ -211,6 +232,9 @@ internal static class ShownScreens
             "leaderboard" or "leaderboard-filled" => [menu.GameObject.FindDeep("LeaderboardPanel")!],
             "versus" or "versus-filled" => [menu.versusPanel!],
             "frameshop" => [menu.GameObject.FindDeep(FrameShopOpener.PanelName)!],
+            "frameshop-buy" => [AvatarController.Live!.objBuy!],
+            "luckydice" => [menu.menuEndGame!.menuLuckyDice!],
+            "offer-start" or "offer-continue" => [RewardVideoController.Live!.objPanel!],
             "battlelog" => [BattleLogController.Live!.tfMy!],
             "invite" => [MenuInviteFacebook.Live!.objInfo!],
             "home" or "settings" => [menu.menuMain!],
@@ -222,7 +246,7 @@ internal static class ShownScreens
     /// <summary>The screen's buttons that a press can reach: active, and not stacked by design under another one on the same spot.</summary>
     public static List<Button> Buttons(GameObject[] roots, int width, int height)
     {
-        var all = roots.SelectMany(r => r.GetComponentsInChildren<Button>()).Where(b => b.IsActiveAndEnabled).ToList();
+        var all = roots.SelectMany(r => r.GetComponentsInChildren<Button>()).Where(b => b.IsActiveAndEnabled && InView(b.GameObject, width, height)).ToList();
         var centres = all.Select(b => ScreenGeometry.Bounds(b.GameObject, width, height)).Select(r => (r.MidX, r.MidY)).ToList();
         // The settings row folds its buttons under the gear, built last and drawn on top of them.
         return all.Where((b, i) => !centres.Skip(i + 1).Any(c => Math.Abs(c.MidX - centres[i].MidX) < 1 && Math.Abs(c.MidY - centres[i].MidY) < 1)).ToList();
@@ -230,7 +254,24 @@ internal static class ShownScreens
 
     /// <summary>The shown texts under the roots.</summary>
     public static List<Text> Texts(GameObject[] roots) =>
-        roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0 && t.Color.A > 0.05f).ToList();
+        roots.SelectMany(r => r.GetComponentsInChildren<Text>())
+            .Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0 && t.Color.A > 0.05f && InView(t.GameObject, t.Runtime.Screen.Width, t.Runtime.Screen.Height)).ToList();
+
+    /// <summary>
+    /// False for an element its scroll view shows only in part or not at all (a list longer than
+    /// its viewport): what is shown of it is the viewport's, which the screen's checks cover.
+    /// </summary>
+    internal static bool InView(GameObject go, int width, int height)
+    {
+        for (var up = go.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<ScrollRect>() is not { Enabled: true }) continue;
+            var view = ScreenGeometry.Bounds(up, width, height);
+            var box = ScreenGeometry.Bounds(go, width, height);
+            return box.Left >= view.Left - 0.5f && box.Top >= view.Top - 0.5f && box.Right <= view.Right + 0.5f && box.Bottom <= view.Bottom + 0.5f;
+        }
+        return true;
+    }
 
     /// <summary>The board's cells with their press boxes, when a game is shown.</summary>
     public static List<BoxCollider2D> Cells(string screen)

@@ -158,6 +158,10 @@ namespace Tumblix.Backend.Data.Migrations
 
                     b.HasKey("Id");
 
+                    b.HasIndex("AppId", "InitiatorFacebookId", "UpdatedAt");
+
+                    b.HasIndex("AppId", "TargetFacebookId", "UpdatedAt");
+
                     b.HasIndex("AppId", "InitiatorFacebookId", "TargetFacebookId", "UpdatedAt");
 
                     b.HasIndex("AppId", "TargetFacebookId", "InitiatorFacebookId", "UpdatedAt");

@@ -5,6 +5,7 @@ using Tumblix.Engine.Logging;
 using Tumblix.Engine.Rendering;
 using Tumblix.Engine.Routines;
 using Tumblix.Engine.Storage;
+using Tumblix.Platform.Network;
 using static ZARN.GameStatusState;
 
 namespace ZARN;
@@ -230,9 +231,14 @@ public sealed class BoardController : SingletonMono<BoardController>
         // Whatever follows the banner waits for the player to come back from the pause menu.
         while (GamePlay.Live is { GameStatus: GAME_PAUSE }) yield return null;
 
-        // Online, the endless game would first offer a continue (one of the trophy offers). That
-        // offer is not part of the game yet, and without it running out of moves ends the game.
-        if (GamePlay.Live is { } play) play.GameStatus = GAME_OVER;
+        // Online, the endless game offers a continue first; the offer ends the game when declined.
+        var online = Runtime.Services.Find<INetworkReachability>() is { IsReachable: true };
+        if (online && GameData.mode == GameMode.MODE_RANDOM && RewardVideoController.Live is { } offer)
+        {
+            Log.Info("--------SHOW REWARD END VIDEO-------------");
+            offer.ShowEndVideo();
+        }
+        else if (GamePlay.Live is { } play) play.GameStatus = GAME_OVER;
     }
 
     /// <summary>Arms the continue: the next tap on any cell is a 3 x 3 explosion.</summary>

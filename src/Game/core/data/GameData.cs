@@ -180,8 +180,9 @@ public static class GameData
         Log.Info("Load TO SEVER: " + answer.ResponseText + " -- " + (record.listInvite?.Count ?? 0) + "----- " + (record.listAvatar?.Count ?? 0));
     }
 
-    /// <summary>The trophy price of a frame; the frame shop holds the table, without it every frame costs 50.</summary>
-    public static int GetPrice(int getAvatar) => 50;
+    /// <summary>The trophy price of a frame; the frame shop holds the table, without it (or past it) a frame costs 50.</summary>
+    public static int GetPrice(int getAvatar) =>
+        AvatarController.Live is { imageList: { } list } && getAvatar >= 1 && getAvatar <= list.Length ? list[getAvatar - 1].price : 50;
 
     public static int getXPos(int pos) => pos % sizeX;
 

@@ -61,6 +61,7 @@ public sealed partial class GamePlay
     {
         yield return new WaitForSeconds(0.01f);
         GameData.LoadData(false);
+        AvatarController.Live?.StartInit();
         gameInit();
     }
 

@@ -249,6 +249,8 @@ public sealed class MenuEndGame
 
     public void ShowLuckyDice()
     {
+        // One end screen opens one lucky dice: its roll reloads the scene and brings a fresh end screen.
+        if (menuLuckyDice is { ActiveSelf: true }) return;
         // The lucky dice is a screen of its own that is not in the game yet; without it the menus
         // stay as they are rather than give way to an empty holder.
         if (LuckyDiceTemplate is not { } template)
@@ -278,13 +280,13 @@ public sealed class MenuEndGame
     }
 
     /// <summary>The number of frames of the frame shop; the first frame is always there.</summary>
-    internal static int FrameCount => 1;
+    internal static int FrameCount => Math.Max(1, OptionalManager.Find<IAvatarFrames>()?.Count ?? 1);
 
     /// <summary>Places a copy of frame <paramref name="frameId"/> (1-based; a bad id shows frame 1) under the container.</summary>
     private static void PlaceFrame(GameObject? container, int frameId)
     {
-        // The frame shop's templates join the game with the frame shop; the picture holders draw
-        // the plain first frame themselves until then.
+        if (!EngineObject.IsAlive(container) || OptionalManager.Find<IAvatarFrames>() is not { Count: > 0 } frames) return;
+        frames.Create(frameId < 1 || frameId > frames.Count ? 1 : frameId, container!);
     }
 
     /// <summary>A player's name from the network, cut with "…" to its label's width instead of shrunk or wrapped.</summary>

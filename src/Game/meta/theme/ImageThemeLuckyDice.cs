@@ -3,14 +3,16 @@ using Tumblix.Engine.Rendering;
 namespace ZARN;
 
 /// <summary>
-/// The lucky-dice and frame-shop colours: the first seven colour the element's sprite renderer,
-/// the two frame-shop ones its image; a value outside the list colours nothing.
+/// The lucky-dice and frame-shop colours: the first seven colour the element's sprite renderer (its
+/// image, on a screen element without one), the two frame-shop ones its image; a value outside the
+/// list colours nothing.
 /// </summary>
 public sealed class ImageThemeLuckyDice : ThemeWidget
 {
     public ThemeLuckyDice themeLuckyDice;
 
-    protected override ThemeTarget Target => themeLuckyDice >= ThemeLuckyDice.AvatarStoreBGFrame ? ThemeTarget.Image : ThemeTarget.Sprite;
+    protected override ThemeTarget Target =>
+        themeLuckyDice >= ThemeLuckyDice.AvatarStoreBGFrame || GetComponent<SpriteRenderer>() is null ? ThemeTarget.Image : ThemeTarget.Sprite;
 
     protected override Color? Pick(ThemeObject table) => themeLuckyDice switch
     {

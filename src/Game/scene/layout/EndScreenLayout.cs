@@ -23,6 +23,9 @@ public sealed class EndScreenLayout
 
     public Vector2 FitSize { get; init; }
     public LayoutBox Trophies { get; init; }
+
+    /// <summary>The lucky dice's button, in the corner the trophy chip leaves free.</summary>
+    public LayoutBox Dice { get; init; }
     public LayoutBox Result { get; init; }
     public LayoutBox Mode { get; init; }
     public LayoutBox Player { get; init; }
@@ -41,6 +44,7 @@ public sealed class EndScreenLayout
     {
         FitSize = Canvas.PortraitReference,
         Trophies = new(240, 590, 210, 80),
+        Dice = LayoutBox.Round(-280, 590, 92),
         Result = new(0, 480, 700, 130),
         Mode = new(0, 385, 230, 62),
         Player = LayoutBox.Round(0, 265, 150),
@@ -57,6 +61,7 @@ public sealed class EndScreenLayout
     {
         FitSize = Canvas.LandscapeReference,
         Trophies = new(540, 310, 210, 80),
+        Dice = LayoutBox.Round(400, 290, 88),
         Result = new(-320, 265, 580, 130),
         Mode = new(-320, 170, 230, 62),
         Player = LayoutBox.Round(-320, 45, 150),

@@ -20,6 +20,11 @@ public static class MatchDisplayLayout
     public static readonly LayoutBox Quit = LayoutBox.Round(34, -40, 54);
     public const float NameFont = 26f, ScoreFont = 44f;
 
+    /// <summary>The versus clock just under the block, clear of the board's top row; the last seconds at its end.</summary>
+    public static readonly LayoutBox Bar = new(-20, -97, 440, 16);
+    public static readonly LayoutBox Seconds = new(250, -97, 90, 40);
+    public const float SecondsFont = 30f;
+
     /// <summary>The opponent's side: the same box mirrored.</summary>
     public static LayoutBox Right(LayoutBox left) => left with { At = new Vector2(-left.At.X, left.At.Y) };
 }

@@ -28,8 +28,11 @@ public static class EndScreenBuilder
         BuildVersus(Content(versus), end, palette, play);
 
         end.menuLuckyDice = UiKit.Node(menu.GameObject, "menuLuckyDice", Vector2.Zero, Canvas.PortraitReference);
+        end.menuLuckyDice.GetComponent<RectTransform>()!.Stretch();
         end.canvasLuckyDice = UiKit.Node(end.menuLuckyDice, "canvasLuckyDice", Vector2.Zero, Canvas.PortraitReference);
+        end.canvasLuckyDice.GetComponent<RectTransform>()!.Stretch();
         end.menuLuckyDice.SetActive(false);
+        MenuEndGame.LuckyDiceTemplate = LuckyDiceBuilder.Template();
 
         menu.menuOver = over;
         menu.menuChallengeEndGame = versus;
@@ -61,6 +64,8 @@ public static class EndScreenBuilder
         var mode = ModeCaption(panel, palette);
 
         end.avatarNormalMode = Picture(panel, "avatarNormalMode", built.Player, palette);
+        // The frame the player wears, which the frame shop puts here.
+        UiKit.Node(end.avatarNormalMode.GameObject, "tfAvatarNormal", Vector2.Zero, built.Player.Size);
 
         var scores = UiKit.Card(panel, "Scores", built.Scores.At, built.Scores.Size, palette.backgroundPopup, palette);
         // The score row stands above the best row, or in the card's middle when there is no best.
@@ -84,6 +89,7 @@ public static class EndScreenBuilder
         var home = UiKit.IconButton(panel, "Btn_BACK", Icons.Home(palette.textGeneral), built.Home, palette.subButton, palette);
         var replay = UiKit.IconButton(panel, "btnReplay", Icons.Replay(palette.textOnButton), built.Replay, palette.primaryButton, palette);
         var share = UiKit.IconButton(panel, "Btn_SHARE", Icons.Share(palette.textGeneral), built.Share, palette.subButton, palette);
+        var dice = UiKit.IconButton(panel, "btnDice", Icons.Die(6, palette.textGeneral, palette.subButton), built.Dice, palette.subButton, palette);
         var player = end.avatarNormalMode.GameObject;
         EndScreenCelebration.Add(panel, end.normalModeAnimator!, palette, () => player.GetComponent<RectTransform>()!.AnchoredPosition, EndScreenLayout.CelebrationSize);
 
@@ -109,13 +115,14 @@ public static class EndScreenBuilder
             Place(home.GameObject, layout.Home);
             Place(replay.GameObject, layout.Replay);
             Place(share.GameObject, layout.Share);
+            Place(dice.GameObject, layout.Dice);
         });
 
         if (play is null) return;
         play.lbOverScore = overScore;
         play.lbOverScoreEnd = overScoreEnd;
         play.lbBestScore = bestScore;
-        play.buttons = [.. play.buttons, home.GameObject, replay.GameObject, share.GameObject];
+        play.buttons = [.. play.buttons, home.GameObject, replay.GameObject, share.GameObject, dice.GameObject];
     }
 
     private static void BuildVersus(GameObject panel, MenuEndGame end, ThemeObject palette, GamePlay? play)
@@ -125,6 +132,7 @@ public static class EndScreenBuilder
         end.lbVersusModeMyName = UiKit.Label(panel, "lbVersusModeMyName", "", Vector2.Zero, nameSize, 36f, palette.textGeneral, translate: false);
         end.lbVersusModeFriendName = UiKit.Label(panel, "lbVersusModeFriendName", "", Vector2.Zero, nameSize, 36f, palette.textGeneral, translate: false);
         end.imgVersusModeMyAtatar = Picture(panel, "imgVersusModeMyAtatar", pictureBox, palette);
+        UiKit.Node(end.imgVersusModeMyAtatar.GameObject, "tfAvatarVersus", Vector2.Zero, pictureBox.Size);
         end.friendAvatar = Picture(panel, "friendAvatar", pictureBox, palette);
         end.tfAvatarFriend = UiKit.Node(end.friendAvatar.GameObject, "tfAvatarFriend", Vector2.Zero, pictureBox.Size);
         var versus = UiKit.Icon(panel, "Versus", Icons.Versus(palette.versusButton), Vector2.Zero, new Vector2(MatchEndLayout.VersusSize, MatchEndLayout.VersusSize)).GameObject;

@@ -24,7 +24,23 @@ public static class MatchDisplayBuilder
         UiKit.Icon(block, "imgVersus", Icons.Versus(palette.versusButton), MatchDisplayLayout.Versus.At, MatchDisplayLayout.Versus.Size);
         display.btnGiveUp = UiKit.IconButton(block, "btnGiveUp", Icons.Flag(palette.textGeneral), MatchDisplayLayout.GiveUp, palette.subButton, palette);
         display.btnQuit = UiKit.IconButton(block, "btnQuit", Icons.Back(palette.textGeneral, UiKit.RightToLeft), MatchDisplayLayout.Quit, palette.subButton, palette);
+        Countdown(block, palette);
         return display;
+    }
+
+    /// <summary>
+    /// The versus game's clock under the block: a bar that empties over the game ("loadingChallende")
+    /// and the last seconds beside it ("lbTimeChallenge"); the game controller runs both.
+    /// </summary>
+    private static void Countdown(GameObject block, ThemeObject palette)
+    {
+        var bar = MatchDisplayLayout.Bar;
+        var track = UiKit.Fill(block, "trackChallenge", bar.At, bar.Size, palette.TimeBarBackground, bar.Size.Y / 2f);
+        track.GameObject.AddComponent<ImageTimeBarBackground>();
+        var fill = UiKit.Fill(block, "loadingChallende", bar.At, bar.Size, palette.TimeBar, bar.Size.Y / 2f);
+        fill.FillMethod = FillMethod.Horizontal;
+        var seconds = UiKit.Label(block, "lbTimeChallenge", "", MatchDisplayLayout.Seconds.At, MatchDisplayLayout.Seconds.Size, MatchDisplayLayout.SecondsFont, palette.textHighLight1, translate: false);
+        seconds.GameObject.SetActive(false);
     }
 
     private static Image Picture(GameObject parent, string name, LayoutBox box, ThemeObject palette)

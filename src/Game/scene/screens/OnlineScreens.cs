@@ -38,7 +38,7 @@ public static class OnlineScreens
         LeaderboardPanelBuilder.Build(root, p);
         var daily = DailyQuestPanelBuilder.Build(root, p);
         new GameObject(menu.Runtime, "DailyRewardsController").AddComponent(new DailyRewardsController { objDailyUI = daily });
-        Overlay(root, "FrameShopPanel", "FRAMES", Icons.FrameShop(p.versusButton));
+        FrameShopBuilder.Build(root, p);
     }
 
     /// <summary>
@@ -74,11 +74,5 @@ public static class OnlineScreens
         var scale = 0.85f + 0.15f * k;
         go.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         if (go.GetComponent<Tumblix.Engine.UI.CanvasGroup>() is { } group) group.Alpha = k;
-    }
-
-    private static void Overlay(GameObject root, string name, string title, Sprite picture)
-    {
-        GameObject? panel = null;
-        panel = PlaceholderScreen.Build(root, name, title, picture, () => panel?.SetActive(false));
     }
 }

@@ -10,7 +10,7 @@ using Tumblix.Backend.Data;
 namespace Tumblix.Backend.Data.Migrations
 {
     [DbContext(typeof(BackendDb))]
-    [Migration("20270103111542_MatchIndexes")]
+    [Migration("20270103113549_MatchIndexes")]
     partial class MatchIndexes
     {
         /// <inheritdoc />
@@ -160,6 +160,10 @@ namespace Tumblix.Backend.Data.Migrations
                         .HasColumnType("INTEGER");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("AppId", "InitiatorFacebookId", "UpdatedAt");
+
+                    b.HasIndex("AppId", "TargetFacebookId", "UpdatedAt");
 
                     b.HasIndex("AppId", "InitiatorFacebookId", "TargetFacebookId", "UpdatedAt");
 

@@ -24,6 +24,11 @@ namespace Tumblix.Backend.Data.Migrations
                 columns: new[] { "AppId", "InitiatorFacebookId", "TargetFacebookId", "UpdatedAt" });
 
             migrationBuilder.CreateIndex(
+                name: "IX_Matches_AppId_InitiatorFacebookId_UpdatedAt",
+                table: "Matches",
+                columns: new[] { "AppId", "InitiatorFacebookId", "UpdatedAt" });
+
+            migrationBuilder.CreateIndex(
                 name: "IX_Matches_AppId_State_InitiatorUserId_InitiatorScore_TargetScore",
                 table: "Matches",
                 columns: new[] { "AppId", "State", "InitiatorUserId", "InitiatorScore", "TargetScore" });
@@ -37,6 +42,11 @@ namespace Tumblix.Backend.Data.Migrations
                 name: "IX_Matches_AppId_TargetFacebookId_InitiatorFacebookId_UpdatedAt",
                 table: "Matches",
                 columns: new[] { "AppId", "TargetFacebookId", "InitiatorFacebookId", "UpdatedAt" });
+
+            migrationBuilder.CreateIndex(
+                name: "IX_Matches_AppId_TargetFacebookId_UpdatedAt",
+                table: "Matches",
+                columns: new[] { "AppId", "TargetFacebookId", "UpdatedAt" });
         }
 
         /// <inheritdoc />
@@ -44,6 +54,10 @@ namespace Tumblix.Backend.Data.Migrations
         {
             migrationBuilder.DropIndex(
                 name: "IX_Matches_AppId_InitiatorFacebookId_TargetFacebookId_UpdatedAt",
+                table: "Matches");
+
+            migrationBuilder.DropIndex(
+                name: "IX_Matches_AppId_InitiatorFacebookId_UpdatedAt",
                 table: "Matches");
 
             migrationBuilder.DropIndex(
@@ -56,6 +70,10 @@ namespace Tumblix.Backend.Data.Migrations
 
             migrationBuilder.DropIndex(
                 name: "IX_Matches_AppId_TargetFacebookId_InitiatorFacebookId_UpdatedAt",
+                table: "Matches");
+
+            migrationBuilder.DropIndex(
+                name: "IX_Matches_AppId_TargetFacebookId_UpdatedAt",
                 table: "Matches");
 
             migrationBuilder.CreateIndex(
