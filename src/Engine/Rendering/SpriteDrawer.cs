@@ -13,13 +13,21 @@ internal sealed class SpriteDrawer
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
+    /// <summary>How a runtime texture is filtered where it is drawn smaller than it is.</summary>
+    public static readonly SKSamplingOptions TextureSampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
     private readonly SpriteRasterCache _rasters = new();
+    private readonly TextureRasterCache _textures = new();
 
     public SpriteDrawer(TintPaints paints) => Paints = paints;
 
     public TintPaints Paints { get; }
 
-    public void BeginFrame(Core.FaultLog faults) => _rasters.BeginFrame(faults);
+    public void BeginFrame(Core.FaultLog faults)
+    {
+        _rasters.BeginFrame(faults);
+        _textures.BeginFrame();
+    }
 
     /// <summary>Draws the sprite stretched over <paramref name="dest"/> (canvas space, y down), mirrored when asked.</summary>
     public void Draw(SKCanvas canvas, Sprite sprite, SKRect dest, Color tint, bool flipX = false)
@@ -32,17 +40,10 @@ internal sealed class SpriteDrawer
         if (IsUpright(m))
         {
             var d = m.MapRect(dest);
-            var left = (int)MathF.Round(d.Left);
-            var top = (int)MathF.Round(d.Top);
-            var width = (int)MathF.Round(d.Right) - left;
-            var height = (int)MathF.Round(d.Bottom) - top;
-            var exact = _rasters.GetExact(sprite, d.Width, d.Height, width, height, color, flipX);
-            if (exact is not null)
+            var pixels = WholePixels(d);
+            if (_rasters.GetExact(sprite, d.Width, d.Height, pixels.Width, pixels.Height, color, flipX) is { } exact)
             {
-                canvas.Save();
-                canvas.ResetMatrix();
-                canvas.DrawImage(exact, left, top, Copy, paint);
-                canvas.Restore();
+                DrawAt(canvas, exact, pixels, paint);
                 return;
             }
         }
@@ -65,7 +66,39 @@ internal sealed class SpriteDrawer
     public void DrawTexture(SKCanvas canvas, SKImage texture, SKRect dest, Color tint)
     {
         if (tint.A <= 0f || dest.Width <= 0 || dest.Height <= 0) return;
-        canvas.DrawImage(texture, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), Paints.ForImage(tint));
+        var paint = Paints.ForImage(tint);
+        var m = canvas.TotalMatrix;
+        if (IsUpright(m))
+        {
+            var pixels = WholePixels(m.MapRect(dest));
+            if (_textures.GetExact(texture, pixels.Width, pixels.Height) is { } exact)
+            {
+                DrawAt(canvas, exact, pixels, paint);
+                return;
+            }
+        }
+        // Mipmaps only help where the texture is drawn smaller; drawn larger (a video frame) they are
+        // rebuilt for each new frame and change nothing on screen.
+        var (sx, sy) = DeviceScale(m);
+        var smaller = dest.Width * sx < texture.Width || dest.Height * sy < texture.Height;
+        canvas.DrawImage(texture, dest, smaller ? TextureSampling : Smooth, paint);
+    }
+
+    /// <summary>The device rectangle snapped to whole pixels.</summary>
+    private static SKRectI WholePixels(SKRect d)
+    {
+        var left = (int)MathF.Round(d.Left);
+        var top = (int)MathF.Round(d.Top);
+        return new SKRectI(left, top, (int)MathF.Round(d.Right), (int)MathF.Round(d.Bottom));
+    }
+
+    /// <summary>Copies an image of exactly the rectangle's size to it, untransformed.</summary>
+    private static void DrawAt(SKCanvas canvas, SKImage exact, SKRectI pixels, SKPaint paint)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(exact, pixels.Left, pixels.Top, Copy, paint);
+        canvas.Restore();
     }
 
     /// <summary>True when the matrix only scales (positively) and moves: drawing can be done in whole device pixels.</summary>

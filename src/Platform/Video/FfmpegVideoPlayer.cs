@@ -16,10 +16,8 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     private const int MaxSoundSeconds = 60;
 
     private readonly string _program;
-    private readonly object _gate = new();
+    private readonly FrameExchange _frames = new();
     private CancellationTokenSource? _run;
-    private byte[]? _frame;
-    private long _frameNumber;
     private volatile bool _failed;
     private volatile bool _playing;
     private int _ends;
@@ -44,6 +42,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         }
         _failed = false;
         _sound = null;
+        _frames.Clear();
         var run = new CancellationTokenSource();
         _run = run;
         _playing = true;
@@ -69,15 +68,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         run.Dispose();
     }
 
-    public byte[]? TakeFrame(ref long seenFrame)
-    {
-        lock (_gate)
-        {
-            if (_frame is null || _frameNumber == seenFrame) return null;
-            seenFrame = _frameNumber;
-            return _frame;
-        }
-    }
+    public byte[]? TakeFrame(ref long seenFrame) => _frames.Take(ref seenFrame);
 
     public void Dispose() => Stop();
 
@@ -87,6 +78,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     private void DecodeFrames(Process? next, string source, int width, int height, bool loop, CancellationToken stop)
     {
         var size = width * height * 4;
+        byte[]? buffer = null;
         try
         {
             do
@@ -99,10 +91,11 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
                 var output = process.StandardOutput.BaseStream;
                 while (!stop.IsCancellationRequested)
                 {
-                    var buffer = new byte[size];
+                    buffer = FrameExchange.Fit(buffer, size);
                     if (!ReadFull(output, buffer)) break;
                     frames++;
-                    lock (_gate) { _frame = buffer; _frameNumber++; }
+                    if (stop.IsCancellationRequested) return;
+                    buffer = _frames.Publish(buffer);
                 }
                 process.WaitForExit();
                 if (stop.IsCancellationRequested) return;

@@ -16,7 +16,7 @@ public interface IVideoPlayer : IDisposable
     /// <summary>True once the clip could not be played (no decoder, a broken or missing clip).</summary>
     bool Failed { get; }
 
-    /// <summary>The newest frame (width * height * 4 bytes, RGBA) when it is newer than <paramref name="seenFrame"/>.</summary>
+    /// <summary>The newest frame (width * height * 4 bytes, RGBA) when it is newer than <paramref name="seenFrame"/>; it may be read until the next call (its buffer is used again).</summary>
     byte[]? TakeFrame(ref long seenFrame);
 
     /// <summary>Number of times the clip reached its end; read on the main thread to log each end.</summary>
