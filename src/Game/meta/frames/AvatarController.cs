@@ -287,6 +287,13 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
         WatchKitManager.Live?.onAvatarUpdate();
     }
 
+    /// <summary>The back key: closes the buy popup, else the panel as its close button does; nothing while a purchase is on its way.</summary>
+    public void Back()
+    {
+        if (_payment.IsPending) return;
+        ClickButton(objBuy is { ActiveSelf: true } ? "btnClosePopup" : "btnClose");
+    }
+
     private void ClickButton(string button)
     {
         if (_payment.IsPending) return;
