@@ -16,7 +16,8 @@ namespace Zarn.Sdk.Tests;
 /// <summary>
 /// The program on a fresh data folder, hosting its own server with its demo players: a new player
 /// logs in, an endless score and the progress copy reach the server, a quick-play match is played,
-/// submitted and answered by its demo opponent, and a boss match ends on its end screen.
+/// submitted and answered by its demo opponent, a frame is bought while a prize is paid, and a boss
+/// match ends on its end screen.
 /// </summary>
 public sealed class OnlinePlayEndToEndTests
 {
@@ -99,6 +100,23 @@ public sealed class OnlinePlayEndToEndTests
             Pump(runtime, () => Ask<ZarnApiResult>(runtime, cb => ZarnApi.Instance.GetUserDataProperties(cb)).ResultDictionary is var p
                 && p.GetValueOrDefault("currency")?.ToString() == "15" && p.ContainsKey("SaveData"));
             Assert.Equal(15, GameData.trophy);
+
+            // A frame bought while a prize is being paid: both land, once each.
+            LoadingData.Live!.AddTrophy(100, -1);
+            Pump(runtime, () => !TrophyLedger.Current.IsBusy && GameData.trophy == 115);
+            var shop = AvatarController.Live!;
+            shop.ShowUp(true);
+            shop.UpdateAvatar(2);
+            shop.btnBuy!.Click();
+            LoadingData.Live!.AddTrophy(5, -1);
+            Pump(runtime, () => !shop.IsPaying && !TrophyLedger.Current.IsBusy);
+            var properties = Ask<ZarnApiResult>(runtime, cb => ZarnApi.Instance.GetUserDataProperties(cb)).ResultDictionary;
+            Assert.Equal("70", properties.GetValueOrDefault("currency")?.ToString());
+            Assert.Equal("1", properties.GetValueOrDefault("avatar2")?.ToString());
+            Assert.Equal(70, GameData.trophy);
+            Assert.True(shop.IsAvatarUnlock(2));
+            Assert.Equal(2, GameData.currentAvatar);
+            shop.ShowUp(false);
 
             // Quick play against a demo player: the score is submitted and the opponent answers.
             OptionalManager.Find<IMatchController>()!.StartRandomMatch();

@@ -16,6 +16,7 @@ public sealed class PageCache
     public const int MaxPages = 1024;
 
     private readonly ConcurrentDictionary<Key, Page> _pages = new();
+    private int _stored;
     private readonly WriteVersion _writes;
     private readonly Hosting.BackendHooks _hooks;
 
@@ -42,8 +43,14 @@ public sealed class PageCache
 
     public void Store(LeaderboardQuery query, long period, long version, DateTimeOffset now, byte[] json)
     {
-        if (_pages.Count >= MaxPages) _pages.Clear();
-        _pages[Key.Of(query, period)] = new Page(version, now, json);
+        var key = Key.Of(query, period);
+        // Counted here, not by the dictionary: its count takes every one of its locks, on every page built.
+        if (!_pages.ContainsKey(key) && Interlocked.Increment(ref _stored) > MaxPages)
+        {
+            _pages.Clear();
+            Interlocked.Exchange(ref _stored, 1);
+        }
+        _pages[key] = new Page(version, now, json);
     }
 
     private sealed record Page(long Version, DateTimeOffset At, byte[] Json);

@@ -119,7 +119,7 @@ public sealed class FrameShopTests : IDisposable
         Assert.Equal(["currency=50 base currency=100", "avatar3=1"], _backend.Writes);
     }
 
-    public static TheoryData<string> Failures => new() { "refused", "no answer", "logged out", "ownership refused" };
+    public static TheoryData<string> Failures => new() { "refused", "no answer", "logged out", "ownership refused", "ownership not answered" };
 
     [Theory]
     [MemberData(nameof(Failures))]
@@ -141,6 +141,15 @@ public sealed class FrameShopTests : IDisposable
             _backend.AnswerNextWrite();
             _backend.AnswerWritesAtOnce = true;
             _backend.AnswerNextWrite(); // the payment going back
+        }
+        else if (failure == "ownership not answered")
+        {
+            _backend.AnswerWritesAtOnce = false;
+            Tap(3);
+            Buy();
+            _backend.AnswerNextWrite();
+            _backend.AnswerWritesAtOnce = true; // the payment going back lands; the ownership write never answers
+            _scene.Host.StepSeconds(TrophyLedger.AnswerTimeout + 1f);
         }
         else
         {
@@ -200,6 +209,31 @@ public sealed class FrameShopTests : IDisposable
         Assert.Empty(_shop.tfMyavatar!.Children);
         Assert.Equal("BUY NOW", _shop.lbInfo!.Value);
         Assert.True(_shop.objBuy!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_then_the_panel_and_waits_for_a_payment()
+    {
+        // The game controller answers the back key.
+        GamePlay.Live!.Enabled = true;
+        _scene.Host.StepSeconds(0.5f);
+        FrameShopOpener.Open();
+        _scene.Host.Step();
+        _backend.AnswerWritesAtOnce = false;
+        Tap(3);
+        Buy();
+        _scene.Host.Key(Tumblix.Engine.Input.Key.Escape);
+        Assert.True(_shop.objPanel!.ActiveSelf);
+        _backend.FailWrites = 1;
+        _backend.AnswerNextWrite();
+        _scene.Host.Step();
+
+        Assert.True(_shop.objBuy!.ActiveSelf);
+        _scene.Host.Key(Tumblix.Engine.Input.Key.Escape);
+        Assert.False(_shop.objBuy!.ActiveSelf);
+        Assert.True(_shop.objPanel!.ActiveSelf);
+        _scene.Host.Key(Tumblix.Engine.Input.Key.Escape);
+        Assert.False(_shop.objPanel!.ActiveSelf);
     }
 
     [Theory]

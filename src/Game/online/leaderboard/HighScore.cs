@@ -82,7 +82,7 @@ public sealed class HighScore : SingletonMono<HighScore>, ILeaderboardPanel
         Place(myTransform, Vector3.Zero);
         if (menuTransform is not null) Tweener.MoveY(menuTransform, 0f, 0.2f, snap: true);
         PickLeaderBoard();
-        AvatarFrameSlot.Put(tfAVT, GameData.currentAvatar);
+        AvatarFrameSlot.Put(tfAVT, AvatarFrameSlot.RowFrame(GameData.currentAvatar));
         _gaveUp = false;
         if (!SocialNetwork.IsLoggedIn) return;
         _request.Begin();

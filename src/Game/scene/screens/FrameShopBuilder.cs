@@ -76,7 +76,7 @@ public static class FrameShopBuilder
             buttons = [close.GameObject, closePopup.GameObject],
             avatarList = FrameTemplates.Frames(),
             imageList = Prices(),
-            tfAvatar = [.. new[] { "tfAvatarNormal", "tfAvatarVersus" }.Select(n => root.FindDeep(n)).Where(s => s is not null)],
+            tfAvatar = [.. new[] { "tfAvatarNormal", "tfAvatarVersus", "tfMyAvatarVersus", "tfAVT" }.Select(n => root.FindDeep(n)).Where(s => s is not null)],
             objLoading = loading,
             objBuy = buy,
             btnAvatar = buyPreview,

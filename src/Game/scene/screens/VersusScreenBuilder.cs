@@ -25,6 +25,8 @@ public static class VersusScreenBuilder
         var header = UiKit.Card(frame, "objHeader", Vector2.Zero, L.HeaderSize, p.backgroundPopup, p);
         header.Find("Face")!.AddComponent<ImageThemePopupBg>();
         var picture = UiKit.Icon(header, "imgMyAvatar", ScreenArt.Player(p.AvatarBG, p.textMuted, p.subButton), L.MyPicture.At, L.MyPicture.Size);
+        // The frame the player wears, which the frame shop puts here.
+        UiKit.Node(picture.GameObject, "tfMyAvatarVersus", Vector2.Zero, L.MyPicture.Size * 1.2f);
         picture.Round = true;
         var name = UiKit.Label(header, "lbMyName", "", L.MyName.At, L.MyName.Size, 36f, p.textGeneral, translate: false, alignment: TextAlignment.Left);
         name.Wrap = false;
