@@ -8,8 +8,10 @@ namespace Tumblix.Backend.Load;
 /// </summary>
 public static class LoadPhase
 {
+    /// <summary>Each client draws from its own random sequence; another <paramref name="seed"/> gives other sequences, so a
+    /// later round does not send the same requests again (the same pairs would soon have too many open matches).</summary>
     public static async Task<LatencyStats> RunAsync(string name, int clients, TimeSpan warmUp, TimeSpan measured,
-        Func<int, Random, HttpRequestMessage> makeRequest, HttpClient http)
+        Func<int, Random, HttpRequestMessage> makeRequest, HttpClient http, int seed = 0)
     {
         var latencies = new List<double>[clients];
         var failures = new int[clients];
@@ -19,7 +21,7 @@ public static class LoadPhase
         var stopAt = warmUp + measured;
         var workers = Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
         {
-            var random = new Random(c * 7919 + 1);
+            var random = new Random(seed * 104_729 + c * 7919 + 1);
             var mine = latencies[c] = new List<double>(4096);
             while (clock.Elapsed < stopAt)
             {

@@ -14,7 +14,7 @@ namespace Tumblix.Backend.Load;
 /// each phase runs for a fixed time and the program ends by itself.
 /// Each kind runs bare, then backend, in every round; the figures are the median round's, so a busy
 /// machine slows both sides of a pair alike.
-/// dotnet run -c Release --project bench/Backend.Load -- [--seconds 10] [--clients 50] [--players 10000] [--rounds 3]
+/// dotnet run -c Release --project bench/Backend.Load -- [--seconds 10] [--clients 50] [--players 10000] [--rounds 3] [--only write,mix]
 /// With --matches N it times the match paths over one player's N matches instead.
 /// </summary>
 public static class Program
@@ -26,6 +26,9 @@ public static class Program
         var players = Option(args, "--players", 10_000);
         var rounds = Option(args, "--rounds", 3);
         var matches = Option(args, "--matches", 0);
+        // --only write,uncached runs those kinds alone (each with its bare yardstick when it has one), for a quicker look.
+        var onlyAt = Array.IndexOf(args, "--only");
+        var only = onlyAt >= 0 && onlyAt + 1 < args.Length ? args[onlyAt + 1].Split(',') : [];
         var folder = Path.Combine(Path.GetTempPath(), "tumblix-load-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -118,18 +121,20 @@ public static class Program
                          })
                 {
                     hooks.PageCacheOff = uncached;
-                    runs.Add(await LoadPhase.RunAsync(name, clients, warmUp, measured, (_, r) => make(r), http));
+                    if (only.Length > 0 && !only.Any(k => name == "backend " + k || name == "bare " + YardstickOf(k))) continue;
+                    runs.Add(await LoadPhase.RunAsync(name, clients, warmUp, measured, (_, r) => make(r), http, seed: round));
                 }
             var results = runs.GroupBy(r => r.Name).Select(g => g.OrderBy(r => r.PerSecond).ElementAt(g.Count() / 2)).ToList();
 
             Console.WriteLine($"{"phase",-19} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"failed",7}");
             foreach (var r in results)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{r.Name,-19} {r.PerSecond,10:F0} {r.P50Ms,8:F2} {r.P99Ms,8:F2} {r.Failures,7}"));
-            foreach (var (kind, bareKind) in new[] { ("write", "write"), ("read", "read"), ("uncached", "uncached"), ("mix", "mix"),
-                         ("create", "write"), ("submit", "write"), ("list", "read"), ("battle log", "read") })
+            foreach (var kind in new[] { "write", "read", "uncached", "mix", "create", "submit", "list", "battle log" })
             {
-                var ours = results.Single(r => r.Name == "backend " + kind);
-                var baseline = results.Single(r => r.Name == "bare " + bareKind);
+                var bareKind = YardstickOf(kind);
+                var ours = results.SingleOrDefault(r => r.Name == "backend " + kind);
+                var baseline = results.SingleOrDefault(r => r.Name == "bare " + bareKind);
+                if (ours is null || baseline is null) continue;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{kind}: backend/bare throughput {ours.PerSecond / baseline.PerSecond:F2}, p50 {ours.P50Ms / baseline.P50Ms:F2}x, p99 {ours.P99Ms / baseline.P99Ms:F2}x"));
             }
@@ -140,6 +145,14 @@ public static class Program
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
+
+    /// <summary>The bare kind a kind of the server is set beside.</summary>
+    private static string YardstickOf(string kind) => kind switch
+    {
+        "create" or "submit" => "write",
+        "list" or "battle log" => "read",
+        _ => kind,
+    };
 
     private static StringContent Json(string text) =>
         new(text, Encoding.UTF8, new MediaTypeHeaderValue("application/json") { CharSet = "UTF-8" });

@@ -69,6 +69,7 @@ internal static class BackendApp
         services.AddKeyedSingleton(SqliteDatabase.FileName, (sp, key) => new SqliteWriteGate(sp.GetRequiredKeyedService<DatabaseFileWatch>(key)));
         services.AddDbContextPool<BackendDb>((sp, o) => SqliteDatabase.Configure(o.AddInterceptors(writes), dataFolder, SqliteDatabase.FileName,
             sp.GetRequiredKeyedService<SqliteWriteGate>(SqliteDatabase.FileName), sp.GetRequiredKeyedService<DatabaseFileWatch>(SqliteDatabase.FileName), connections));
+        services.AddSingleton(new RequestConnections(SqliteDatabase.ConnectionString(dataFolder), connections));
         services.AddSingleton(writes);
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
@@ -92,6 +93,8 @@ internal static class BackendApp
         if (idle != null) app.Use(idle.InvokeAsync);
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
+        var lent = app.Services.GetRequiredService<RequestConnections>();
+        app.Use((context, next) => context.Request.Path.StartsWithSegments(ApiPrefix) ? lent.InvokeAsync(context, next) : next());
         app.Use(LoopbackHosts.InvokeAsync);
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();

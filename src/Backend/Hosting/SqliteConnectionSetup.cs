@@ -18,7 +18,8 @@ public sealed class SqliteConnectionSetup : DbConnectionInterceptor
 
     internal SqliteConnectionSetup(BackendHooks hooks) => _hooks = hooks;
 
-    private string Text => Pragmas + _hooks?.ExtraPragmas;
+    /// <summary>The settings as they stand now: the hooks may add some while the server runs.</summary>
+    public string Text => Pragmas + _hooks?.ExtraPragmas;
 
     public override async Task ConnectionOpenedAsync(DbConnection connection, ConnectionEndEventData eventData, CancellationToken cancellationToken = default)
     {

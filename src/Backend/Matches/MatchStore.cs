@@ -14,12 +14,17 @@ public static class MatchStore
     /// <summary>Refuses a new match while the pair already has <see cref="MaxPendingPerPair"/> open ones.</summary>
     public static async Task EnsureRoomAsync(BackendDb db, string appId, UserRow me, UserRow opponent, CancellationToken ct)
     {
-        var (a, b) = (me.FacebookId, opponent.FacebookId);
-        var open = await db.Matches.CountAsync(m => m.AppId == appId && m.State == MatchStates.Pending
-            && ((m.InitiatorFacebookId == a && m.TargetFacebookId == b) || (m.InitiatorFacebookId == b && m.TargetFacebookId == a)), ct);
+        var (a, b) = (me.FacebookId!, opponent.FacebookId!);
+        var open = await OpenOneWay(db, appId, a, b, ct) + await OpenOneWay(db, appId, b, a, ct);
         if (open >= MaxPendingPerPair)
             throw Http.ApiException.Conflict($"these two players already have {MaxPendingPerPair} open matches; finish one first");
     }
+
+    // One direction of a pair at a time, so each count seeks the pair's index: over both directions at
+    // once SQLite took the state index instead and counted through every open match of the application.
+    private static readonly Func<BackendDb, string, string, string, CancellationToken, Task<int>> OpenOneWay =
+        EF.CompileAsyncQuery((BackendDb db, string appId, string initiator, string target, CancellationToken ct) =>
+            db.Matches.Count(m => m.AppId == appId && m.InitiatorFacebookId == initiator && m.TargetFacebookId == target && m.State == MatchStates.Pending));
 
     public static async Task<JsonObject> ListAsync(BackendDb db, MatchListQuery query, JsonArray users, CancellationToken ct)
     {

@@ -43,17 +43,50 @@ public static class PropertyStore
         var result = userIds.Distinct().ToDictionary(id => id, _ => new JsonObject());
         var keys = asked.Where(PublicKeys.Contains).ToList();
         if (keys.Count == 0 || userIds.Count == 0) return result;
-        var rows = new List<UserPropertyRow>();
-        await foreach (var row in ManyQuery(db, appId, userIds, keys).WithCancellation(ct)) rows.Add(row);
+        // Written by hand: the query's translation for lists of ids cost the page more than its reading.
+        var ids = result.Keys.ToList();
+        var rows = new List<(string UserId, string Key, string Json)>();
+        await db.Database.OpenConnectionAsync(ct);
+        try
+        {
+            await using var command = db.Database.GetDbConnection().CreateCommand();
+            var sql = new System.Text.StringBuilder("SELECT \"UserId\", \"Key\", \"ValueJson\" FROM \"UserProperties\" WHERE \"AppId\" = @app AND \"UserId\" IN (");
+            AddList(command, sql, "u", ids);
+            sql.Append(") AND \"Key\" IN (");
+            AddList(command, sql, "k", keys);
+            sql.Append(')');
+            AddParameter(command, "@app", appId);
+            command.CommandText = sql.ToString();
+            await using var reader = await command.ExecuteReaderAsync(ct);
+            while (await reader.ReadAsync(ct)) rows.Add((reader.GetString(0), reader.GetString(1), reader.GetString(2)));
+        }
+        finally
+        {
+            await db.Database.CloseConnectionAsync();
+        }
         foreach (var row in rows.OrderBy(r => r.Key, StringComparer.Ordinal))
-            result[row.UserId][row.Key] = JsonNode.Parse(row.ValueJson);
+            result[row.UserId][row.Key] = JsonNode.Parse(row.Json);
         return result;
     }
 
-    // Every leaderboard page with properties and every match list read this: compiled once, not translated per request.
-    private static readonly Func<BackendDb, string, IReadOnlyCollection<string>, IReadOnlyCollection<string>, IAsyncEnumerable<UserPropertyRow>> ManyQuery =
-        EF.CompileAsyncQuery((BackendDb db, string appId, IReadOnlyCollection<string> userIds, IReadOnlyCollection<string> keys) =>
-            db.UserProperties.AsNoTracking().Where(p => p.AppId == appId && userIds.Contains(p.UserId) && keys.Contains(p.Key)));
+    private static void AddList(System.Data.Common.DbCommand command, System.Text.StringBuilder sql, string prefix, IReadOnlyList<string> values)
+    {
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (i > 0) sql.Append(", ");
+            var name = "@" + prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            sql.Append(name);
+            AddParameter(command, name, values[i]);
+        }
+    }
+
+    private static void AddParameter(System.Data.Common.DbCommand command, string name, string value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value;
+        command.Parameters.Add(parameter);
+    }
 
     /// <summary>Checks every entry, then merges them into the stored properties; a null value removes the key.</summary>
     public static async Task WriteAsync(BackendDb db, string userId, string appId, JsonObject values, CancellationToken ct)
