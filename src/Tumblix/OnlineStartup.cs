@@ -106,8 +106,15 @@ public static class OnlineStartup
         }
         else if (answer == ServerAnswer.Stranger) Report(runtime, start, OnlineProblem.Stranger, $"another program answers at {address}");
         else Report(runtime, start, OnlineProblem.NoServer, $"no server answers at {address}");
-        return StartSdk();
+        var started = StartSdk();
+        // A desktop asks no permission for messages shown in the game's own window: the friends'
+        // match reminders come through this server's push inbox from the start.
+        if (answer == ServerAnswer.Ours) EnablePush();
+        return started;
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void EnablePush() => Zarn.Sdk.Integrations.ZarnAnalytics.Instance.EnableNotifications();
 
     // Kept apart, so the SDK's code is loaded only when it starts.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

@@ -176,6 +176,8 @@ public sealed class WireTests
         using var sdk = Host(stub, transport);
 
         var first = Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, null));
+        // The library stand-in answers on its own thread: the next install waits for this one's answer.
+        sdk.Pump(() => sdk.Host.Prefs.GetString("localhost.API_DEVICE_SECRET").Length > 0);
         stub.Answer = StubAnswer.Json("{\"accessToken\":\"T-2\",\"userId\":\"U9\",\"isNewUser\":false}");
         var second = Send(sdk, stub, a => a.Install(SdkHost.AppId, SdkHost.ApiKey, null));
 

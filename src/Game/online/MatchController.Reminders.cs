@@ -40,6 +40,32 @@ public sealed partial class MatchController
         });
 
     /// <summary>An app request to one friend; <paramref name="score"/> and <paramref name="userID"/> are not used.</summary>
+    private ZarnAnalytics? _pushSource;
+
+    protected override void Start()
+    {
+        _pushSource = ZarnAnalytics.Instance;
+        _pushSource.MessageReceived += OnPushMessage;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_pushSource is not null) _pushSource.MessageReceived -= OnPushMessage;
+        _pushSource = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>A push that reaches the running game: its title and body show in the window; a match reminder reloads the versus lists, where the turn now shows.</summary>
+    public void OnPushMessage(IReadOnlyDictionary<string, string> message)
+    {
+        var title = message.GetValueOrDefault("title") ?? "";
+        var body = message.GetValueOrDefault("body") ?? "";
+        if (title.Length > 0 || body.Length > 0) Runtime.Services.Find<Tumblix.Platform.Notifications.INotificationToast>()?.Show(title, body);
+        if (message.GetValueOrDefault("section") != "matches" || OptionalManager.Find<IMatchLists>() is not { } lists) return;
+        lists.GetUniqueMatches();
+        lists.GetFacebookList();
+    }
+
     public void SendFBNotification(string fbid, int score, string _note, string userID)
     {
         if (!IsOnline)

@@ -59,6 +59,8 @@ public sealed partial class MatchController : SingletonMono<MatchController>, IM
             NoInternet("Check your Internet connection!");
             return;
         }
+        // Quick play pushes no reminder: users a friend row set earlier are not this match's.
+        SetReminderUsers(null, null);
         _quickPlaySince = Runtime.Time.Time;
         var load = ++_quickPlayLoad;
         ZarnApi.Instance.StartQuickPlay(GameData.myFBID, answer => { if (load == _quickPlayLoad) OnQuickPlay(answer); });
@@ -113,6 +115,10 @@ public sealed partial class MatchController : SingletonMono<MatchController>, IM
         GameData.opponentFBID = fid;
         GameData.opponentFBName = fname;
         GameData.opponentScore = 0;
+        // A friend with no match yet has a row without match users: the new match's sides name
+        // both, so the friend still gets the reminder when the score is in.
+        var (me, opponent) = LoadingData.Sides(match);
+        if (opponent is { userId.Length: > 0 } && opponent.facebookId == fid) SetReminderUsers(me, opponent);
         GamePlay.Live?.ChallengeAfterSearch();
     }
 
@@ -136,6 +142,7 @@ public sealed partial class MatchController : SingletonMono<MatchController>, IM
 
     public void StartBossMatch()
     {
+        SetReminderUsers(null, null);
         GameData.isBoss = true;
         GameData.CurrentMatchID = "";
         GameData.opponentFBID = GameData.bossID;
@@ -170,6 +177,8 @@ public sealed partial class MatchController : SingletonMono<MatchController>, IM
             if (!answer.Error && GameData.CurrentMatchID == matchId) ClearMatch();
         });
         if (_fromUser is not null && _toUser is not null) SendNotification(_fromUser, _toUser);
+        // One reminder per match: a later match sets its own users.
+        SetReminderUsers(null, null);
         SocialNetwork.LogAppEvent("Play VS friend");
     }
 

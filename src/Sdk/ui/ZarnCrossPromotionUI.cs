@@ -192,6 +192,7 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
         finally { LoadingImages--; }
     }
 
+    /// <summary>Reading, decoding, encoding and writing the picture run on a worker: a full-window picture costs tens of milliseconds, too long for one frame.</summary>
     private IEnumerator LoadImage(string address, OnGetImage onGetImage)
     {
         string file;
@@ -202,30 +203,48 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
             onGetImage(null);
             yield break;
         }
-        if (File.Exists(file) && Own(TextureLoader.Load(ReadFile(file), file)) is { } cached)
+        if (File.Exists(file))
         {
-            onGetImage(cached);
-            yield break;
+            var read = Task.Run(() => TextureLoader.Load(ReadFile(file), file));
+            yield return new WaitUntil(() => read.IsCompleted);
+            if (read.IsCompletedSuccessfully && Own(read.Result) is { } cached)
+            {
+                onGetImage(cached);
+                yield break;
+            }
         }
         if (!IsWebAddress(address)) { onGetImage(null); yield break; }
-        var download = Download(address);
+        var download = DownloadImage(address, file);
         yield return new WaitUntil(() => download.IsCompleted);
         SKImage? image = null;
-        try
-        {
-            if (download.IsCompletedSuccessfully) image = Own(TextureLoader.Load(download.Result, "the cross-promotion server"));
-            else ZarnLogger.Log(TAG, "Render Image error = " + download.Exception?.GetBaseException().Message);
-        }
-        catch (Exception e) { ZarnLogger.Log(TAG, "Render Image error = " + e); }
+        if (download.IsCompletedSuccessfully) image = Own(download.Result);
+        else ZarnLogger.Log(TAG, "Render Image error = " + download.Exception?.GetBaseException().Message);
         if (image is null || image.Width <= MinImageWidth) { onGetImage(null); yield break; }
         onGetImage(image);
+    }
+
+    /// <summary>The downloaded picture, decoded; one wider than 40 pixels is written to the cache as PNG first.</summary>
+    private static Task<SKImage?> DownloadImage(string address, string file) => Task.Run(async () =>
+    {
+        byte[] bytes;
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20)))
+        using (var response = await WebClient.Shared.GetAsync(address, timeout.Token).ConfigureAwait(false))
+        {
+            response.EnsureSuccessStatusCode();
+            bytes = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+        }
+        SKImage? image;
+        try { image = TextureLoader.Load(bytes, "the cross-promotion server"); }
+        catch (Exception e) { ZarnLogger.Log(TAG, "Render Image error = " + e); return null; }
+        if (image is null || image.Width <= MinImageWidth) return image;
         try
         {
             using var png = image.Encode(SKEncodedImageFormat.Png, 100);
             File.WriteAllBytes(file, png.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ZarnLogger.Log(TAG, "Render Image error = " + e.Message); }
-    }
+        return image;
+    });
 
     private SKImage? Own(SKImage? image)
     {
@@ -238,14 +257,6 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
         try { return File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
-
-    private static Task<byte[]> Download(string address) => Task.Run(async () =>
-    {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        using var response = await WebClient.Shared.GetAsync(address, timeout.Token).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
-    });
 
     /// <summary>
     /// Plays the clip into the creative, with its sound, looping. Each call plays the address it is

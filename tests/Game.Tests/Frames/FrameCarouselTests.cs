@@ -131,13 +131,17 @@ public sealed class FrameCarouselTests : IDisposable
         Assert.Equal(7, GameData.currentAvatar);
     }
 
-    [Fact]
-    public void One_frame_is_one_cell_that_cannot_be_dragged()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void One_frame_is_one_cell_that_cannot_be_dragged_and_shows_the_player(int worn)
     {
-        var carousel = Open(1);
+        var carousel = Open(worn);
         Assert.Single(carousel.herosButtons);
         Assert.False(carousel.GetComponent<ScrollRect>()!.Enabled);
         Assert.Equal(1, Shop.Cursor);
+        Assert.NotSame(carousel.blankAvatar, carousel.listAvatar[0].imageAvatar!.Sprite);
+        Assert.Equal("SELECTED", Shop.lbInfo!.Value);
     }
 
     [Fact]

@@ -73,6 +73,7 @@ public sealed class FrameShopFrameTests
         {
             using var host = ShownScreens.Open(screen, width, height, theme: theme);
             Save(host, $"{screen}-{Name(theme, width, height)}");
+            Assert.True(RewardVideoController.Live!.objPanel!.ActiveInHierarchy, $"{screen}: the offer is not shown");
             var card = RewardVideoController.Live!.objPanel!.Find("Card")!;
             var bounds = ScreenGeometry.Bounds(card, width, height);
             Assert.True(bounds.Left >= 0 && bounds.Top >= 0 && bounds.Right <= width && bounds.Bottom <= height, $"{screen} card at {bounds}");

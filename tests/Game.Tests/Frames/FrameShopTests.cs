@@ -211,6 +211,31 @@ public sealed class FrameShopTests : IDisposable
         Assert.True(_shop.objBuy!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_back_key_closes_the_popup_then_the_panel_and_waits_for_a_payment()
+    {
+        // The game controller answers the back key.
+        GamePlay.Live!.Enabled = true;
+        _scene.Host.StepSeconds(0.5f);
+        FrameShopOpener.Open();
+        _scene.Host.Step();
+        _backend.AnswerWritesAtOnce = false;
+        Tap(3);
+        Buy();
+        _scene.Host.Key(Tumblix.Engine.Input.Key.Escape);
+        Assert.True(_shop.objPanel!.ActiveSelf);
+        _backend.FailWrites = 1;
+        _backend.AnswerNextWrite();
+        _scene.Host.Step();
+
+        Assert.True(_shop.objBuy!.ActiveSelf);
+        _scene.Host.Key(Tumblix.Engine.Input.Key.Escape);
+        Assert.False(_shop.objBuy!.ActiveSelf);
+        Assert.True(_shop.objPanel!.ActiveSelf);
+        _scene.Host.Key(Tumblix.Engine.Input.Key.Escape);
+        Assert.False(_shop.objPanel!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -50,4 +50,39 @@ public sealed class RemindersTests : IDisposable
         if (online) Assert.Equal("200", sent[0].Form["to"]);
         Assert.Equal(events, _host.Social.AppEvents.Count(e => e.Name == "Game request"));
     }
+
+    [Theory]
+    [InlineData("matches", "Hey Bo", "Your friend Ann just challenged you", true)]
+    [InlineData("shop", "Sale", "", false)]
+    [InlineData(null, null, null, false)]
+    public void A_push_that_arrives_shows_its_text_and_a_match_reminder_reloads_the_versus_lists(string? section, string? title, string? body, bool reloads)
+    {
+        var toast = new GameObject(_host.Runtime, "Toast").AddComponent<NotificationToast>();
+        toast.panel = new GameObject(_host.Runtime, "Panel", toast.GameObject);
+        toast.panel.SetActive(false);
+        toast.lbText = new GameObject(_host.Runtime, "Text", toast.GameObject).AddComponent<Tumblix.Engine.UI.Text>();
+        _host.Runtime.Services.Set<Tumblix.Platform.Notifications.INotificationToast>(toast);
+        var lists = new GameObject(_host.Runtime, "Lists").AddComponent<FakeOnline>();
+        _host.Step();
+        var message = new Dictionary<string, string>();
+        if (section is not null) message["section"] = section;
+        if (title is not null) message["title"] = title;
+        if (body is not null) message["body"] = body;
+
+        _matches.OnPushMessage(message);
+        _host.Step();
+
+        Assert.Equal(title is not null, toast.IsShown);
+        Assert.Equal(body ?? "", toast.lbText.Value);
+        Assert.Equal(reloads ? ["GetUniqueMatches", "GetFacebookList"] : [], lists.Calls);
+    }
+
+    [Fact]
+    public void A_match_after_a_friend_s_match_does_not_remind_that_friend()
+    {
+        _matches.SetReminderUsers(new ZarnMatchUser { facebookId = "100", userId = "u1" }, new ZarnMatchUser { facebookId = "200", userId = "u2" });
+        _matches.StartBossMatch();
+        Assert.Null(_matches._fromUser);
+        Assert.Null(_matches._toUser);
+    }
 }

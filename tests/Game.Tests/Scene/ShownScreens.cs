@@ -191,6 +191,8 @@ internal static class ShownScreens
             case "offer-start":
                 menu.onShowMainMenu();
                 GameData.trophy = 1250;
+                // The offer comes at a versus game's start, long after its controller has started.
+                host.StepSeconds(0.1f);
                 RewardVideoController.Live!.ShowStartVideo();
                 break;
             case "offer-continue":

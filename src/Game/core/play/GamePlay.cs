@@ -354,6 +354,11 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         foreach (var panel in new[] { menu?.GameObject.FindDeep(FrameShopOpener.PanelName), dailyQuestPanel, leaderboardPanel, menu?.versusPanel })
         {
             if (!EngineObject.IsAlive(panel) || !panel!.ActiveInHierarchy) continue;
+            if (AvatarController.Live is { } shop && panel == shop.objPanel)
+            {
+                shop.Back();
+                return true;
+            }
             if (panel.FindDeep("btnBack")?.GetComponent<Button>() is { } back) back.Click();
             else panel.SetActive(false);
             return true;

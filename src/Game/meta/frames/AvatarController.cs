@@ -51,11 +51,14 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
     private readonly PendingGuard _payment = new();
     private bool _built;
 
-    /// <summary>Why the last purchase did not land; the popup keeps saying so until the next tap.</summary>
-    private string? _refusal;
+    /// <summary>The frame whose purchase did not land last; its popup says so until the next tap.</summary>
+    private int _refused;
+
+    /// <summary>The frame whose purchase is on its way.</summary>
+    private int _buying;
 
     /// <summary>The frame worn as the panel counts it: an id below 1 is the first frame, as the frame slots show it.</summary>
-    private static int Worn => GameData.currentAvatar >= 1 ? GameData.currentAvatar : 1;
+    public static int Worn => GameData.currentAvatar >= 1 ? GameData.currentAvatar : 1;
 
     public int CurrentTropies { get => currentTropies; set => currentTropies = value; }
 
@@ -77,7 +80,7 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
     {
         if (!_payment.GaveUp()) return;
         Log.Warning("A frame purchase had no answer in " + PendingGuard.TimeoutSeconds.ToString(CultureInfo.InvariantCulture) + " s; nothing was bought.");
-        PaymentFailed(crAvatar);
+        PaymentFailed(_buying);
     }
 
     public void StartInit()
@@ -187,6 +190,8 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
 
     public void ScrollSelectAvatar(int getAvatar)
     {
+        // The cursor is the frame being bought until its payment has ended.
+        if (_payment.IsPending) return;
         Log.Info("Scroll : " + getAvatar);
         crAvatar = getAvatar;
         UpdateAvata();
@@ -210,7 +215,6 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
         objLoading?.SetActive(false);
         UpdateTrophy();
         UpdateScrollAvatar();
-        if (_refusal is not null) SetText(textNotification, _refusal);
     }
 
     public void UpdateTrophy()
@@ -265,7 +269,7 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
     private void SetAvatar(int pos)
     {
         if (_payment.IsPending) return;
-        _refusal = null;
+        _refused = 0;
         if (pos < 1 || pos > Count)
         {
             CommingSoon();
@@ -281,6 +285,13 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
             UpdateInfo();
         }
         WatchKitManager.Live?.onAvatarUpdate();
+    }
+
+    /// <summary>The back key: closes the buy popup, else the panel as its close button does; nothing while a purchase is on its way.</summary>
+    public void Back()
+    {
+        if (_payment.IsPending) return;
+        ClickButton(objBuy is { ActiveSelf: true } ? "btnClosePopup" : "btnClose");
     }
 
     private void ClickButton(string button)
@@ -327,6 +338,7 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
             return;
         }
         var request = _payment.Begin();
+        _buying = id;
         objLoading?.SetActive(true);
         objBuy?.SetActive(false);
         SetText(lbTrophy, GameData.trophy.ToString(CultureInfo.InvariantCulture));
@@ -357,9 +369,8 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
     private void Refused()
     {
         if (IsAvatarUnlock(crAvatar)) return;
+        _refused = crAvatar;
         ShowBuy(crAvatar);
-        _refusal = GameData.TranslateForDice("The payment did not go through");
-        SetText(textNotification, _refusal);
     }
 
     private void UpdateInfo()
@@ -369,7 +380,7 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
             if (cell is not null && EngineObject.IsAlive(cell.GameObject)) cell.UpdateAvatar(crAvatar);
         UtilsPemble.RemoveAllChildren(tfMyavatar, true);
         var owned = IsAvatarUnlock(crAvatar);
-        SetText(lbInfo, GameData.TranslateForDice(!owned ? "BUY NOW" : crAvatar == GameData.currentAvatar ? "SELECTED" : "SELECT"));
+        SetText(lbInfo, GameData.TranslateForDice(!owned ? "BUY NOW" : crAvatar == Worn ? "SELECTED" : "SELECT"));
         PlaceTemplate(crAvatar, tfMyavatar);
         if (owned) objBuy?.SetActive(false);
         else ShowBuy(crAvatar);
@@ -379,7 +390,8 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
     {
         objBuy?.SetActive(true);
         butBuy?.SetActive(true);
-        SetText(textNotification, GameData.TranslateForDice("Do you want to unlock this frame for") + " "
+        SetText(textNotification, getAvatar == _refused ? GameData.TranslateForDice("The payment did not go through")
+            : GameData.TranslateForDice("Do you want to unlock this frame for") + " "
             + GameData.GetPrice(getAvatar).ToString(CultureInfo.InvariantCulture) + " " + GameData.TranslateForDice("trophies"));
     }
 

@@ -103,7 +103,7 @@ public sealed class MenuScrollCharacter : Component
         yield return new WaitForSeconds(0.1f);
         // A worn frame that is not in the row leaves the cursor where it is: selecting another
         // entry would make closing the panel wear it.
-        var worn = listAvatar.FindIndex(e => e.idAvatar == GameData.currentAvatar);
+        var worn = listAvatar.FindIndex(e => e.idAvatar == AvatarController.Worn);
         if (worn < 0)
         {
             // The row still comes to rest on its first cell, taken as already chosen.
@@ -111,7 +111,7 @@ public sealed class MenuScrollCharacter : Component
             animationAvatar = 0;
             yield break;
         }
-        SnapAvatar(GameData.currentAvatar);
+        SnapAvatar(AvatarController.Worn);
         ChangeAvatar(worn);
     }
 
