@@ -42,6 +42,10 @@ public static class WindowInput
                 input.QueuePointer(at);
                 if (e.button.down) input.QueuePress(at); else input.QueueRelease(at);
                 break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                input.QueuePointer(new Vector2(e.wheel.mouse_x, e.wheel.mouse_y) * pixelsPerUnit);
+                input.QueueWheel(e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y);
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when (!e.key.repeat || e.key.key == SDL_Keycode.SDLK_BACKSPACE) && Keys.TryGetValue(e.key.key, out var key):
                 input.QueueKey(key);
                 break;

@@ -137,6 +137,7 @@ public sealed class FriendMatchEndToEndTests
         PlayVersusTo(player, score);
         Assert.Equal(MENUSTATUS.MENU_OVER, GameMenu.Live!.MenuStatus);
         Assert.True(GameMenu.Live!.menuChallengeEndGame!.ActiveSelf);
+        Assert.Equal(challenger.Name, GameMenu.Live!.menuEndGame!.lbVersusModeFriendName!.Value);
         Click(player, GameMenu.Live!.menuChallengeEndGame!.FindDeep("Btn_BACK")?.GetComponent<Button>());
         Pump(player, () => GameMenu.Live is { MenuStatus: MENUSTATUS.MENU_MAIN, home_btnVersus.GameObject.IsDestroyed: false });
     }

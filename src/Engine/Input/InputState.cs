@@ -42,6 +42,14 @@ public sealed class InputState
 
     public void QueueText(string text) => _pendingText.Append(text);
 
+    private float _pendingWheel;
+
+    /// <summary>The mouse wheel's turn since the last frame, in notches: positive away from the player (towards the top of a list).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Queues a turn of the mouse wheel, in notches.</summary>
+    public void QueueWheel(float notches) => _pendingWheel += notches;
+
     /// <summary>Queues a press at a screen point.</summary>
     public void QueuePress(Vector2 screen) => _pendingPresses.Enqueue((true, screen));
 
@@ -81,6 +89,8 @@ public sealed class InputState
         PressHeld = _held;
         PointerPosition = eventAt ?? _pendingPosition;
         // A new string only in a frame that had typing, so a quiet frame allocates nothing.
+        Wheel = _pendingWheel;
+        _pendingWheel = 0f;
         TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
         _down.Clear();

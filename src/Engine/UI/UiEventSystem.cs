@@ -50,6 +50,9 @@ public sealed class UiEventSystem
     /// <summary>The button under a held press that has not turned into a drag; drawn slightly smaller.</summary>
     public Button? PressedButton => _runtime.Input.PressHeld && !_dragging && _button is { IsDestroyed: false } b ? b : null;
 
+    /// <summary>Canvas units a scroll view moves for one notch of the mouse wheel.</summary>
+    public const float WheelStep = 120f;
+
     /// <summary>Scale of a held button.</summary>
     public float PressScale { get; set; } = 0.95f;
 
@@ -76,6 +79,12 @@ public sealed class UiEventSystem
             IsPointerOverUi = true;
             Drag(pointer);
         }
+
+        // The wheel scrolls the view under the pointer (a vertical one down as the wheel turns towards
+        // the player, a horizontal one to the right); a held press keeps its own drag.
+        if (input.Wheel != 0f && !input.PressHeld && Raycast(pointer) is { } under
+            && Nearest<ScrollRect>(under.GameObject) is { IsActiveAndEnabled: true } wheeled)
+            wheeled.Drag(new Vector2(input.Wheel * WheelStep, -input.Wheel * WheelStep));
 
         if (input.PressEnded)
         {

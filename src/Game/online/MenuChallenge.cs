@@ -104,7 +104,7 @@ public sealed class MenuChallenge : SingletonMono<MenuChallenge>, IMatchDisplay
         if (!string.IsNullOrEmpty(GameData.CurrentMatchID))
         {
             _opponentScore = GameData.opponentScore;
-            GameState.Current.versusEnd = new VersusEndSnapshot(true, _opponentScore);
+            GameState.Current.versusEnd = new VersusEndSnapshot(true, _opponentScore, GameData.opponentFBName, GameData.opponentAvatarID);
             var matchId = GameData.CurrentMatchID;
             if (_opponentScore <= 0)
             {
@@ -128,7 +128,7 @@ public sealed class MenuChallenge : SingletonMono<MenuChallenge>, IMatchDisplay
         }
         GameData.opponentScore = _opponentScore;
         GameData.bossScore = Boss.Target;
-        GameState.Current.versusEnd = new VersusEndSnapshot(false, 0);
+        GameState.Current.versusEnd = new VersusEndSnapshot(false, 0, GameData.opponentFBName, GameData.opponentAvatarID);
         OptionalManager.Find<IDailyQuestCredits>()?.CompletePlayBoss();
         SocialNetwork.LogAppEvent("COMPLETE PLAY BOSS");
         if (Boss.Target < score)

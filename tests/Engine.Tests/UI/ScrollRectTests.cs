@@ -56,6 +56,23 @@ public class ScrollRectTests
         Assert.Equal(expectedOffset, s.Content.AnchoredPosition.Y, 1);
     }
 
+    [Theory]
+    [InlineData(375f, -1f, 1, 120f)]   // one notch towards the player: down the list
+    [InlineData(375f, -3f, 2, 600f)]   // far down: stops with the bottom at the viewport's bottom
+    [InlineData(375f, 1f, 1, 0f)]      // up at the top: stays at the top
+    [InlineData(20f, -1f, 1, 0f)]      // the pointer beside the view: nothing moves
+    public void The_mouse_wheel_scrolls_the_view_under_the_pointer_and_clamps_it(float x, float notches, int turns, float expectedOffset)
+    {
+        var s = new Scene();
+        for (var i = 0; i < turns; i++)
+        {
+            s.F.Runtime.Input.QueuePointer(new Vector2(x, 667));
+            s.F.Runtime.Input.QueueWheel(notches);
+            s.F.Step();
+        }
+        Assert.Equal(expectedOffset, s.Content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void Content_outside_the_viewport_is_clipped_and_cannot_be_pressed()
     {

@@ -186,6 +186,20 @@ public sealed class EndScreenTests : IDisposable
         Assert.True(Menu.menuChallengeEndGame!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_friend_match_cleared_by_its_submission_s_answer_still_shows_the_friend_s_name_score_and_frame()
+    {
+        var frames = FakeOnline.AddTo(_game.Runtime);
+        (GameData.CurrentMatchID, GameData.opponentFBName, GameData.opponentScore, GameData.opponentAvatarID) = ("m1", "Ann Lee", 174, 3);
+        GameState.Current.versusEnd = new VersusEndSnapshot(true, 174, GameData.opponentFBName, GameData.opponentAvatarID);
+        MatchController.ClearMatch();
+
+        End.ShowMenuEndGame(TypeEndGame.versus, MenuEndGame.Win, false, true);
+
+        Assert.Equal(("Ann Lee", "174", "174"), (End.lbVersusModeFriendName!.Value, End.lbVersusModeFriendScore!.Value, End.lbVersusEndScoreOpponenent!.Value));
+        Assert.Equal(3, frames.Frames[^1]);
+    }
+
     [Theory]
     [InlineData(MenuEndGame.Win, false, true, "win", "win")]
     [InlineData(MenuEndGame.Draw, false, true, "lose", "draw")]

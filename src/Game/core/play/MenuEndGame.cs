@@ -107,8 +107,9 @@ public sealed class MenuEndGame
         SetName(lbVersusModeMyName, GameData.myFBName);
         SetText(lbVersusModeMyScore, score);
         SetText(lbVersusEndScore, score);
-        SetText(lbVersusEndScoreOpponenent, NumberText.N0(GameState.Current.versusEnd?.OpponentScore ?? GameData.opponentScore));
-        SetName(lbVersusModeFriendName, GameData.opponentFBName);
+        var snapshot = GameState.Current.versusEnd;
+        SetText(lbVersusEndScoreOpponenent, NumberText.N0(snapshot?.OpponentScore ?? GameData.opponentScore));
+        SetName(lbVersusModeFriendName, snapshot?.OpponentName ?? GameData.opponentFBName);
         SetText(lbDraw, GameData.TranslateForDice("DRAW"));
         Log.Info("============ oppenentname:" + GameData.opponentFBName);
         Log.Info("============ oppenentname:" + GameData.opponentScore);
@@ -118,10 +119,10 @@ public sealed class MenuEndGame
         if (!surrender && isFriend) aniEndGame?.SetTrigger(result == Win ? Win : Lose);
 
         UtilsPemble.RemoveAllChildren(tfAvatarFriend, true);
-        PlaceFrame(tfAvatarFriend, GameData.opponentAvatarID);
+        PlaceFrame(tfAvatarFriend, snapshot?.OpponentFrame ?? GameData.opponentAvatarID);
 
         // The match as it ended: the submission's answer may already have cleared the current one.
-        var ended = GameState.Current.versusEnd ?? new VersusEndSnapshot(!string.IsNullOrEmpty(GameData.CurrentMatchID), GameData.opponentScore);
+        var ended = snapshot ?? new VersusEndSnapshot(!string.IsNullOrEmpty(GameData.CurrentMatchID), GameData.opponentScore, GameData.opponentFBName, GameData.opponentAvatarID);
         var opponent = !ended.HadMatch || ended.OpponentScore < 1 ? UnknownScore : NumberText.N0(ended.OpponentScore);
         if (GameData.isBoss)
         {
