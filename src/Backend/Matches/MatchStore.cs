@@ -44,19 +44,30 @@ public static class MatchStore
         if (query.Unique)
         {
             // The latest match against each opponent. The database groups the matches by opponent, so only
-            // one row per opponent comes back, and then the page's matches themselves.
-            var opponents = await matches
-                .GroupBy(m => m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId)
+            // one row per opponent comes back, and then the page's matches themselves. Each side is read from
+            // its own index: asked for both sides at once, SQLite read every match of the application.
+            var asInitiator = await matches.Where(m => m.InitiatorFacebookId == fb)
+                .GroupBy(m => m.TargetFacebookId)
                 .Select(g => new { Opponent = g.Key, At = g.Max(m => m.UpdatedAt) })
                 .ToListAsync(ct);
+            var asTarget = await matches.Where(m => m.TargetFacebookId == fb)
+                .GroupBy(m => m.InitiatorFacebookId)
+                .Select(g => new { Opponent = g.Key, At = g.Max(m => m.UpdatedAt) })
+                .ToListAsync(ct);
+            var opponents = asInitiator.Concat(asTarget)
+                .GroupBy(o => o.Opponent, StringComparer.Ordinal)
+                .Select(g => new { Opponent = g.Key, At = g.Max(o => o.At) })
+                .ToList();
             var chosen = opponents.OrderByDescending(o => o.At).ThenBy(o => o.Opponent, StringComparer.Ordinal)
                 .Skip(query.Offset).Take(query.Limit).ToList();
             var names = chosen.Select(o => o.Opponent).ToList();
             var newest = chosen.Select(o => o.At).Distinct().ToList();
             var rows = await matches
-                .Where(m => (m.InitiatorFacebookId == fb && names.Contains(m.TargetFacebookId)) || (m.TargetFacebookId == fb && names.Contains(m.InitiatorFacebookId)))
-                .Where(m => newest.Contains(m.UpdatedAt))
+                .Where(m => m.InitiatorFacebookId == fb && names.Contains(m.TargetFacebookId) && newest.Contains(m.UpdatedAt))
                 .ToListAsync(ct);
+            rows.AddRange(await matches
+                .Where(m => m.TargetFacebookId == fb && names.Contains(m.InitiatorFacebookId) && newest.Contains(m.UpdatedAt))
+                .ToListAsync(ct));
             var at = chosen.ToDictionary(o => o.Opponent, o => o.At, StringComparer.Ordinal);
             page = rows
                 .Where(m => at[m.InitiatorFacebookId == fb ? m.TargetFacebookId : m.InitiatorFacebookId] == m.UpdatedAt)
@@ -105,7 +116,9 @@ public static class MatchStore
     };
 
     // One move at a time in this server: the read of a match, its rules and its save, so two moves that
-    // arrive together (a retried submission, say) cannot both complete it and pay it twice.
+    // arrive together (a retried submission, say) cannot both complete it and pay it twice. (A gate per
+    // match was tried: the payouts' updates, which do not pass the write gate, then fought in SQLite's
+    // busy wait, and submissions fell from 2,000 to 47 a second.)
     private static readonly SemaphoreSlim Moves = new(1, 1);
 
     /// <summary>
