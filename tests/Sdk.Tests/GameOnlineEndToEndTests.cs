@@ -87,4 +87,32 @@ public sealed class GameOnlineEndToEndTests
         game.Pump(() => user is not null);
         Assert.Equal(ZARN.GameData.myFBID, user!.ResultDictionary["facebookId"]?.ToString());
     }
+
+    [Fact]
+    public void A_login_kept_from_the_last_run_loads_the_boards_once_the_server_answers()
+    {
+        using var folder = new TempFolder();
+        var config = Path.Combine(folder.Path, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var port = LoopbackPort.Released();
+        using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
+        using (var first = new OnlineGame(folder.Path, port, config, starter))
+        {
+            first.Runtime.Prefs.SetInt("Tutorial", 1);
+            first.Pump(() => ZarnApi.isAuthenticated);
+            ZARN.GameMenu.Live!.onShowMainMenu();
+            first.Pump(() => GameObject.FindByName("btnSave") is not null);
+            GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
+            global::WarningPanelUI.Live!.ConfirmBtn!.Click();
+            first.Pump(() => ZARN.SocialLoginDialog.Live is { IsOpen: true });
+            ZARN.SocialLoginDialog.Live!.Type("Ann Lee");
+            ZARN.SocialLoginDialog.Live.Ok();
+            first.Pump(() => ZARN.GameData.myFBName == "Ann Lee" && ZARN.GameData.endlessResult is not null);
+        }
+
+        // The next start has the login at its first frame, before it knows the server answers.
+        using var again = new OnlineGame(folder.Path, port, config, starter);
+        again.Pump(() => ZARN.SocialNetwork.IsLoggedIn && ZARN.GameData.endlessResult is { Error: false });
+    }
 }

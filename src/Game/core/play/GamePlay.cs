@@ -250,11 +250,16 @@ public sealed partial class GamePlay : SingletonMono<GamePlay>
         UpdateAds();
         if (lbTrophy is not null) lbTrophy.Value = NumberText.N0(Math.Max(0, GameData.trophy));
         if (SocialNetwork.IsLoggedIn) CarryOutPendingChallenge();
+        // A login kept from the last run is there at the first frame, before the game knows its
+        // server answers: the load waits for the network, since requests sent before it are dropped.
         if (SocialNetwork.IsLoggedIn && !_isLoadLeaderBoard && _facebookLoginClick)
         {
             if (btnSave is not null) btnSave.GameObject.SetActive(false);
-            _isLoadLeaderBoard = true;
-            OptionalManager.Find<IOnlineLoader>()?.StartLoadingData();
+            if (IsOnline)
+            {
+                _isLoadLeaderBoard = true;
+                OptionalManager.Find<IOnlineLoader>()?.StartLoadingData();
+            }
         }
         // The login dialog answers the back key itself (as its Cancel).
         if (Input.GetKeyDown(Key.Escape) && SocialLoginDialog.Live is not { IsOpen: true }) OnBackKey();
