@@ -67,17 +67,7 @@ public sealed class GameOnlineEndToEndTests
         var port = LoopbackPort.Released();
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
         using var game = new OnlineGame(folder.Path, port, config, starter);
-        game.Runtime.Prefs.SetInt("Tutorial", 1);
-        game.Pump(() => ZarnApi.isAuthenticated);
-        ZARN.GameMenu.Live!.onShowMainMenu();
-        game.Pump(() => GameObject.FindByName("btnSave") is not null);
-
-        GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
-        global::WarningPanelUI.Live!.ConfirmBtn!.Click();
-        game.Pump(() => ZARN.SocialLoginDialog.Live is { IsOpen: true });
-        ZARN.SocialLoginDialog.Live!.Type("Ann Lee");
-        ZARN.SocialLoginDialog.Live.Ok();
-        game.Pump(() => ZARN.GameData.myFBName == "Ann Lee");
+        LogInFromTheMainMenu(game, "Ann Lee");
 
         Assert.Matches("^[0-9]+$", ZARN.GameData.myFBID);
         Assert.Equal(ZARN.GameData.myFBID, game.Runtime.Prefs.GetString("localhost.FaceBookUserID"));
@@ -99,20 +89,27 @@ public sealed class GameOnlineEndToEndTests
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
         using (var first = new OnlineGame(folder.Path, port, config, starter))
         {
-            first.Runtime.Prefs.SetInt("Tutorial", 1);
-            first.Pump(() => ZarnApi.isAuthenticated);
-            ZARN.GameMenu.Live!.onShowMainMenu();
-            first.Pump(() => GameObject.FindByName("btnSave") is not null);
-            GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
-            global::WarningPanelUI.Live!.ConfirmBtn!.Click();
-            first.Pump(() => ZARN.SocialLoginDialog.Live is { IsOpen: true });
-            ZARN.SocialLoginDialog.Live!.Type("Ann Lee");
-            ZARN.SocialLoginDialog.Live.Ok();
-            first.Pump(() => ZARN.GameData.myFBName == "Ann Lee" && ZARN.GameData.endlessResult is not null);
+            LogInFromTheMainMenu(first, "Ann Lee");
+            first.Pump(() => ZARN.GameData.endlessResult is not null);
         }
 
         // The next start has the login at its first frame, before it knows the server answers.
         using var again = new OnlineGame(folder.Path, port, config, starter);
         again.Pump(() => ZARN.SocialNetwork.IsLoggedIn && ZARN.GameData.endlessResult is { Error: false });
+    }
+
+    /// <summary>A new player's way in: the save button, its question, and a local profile typed into the login dialog.</summary>
+    private static void LogInFromTheMainMenu(OnlineGame game, string name)
+    {
+        game.Runtime.Prefs.SetInt("Tutorial", 1);
+        game.Pump(() => ZarnApi.isAuthenticated);
+        ZARN.GameMenu.Live!.onShowMainMenu();
+        game.Pump(() => GameObject.FindByName("btnSave") is not null);
+        GameObject.FindByName("btnSave")!.GetComponent<Tumblix.Engine.UI.Button>()!.Click();
+        global::WarningPanelUI.Live!.ConfirmBtn!.Click();
+        game.Pump(() => ZARN.SocialLoginDialog.Live is { IsOpen: true });
+        ZARN.SocialLoginDialog.Live!.Type(name);
+        ZARN.SocialLoginDialog.Live.Ok();
+        game.Pump(() => ZARN.GameData.myFBName == name);
     }
 }
