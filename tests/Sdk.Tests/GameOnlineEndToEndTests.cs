@@ -95,7 +95,11 @@ public sealed class GameOnlineEndToEndTests
 
         // The next start has the login at its first frame, before it knows the server answers.
         using var again = new OnlineGame(folder.Path, port, config, starter);
-        again.Pump(() => ZARN.SocialNetwork.IsLoggedIn && ZARN.GameData.endlessResult is { Error: false });
+        try { again.Pump(() => ZARN.SocialNetwork.IsLoggedIn && ZARN.GameData.endlessResult is { Error: false }); }
+        catch (TimeoutException)
+        {
+            Assert.Fail($"logged in {ZARN.SocialNetwork.IsLoggedIn}, authenticated {ZarnApi.isAuthenticated}, boards {ZARN.GameData.endlessResult?.ResponseText ?? "none"}");
+        }
     }
 
     /// <summary>A new player's way in: the save button, its question, and a local profile typed into the login dialog.</summary>

@@ -38,10 +38,15 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
     internal double _leaderboardSince;
     private double _matchesSince;
     private int _leaderboardLoad;
+    private bool _startWhenAuthenticated;
+
+    /// <summary>The SDK has started and its install has not yet answered.</summary>
+    private bool WaitsForInstall => SingleInstance.Held<ZarnSdk>(Runtime) is { IsInitialised: true } && !ZarnApi.isAuthenticated;
     private int _matchesLoad;
 
     protected override void Update()
     {
+        if (_startWhenAuthenticated && !WaitsForInstall) StartLoadingData();
         var now = Runtime.Time.Time;
         if (_loadingLeaderBoard && now - _leaderboardSince > AnswerTimeout)
         {
@@ -62,6 +67,14 @@ public sealed partial class LoadingData : SingletonMono<LoadingData>, IOnlineLoa
 
     public void StartLoadingData()
     {
+        // Requests sent before the backend has authenticated this device go out without its token
+        // and are refused: a login kept from the last run waits for the install of this start.
+        if (WaitsForInstall)
+        {
+            _startWhenAuthenticated = true;
+            return;
+        }
+        _startWhenAuthenticated = false;
         // A prize won while the balance could not be written is paid now.
         PendingPrize.Pay(this);
         // A login kept from an earlier run knows the stored id but not the name: it asks for both.
