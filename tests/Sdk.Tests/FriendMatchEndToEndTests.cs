@@ -146,9 +146,7 @@ public sealed class FriendMatchEndToEndTests
     public void Two_programs_play_a_win_and_a_drawn_rematch_as_friends_with_reminders_payouts_and_battle_log()
     {
         using var folder = new TempFolder();
-        var config = Path.Combine(folder.Path, "config");
-        Directory.CreateDirectory(config);
-        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var config = OnlineGame.WriteConfig(folder.Path);
         var port = LoopbackPort.Released();
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
         var a = new Player(new OnlineGame(Path.Combine(folder.Path, "a"), port, config, starter), "Ann Lee");

@@ -24,9 +24,7 @@ public sealed class GameOnlineEndToEndTests
     public void The_game_hosts_its_server_installs_keeps_a_score_and_stays_the_same_user_after_a_restart()
     {
         using var folder = new TempFolder();
-        var config = Path.Combine(folder.Path, "config");
-        Directory.CreateDirectory(config);
-        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var config = OnlineGame.WriteConfig(folder.Path);
         var port = LoopbackPort.Released();
         string userId;
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
@@ -61,9 +59,7 @@ public sealed class GameOnlineEndToEndTests
     public void A_new_player_logs_in_from_the_main_menu_with_a_local_profile_and_becomes_the_backend_user_s_social_id()
     {
         using var folder = new TempFolder();
-        var config = Path.Combine(folder.Path, "config");
-        Directory.CreateDirectory(config);
-        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var config = OnlineGame.WriteConfig(folder.Path);
         var port = LoopbackPort.Released();
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
         using var game = new OnlineGame(folder.Path, port, config, starter);
@@ -82,9 +78,7 @@ public sealed class GameOnlineEndToEndTests
     public void A_login_kept_from_the_last_run_loads_the_boards_once_the_server_answers()
     {
         using var folder = new TempFolder();
-        var config = Path.Combine(folder.Path, "config");
-        Directory.CreateDirectory(config);
-        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var config = OnlineGame.WriteConfig(folder.Path);
         var port = LoopbackPort.Released();
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"));
         using (var first = new OnlineGame(folder.Path, port, config, starter))

@@ -14,9 +14,7 @@ public sealed class GameOnlineStartTests
 
     private static string Config(TempFolder folder)
     {
-        var config = Path.Combine(folder.Path, "config");
-        Directory.CreateDirectory(config);
-        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var config = OnlineGame.WriteConfig(folder.Path);
         return config;
     }
 

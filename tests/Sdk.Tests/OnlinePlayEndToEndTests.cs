@@ -66,9 +66,7 @@ public sealed class OnlinePlayEndToEndTests
     public void A_new_player_s_score_progress_quick_play_and_boss_match_reach_the_server()
     {
         using var folder = new TempFolder();
-        var config = Path.Combine(folder.Path, "config");
-        Directory.CreateDirectory(config);
-        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        var config = OnlineGame.WriteConfig(folder.Path);
         var port = LoopbackPort.Released();
         using var starter = new InProcessServerStarter(Path.Combine(folder.Path, "backend"), Path.Combine(config, "localhost.json"), demoPlayers: true);
         var game = new OnlineGame(folder.Path, port, config, starter);

@@ -36,6 +36,15 @@ public sealed class OnlineGame : IDisposable
         Runtime.Screen.Height = 800;
     }
 
+    /// <summary>Writes the local-development settings of the test app under the folder; answers the config folder.</summary>
+    public static string WriteConfig(string folder)
+    {
+        var config = Path.Combine(folder, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "localhost.json"), $"{{\"AppId\":\"{SdkHost.AppId}\",\"ApiKey\":\"{SdkHost.ApiKey}\",\"Ip\":\"127.0.0.1\"}}");
+        return config;
+    }
+
     public Runtime Runtime { get; }
     public string StoredUserId => _prefs.GetString("localhost.API_USER_ID");
 
