@@ -81,7 +81,7 @@ public sealed class LeaderboardPageFreshnessTests : IAsyncLifetime
             await command.ExecuteNonQueryAsync();
         }
 
-        _server.Time.Now += BoardCounts.KeptFor;
+        _server.Time.Now += PageCache.KeptFor;
 
         Assert.Equal("3 P0:1:30:{} P1:2:20:{} Elsewhere:3:10:{}", await ReadAsync());
     }

@@ -23,7 +23,7 @@ public static class LeaderboardEndpoints
         api.MapPut("leaderboards/entries/{userId}", SubmitAsync).AddEndpointFilter<OneConnectionPerRequest>();
     }
 
-    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, BoardCounts counts, PageCache pages, Clock clock)
+    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, Standings standings, PageCache pages, Clock clock)
     {
         var q = new QueryReader(http.Request);
         var name = q.RequiredId("name");
@@ -51,7 +51,7 @@ public static class LeaderboardEndpoints
             await db.Database.OpenConnectionAsync(http.RequestAborted);
             try
             {
-                json = JsonSerializer.SerializeToUtf8Bytes(await LeaderboardStore.PageAsync(db, counts, query, now, http.RequestAborted), ApiJson.Answer);
+                json = await LeaderboardStore.PageAsync(db, standings, query, now, http.RequestAborted);
             }
             finally
             {
@@ -62,11 +62,7 @@ public static class LeaderboardEndpoints
         return Results.Bytes(json, ApiJson.ContentType);
     }
 
-    // Every score sent reads its user: compiled once, not translated per request.
-    private static readonly Func<BackendDb, string, CancellationToken, Task<Data.UserRow?>> UserById =
-        EF.CompileAsyncQuery((BackendDb db, string id, CancellationToken ct) => db.Users.AsNoTracking().FirstOrDefault(u => u.Id == id));
-
-    private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, BoardCounts counts, BoardNames names, Clock clock, string userId)
+    private static async Task<IResult> SubmitAsync(HttpContext http, BackendDb db, ScoreWrites writes, BoardNames names, Clock clock, string userId)
     {
         Ids.Checked(userId, "userId");
         var q = new QueryReader(http.Request);
@@ -75,8 +71,6 @@ public static class LeaderboardEndpoints
         var body = await RequestBody.ReadAsync<ScoreRequest>(http.Request, http.RequestAborted);
         if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
         await names.EnsureKnownAsync(db, appId, name, http.RequestAborted);
-        var user = await UserById(db, userId, http.RequestAborted)
-            ?? throw ApiException.NotFound("no such user");
-        return Results.Json(await LeaderboardStore.SubmitAsync(db, counts, appId, name, user, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
+        return Results.Json(await LeaderboardStore.SubmitAsync(db, writes, appId, name, userId, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
     }
 }

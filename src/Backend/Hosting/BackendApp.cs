@@ -78,7 +78,9 @@ internal static class BackendApp
         RateLimits.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
-        services.AddSingleton<Leaderboards.BoardCounts>();
+        services.AddSingleton<Leaderboards.Standings>();
+        services.AddSingleton(sp => new Leaderboards.ScoreWrites(sp.GetRequiredKeyedService<SqliteWriteGate>(SqliteDatabase.FileName),
+            sp.GetRequiredService<Leaderboards.Standings>(), sp.GetRequiredService<WriteVersion>()));
         services.AddSingleton<Leaderboards.BoardNames>();
         services.AddSingleton<Push.PushWaits>();
         services.AddSingleton(hooks);

@@ -10,7 +10,7 @@ namespace Tumblix.Backend.Hosting;
 /// here instead, so each waits only for the writes before it. Each save is checked against the
 /// database file's watch before it waits and before it is acknowledged. Only the SQLite setup adds it.
 /// </summary>
-public sealed class SqliteWriteGate : SaveChangesInterceptor
+public sealed class SqliteWriteGate : SaveChangesInterceptor, Data.IWriteQueue
 {
     private readonly SemaphoreSlim _gate = new(1, 1);
     private readonly DatabaseFileWatch? _watch;
@@ -47,6 +47,24 @@ public sealed class SqliteWriteGate : SaveChangesInterceptor
     {
         Leave(eventData.Context);
         return Task.CompletedTask;
+    }
+
+    /// <summary>A write made without a save (a hand-written statement), queued and checked as saves are.</summary>
+    public async Task<T> WriteAsync<T>(Func<Task<T>> write, CancellationToken ct)
+    {
+        _watch?.EnsurePresent();
+        await _gate.WaitAsync(ct);
+        T result;
+        try
+        {
+            result = await write();
+        }
+        finally
+        {
+            _gate.Release();
+        }
+        _watch?.EnsurePresent();
+        return result;
     }
 
     private void Leave(DbContext? context)

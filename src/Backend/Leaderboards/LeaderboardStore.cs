@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
 using Tumblix.Backend.Data;
+using Tumblix.Backend.Http;
 using Tumblix.Backend.Users;
 
 namespace Tumblix.Backend.Leaderboards;
@@ -11,105 +12,84 @@ namespace Tumblix.Backend.Leaderboards;
 /// </summary>
 public static class LeaderboardStore
 {
-    public static async Task<JsonObject> SubmitAsync(BackendDb db, BoardCounts counts, string appId, string name, UserRow user, int value, DateTimeOffset now, CancellationToken ct)
+    // A score is kept only when it beats the week's best; the stored best comes back. No row comes back
+    // when the score is not better, and then nothing was written at all.
+    private const string KeepBest = """
+        INSERT INTO "LeaderboardEntries" ("AppId", "Name", "PeriodStart", "UserId", "Value", "UpdatedAt") VALUES (@app, @name, @period, @user, @value, @at)
+        ON CONFLICT ("AppId", "Name", "PeriodStart", "UserId") DO UPDATE SET "Value" = excluded."Value", "UpdatedAt" = excluded."UpdatedAt"
+        WHERE excluded."Value" > "LeaderboardEntries"."Value"
+        RETURNING "Value", "UpdatedAt"
+        """;
+
+    private const string Names = """SELECT "Username", "FacebookId" FROM "Users" WHERE "Id" = @user""";
+
+    /// <summary>Keeps the user's score when it is their best of the week; answers their entry with its rank.</summary>
+    public static async Task<JsonObject> SubmitAsync(BackendDb db, ScoreWrites writes, string appId, string name, string userId, int value, DateTimeOffset now, CancellationToken ct)
     {
+        var (username, facebookId) = await NamesAsync(db, userId, ct) ?? throw ApiException.NotFound("no such user");
         var period = WeeklyPeriod.StartMs(now);
-        var nowMs = now.ToUnixTimeMilliseconds();
-        var entry = await EntryQuery(db, appId, name, period, user.Id, ct);
-        if (entry == null)
+        var board = await writes.Standings.GetAsync(db, appId, name, period);
+        var stored = await writes.Queue.WriteAsync(() => KeepBestAsync(db, appId, name, period, userId, value, now.ToUnixTimeMilliseconds(), ct), ct);
+        if (stored is { } kept)
         {
-            entry = new LeaderboardEntryRow { AppId = appId, Name = name, PeriodStart = period, UserId = user.Id, Value = value, UpdatedAt = nowMs };
-            db.LeaderboardEntries.Add(entry);
-            await db.SaveChangesAsync(ct);
-            counts.Forget(appId, name, period);
+            board.Apply(kept);
+            // Kept pages are read anew only when a score really changed.
+            writes.Version.Bump();
         }
-        else if (value > entry.Value)
-        {
-            entry.Value = value;
-            entry.UpdatedAt = nowMs;
-            await db.SaveChangesAsync(ct);
-        }
-        var rank = 1 + await BetterScores(db, appId, name, period, entry.Value);
-        var json = EntryJson(name, entry.UserId, user.Username, user.FacebookId, rank, entry.Value, null);
+        // Not stored, so a better score stands: this server's, or one another server stored (not yet read back).
+        var entry = board.Of(userId) ?? await StoredAsync(db, appId, name, period, userId, ct);
+        board.Apply(entry);
+        var json = EntryJson(name, userId, username, facebookId, board.RankOf(entry.Value), entry.Value, null);
         json["resetAt"] = WeeklyPeriod.ResetAtMs(now);
         return json;
     }
 
-    public static async Task<JsonObject> PageAsync(BackendDb db, BoardCounts counts, LeaderboardQuery query, DateTimeOffset now, CancellationToken ct)
+    private static async Task<Standing?> KeepBestAsync(BackendDb db, string appId, string name, long period, string userId, int value, long at, CancellationToken ct)
+    {
+        var command = PreparedCommands.For(db, KeepBest, "@app", "@name", "@period", "@user", "@value", "@at")
+            .With(0, appId).With(1, name).With(2, period).With(3, userId).With(4, value).With(5, at);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? new Standing(userId, reader.GetInt32(0), reader.GetInt64(1)) : null;
+    }
+
+    private static Task<Standing> StoredAsync(BackendDb db, string appId, string name, long period, string userId, CancellationToken ct) =>
+        db.LeaderboardEntries.AsNoTracking()
+            .Where(e => e.AppId == appId && e.Name == name && e.PeriodStart == period && e.UserId == userId)
+            .Select(e => new Standing(e.UserId, e.Value, e.UpdatedAt))
+            .FirstAsync(ct);
+
+    private static async Task<(string? Username, string? FacebookId)?> NamesAsync(BackendDb db, string userId, CancellationToken ct)
+    {
+        await using var reader = await PreparedCommands.For(db, Names, "@user").With(0, userId).ExecuteReaderAsync(ct);
+        if (!await reader.ReadAsync(ct)) return null;
+        return (reader.IsDBNull(0) ? null : reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1));
+    }
+
+    /// <summary>The answer of a page request, ready to send.</summary>
+    public static async Task<byte[]> PageAsync(BackendDb db, Standings standings, LeaderboardQuery query, DateTimeOffset now, CancellationToken ct)
     {
         var period = WeeklyPeriod.StartMs(now);
-        var board = InPeriod(db, query.AppId, query.Name, period);
-        var (skip, take) = await WindowAsync(board, query, ct);
-        var page = new List<PageRow>(Math.Max(0, take));
-        if (take > 0)
-            await foreach (var row in PageQuery(db, query.AppId, query.Name, period, skip, take).WithCancellation(ct)) page.Add(row);
-        // The database's order of names may not be the ordinal one; answers order equal scores and times by it.
-        page.Sort(static (a, b) => a.Value != b.Value ? b.Value.CompareTo(a.Value)
-            : a.UpdatedAt != b.UpdatedAt ? a.UpdatedAt.CompareTo(b.UpdatedAt)
-            : string.CompareOrdinal(a.UserId, b.UserId));
-        var properties = query.Properties.Count > 0 && page.Count > 0
-            ? await PropertyStore.ReadManyAsync(db, page.Select(r => r.UserId).ToList(), query.AppId, query.Properties, ct)
-            : null;
-
-        var entries = new JsonArray();
-        var rank = 0;
-        for (var i = 0; i < page.Count; i++)
-        {
-            var row = page[i];
-            // The first entry of the board is ranked 1; further down, its rank counts the better scores above it.
-            if (i == 0) rank = skip == 0 ? 1 : 1 + await BetterScores(db, query.AppId, query.Name, period, row.Value);
-            else if (row.Value < page[i - 1].Value) rank = skip + i + 1;
-            entries.Add(EntryJson(query.Name, row.UserId, row.Username, row.FacebookId, rank, row.Value, properties?[row.UserId]));
-        }
-
-        var answer = new JsonObject { ["resetAt"] = WeeklyPeriod.ResetAtMs(now) };
-        if (query.Count) answer["count"] = await counts.CountAsync(board, query.AppId, query.Name, period, now, ct);
-        answer["entries"] = entries;
-        return answer;
+        var board = await standings.GetAsync(db, query.AppId, query.Name, period);
+        var (skip, take) = Window(board, query);
+        var page = board.Window(skip, take);
+        var ids = new List<string>(page.Count);
+        foreach (var (entry, _) in page) ids.Add(entry.UserId);
+        var cards = await PlayerCards.ReadAsync(db, ids, query.AppId, query.Properties, ct);
+        return PageJson.Write(WeeklyPeriod.ResetAtMs(now), query.Count ? board.Count : null, query.Name, page, cards);
     }
 
     /// <summary>Which slice of the ordered board the page covers: from the top, or counted away from the user's entry.</summary>
-    private static async Task<(int Skip, int Take)> WindowAsync(IQueryable<LeaderboardEntryRow> board, LeaderboardQuery query, CancellationToken ct)
+    private static (int Skip, int Take) Window(BoardStandings board, LeaderboardQuery query)
     {
         if (query.Sort == LeaderboardSort.None || query.UserId == null) return (query.Offset, query.Limit);
-        var own = await board.AsNoTracking().FirstOrDefaultAsync(e => e.UserId == query.UserId, ct);
-        var position = own == null
-            ? await board.CountAsync(ct)
-            : await board.CountAsync(e => e.Value > own.Value
-                || (e.Value == own.Value && (e.UpdatedAt < own.UpdatedAt
-                    || (e.UpdatedAt == own.UpdatedAt && string.Compare(e.UserId, own.UserId) < 0))), ct);
+        var own = board.Of(query.UserId);
+        var position = board.PositionOf(query.UserId);
         if (query.Sort == LeaderboardSort.Below)
             return own == null ? (0, 0) : (position + 1 + query.Offset, query.Limit);
         var end = position - query.Offset;
         var start = Math.Max(0, end - query.Limit);
-        return (start, end - start);
+        return (start, Math.Max(0, end - start));
     }
-
-    private static IQueryable<LeaderboardEntryRow> InPeriod(BackendDb db, string appId, string name, long period) =>
-        db.LeaderboardEntries.Where(e => e.AppId == appId && e.Name == name && e.PeriodStart == period);
-
-    // The hot reads are compiled once: a page read then skips translating the query on every request.
-    private static readonly Func<BackendDb, string, string, long, int, int, IAsyncEnumerable<PageRow>> PageQuery =
-        EF.CompileAsyncQuery((BackendDb db, string appId, string name, long period, int skip, int take) =>
-            from e in db.LeaderboardEntries
-                .Where(e => e.AppId == appId && e.Name == name && e.PeriodStart == period)
-                .OrderByDescending(e => e.Value).ThenBy(e => e.UpdatedAt).ThenBy(e => e.UserId)
-                .Skip(skip).Take(take)
-            join u in db.Users on e.UserId equals u.Id into players
-            from u in players.DefaultIfEmpty()
-            select new PageRow(e.UserId, e.Value, e.UpdatedAt, u == null ? null : u.Username, u == null ? null : u.FacebookId));
-
-    private static readonly Func<BackendDb, string, string, long, string, CancellationToken, Task<LeaderboardEntryRow?>> EntryQuery =
-        EF.CompileAsyncQuery((BackendDb db, string appId, string name, long period, string userId, CancellationToken ct) =>
-            db.LeaderboardEntries.FirstOrDefault(e => e.AppId == appId && e.Name == name && e.PeriodStart == period && e.UserId == userId));
-
-    private static readonly Func<BackendDb, string, string, long, int, Task<int>> BetterScoresQuery =
-        EF.CompileAsyncQuery((BackendDb db, string appId, string name, long period, int value) =>
-            db.LeaderboardEntries.Count(e => e.AppId == appId && e.Name == name && e.PeriodStart == period && e.Value > value));
-
-    /// <summary>How many entries of the board score more: one less than the rank of the score.</summary>
-    private static Task<int> BetterScores(BackendDb db, string appId, string name, long period, int value) =>
-        BetterScoresQuery(db, appId, name, period, value);
 
     private static JsonObject EntryJson(string name, string userId, string? username, string? facebookId, int rank, int value, JsonObject? properties) => new()
     {

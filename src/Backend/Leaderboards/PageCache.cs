@@ -7,13 +7,15 @@ namespace Tumblix.Backend.Leaderboards;
 /// Leaderboard pages as last answered, ready to send. Many players open the same page at once and
 /// it costs several queries to build, so an answer is sent again while no write of this server has
 /// happened since it was read (<see cref="WriteVersion"/>): the next read after a write builds it anew.
-/// A write made by another server on the same database shows within <see cref="BoardCounts.KeptFor"/>,
-/// as the board's count does.
+/// A write made by another server on the same database shows within <see cref="KeptFor"/>,
+/// as the boards in memory do.
 /// </summary>
 public sealed class PageCache
 {
     // Pages differ by their query; a caller sending every offset in turn must not fill the memory.
     public const int MaxPages = 1024;
+
+    public static readonly TimeSpan KeptFor = Standings.ReadAgainAfter;
 
     private readonly ConcurrentDictionary<Key, Page> _pages = new();
     private int _stored;
@@ -32,7 +34,7 @@ public sealed class PageCache
     public bool TryGet(LeaderboardQuery query, long period, DateTimeOffset now, out byte[] json)
     {
         if (!_hooks.PageCacheOff && _pages.TryGetValue(Key.Of(query, period), out var page) && page.Version == _writes.Current
-            && now >= page.At && now - page.At < BoardCounts.KeptFor)
+            && now >= page.At && now - page.At < KeptFor)
         {
             json = page.Json;
             return true;
