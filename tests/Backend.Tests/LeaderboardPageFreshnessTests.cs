@@ -85,4 +85,30 @@ public sealed class LeaderboardPageFreshnessTests : IAsyncLifetime
 
         Assert.Equal("3 P0:1:30:{} P1:2:20:{} Elsewhere:3:10:{}", await ReadAsync());
     }
+
+    [Fact]
+    public async Task A_score_stored_by_another_server_on_the_same_database_shows_within_the_moment()
+    {
+        Assert.Equal("3 P0:1:30:{} P1:2:20:{} P2:3:10:{}", await ReadAsync());
+        var newcomer = await _server.InstallAsync("fbP3", "P3");
+        await using (var other = new SqliteConnection(SqliteDatabase.ConnectionString(_server.DataFolder)))
+        {
+            await other.OpenAsync();
+            await using var command = other.CreateCommand();
+            command.CommandText = """
+                UPDATE LeaderboardEntries SET Value = 50 WHERE UserId = $raised;
+                INSERT INTO LeaderboardEntries (AppId, Name, PeriodStart, UserId, Value, UpdatedAt)
+                SELECT AppId, Name, PeriodStart, $new, 25, UpdatedAt + 1 FROM LeaderboardEntries WHERE UserId = $raised;
+                """;
+            command.Parameters.AddWithValue("$raised", _players[2].UserId);
+            command.Parameters.AddWithValue("$new", newcomer.UserId);
+            await command.ExecuteNonQueryAsync();
+        }
+
+        _server.Time.Now += PageCache.KeptFor;
+
+        Assert.Equal("4 P2:1:50:{} P0:2:30:{} P3:3:25:{} P1:4:20:{}", await ReadAsync());
+        // This server ranks a score of its own against the other server's too.
+        Assert.Equal(2, (await SubmitAsync(_players[1], 40)).Object["rank"]!.GetValue<int>());
+    }
 }

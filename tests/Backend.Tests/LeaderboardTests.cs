@@ -74,6 +74,19 @@ public sealed class LeaderboardTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task One_player_sending_many_scores_at_once_keeps_the_best_of_them()
+    {
+        var values = Enumerable.Range(1, 40).Select(i => 100 + (i * 17 % 40)).ToList();
+
+        var answers = await Task.WhenAll(values.Select(v => SubmitAsync(_players[5], "endless", v)));
+
+        Assert.All(answers, a => Assert.Equal(System.Net.HttpStatusCode.OK, a.Status));
+        // Each answer holds a best at least as good as its own score.
+        Assert.All(answers.Zip(values), p => Assert.True(p.First.Object["value"]!.GetValue<int>() >= p.Second));
+        Assert.StartsWith($"P5:1:{values.Max()} P0:2:50", Ranks(await PageAsync("offset=0&limit=20&count=True")));
+    }
+
+    [Fact]
     public async Task The_count_is_left_out_unless_asked()
     {
         Assert.False((await PageAsync("offset=0&limit=1")).ContainsKey("count"));

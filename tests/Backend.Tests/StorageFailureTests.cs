@@ -72,6 +72,22 @@ public sealed class StorageFailureTests : IAsyncLifetime
         Assert.DoesNotContain(Server.Log.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Scores_sent_together_to_a_store_that_cannot_take_them_are_all_refused_and_none_shows()
+    {
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => Server.InstallAsync($"fbcrowd{i}", $"C{i}")));
+        Server.Hooks.ExtraPragmas = "PRAGMA query_only=1;";
+
+        var refused = await Task.WhenAll(crowd.Select((p, i) =>
+            Server.SendAsync("PUT", $"leaderboards/entries/{p.UserId}?name=endless&appId={Server.AppId}", $$"""{"value":{{100 + i}}}""", p.Token)));
+
+        Assert.All(refused, r => Assert.Equal(HttpStatusCode.ServiceUnavailable, r.Status));
+        Server.Hooks.ExtraPragmas = "PRAGMA query_only=0;";
+        var board = await Server.SendAsync("GET", _world.Fill("leaderboards/entries?name=endless&appId={app}&count=True"), token: _world.Ann.Token);
+        Assert.Equal(0, board.Object["count"]!.GetValue<int>());
+        Assert.Equal(HttpStatusCode.OK, (await WriteAsync(10)).Status);
+    }
+
     public static TheoryData<string, Exception, bool, int> Requests => new()
     {
         { "a body that comes too slowly", new BadHttpRequestException("Reading the request body timed out due to data arriving too slowly.", 408), false, 408 },

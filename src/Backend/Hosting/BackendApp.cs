@@ -79,7 +79,7 @@ internal static class BackendApp
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
         services.AddSingleton<Leaderboards.Standings>();
-        services.AddSingleton(sp => new Leaderboards.ScoreWrites(sp.GetRequiredKeyedService<SqliteWriteGate>(SqliteDatabase.FileName),
+        services.AddSingleton(sp => new Leaderboards.ScoreWrites(new Leaderboards.ScoreBatches(sp.GetRequiredKeyedService<SqliteWriteGate>(SqliteDatabase.FileName)),
             sp.GetRequiredService<Leaderboards.Standings>(), sp.GetRequiredService<WriteVersion>()));
         services.AddSingleton<Leaderboards.BoardNames>();
         services.AddSingleton<Push.PushWaits>();

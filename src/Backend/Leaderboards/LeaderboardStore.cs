@@ -12,15 +12,6 @@ namespace Tumblix.Backend.Leaderboards;
 /// </summary>
 public static class LeaderboardStore
 {
-    // A score is kept only when it beats the week's best; the stored best comes back. No row comes back
-    // when the score is not better, and then nothing was written at all.
-    private const string KeepBest = """
-        INSERT INTO "LeaderboardEntries" ("AppId", "Name", "PeriodStart", "UserId", "Value", "UpdatedAt") VALUES (@app, @name, @period, @user, @value, @at)
-        ON CONFLICT ("AppId", "Name", "PeriodStart", "UserId") DO UPDATE SET "Value" = excluded."Value", "UpdatedAt" = excluded."UpdatedAt"
-        WHERE excluded."Value" > "LeaderboardEntries"."Value"
-        RETURNING "Value", "UpdatedAt"
-        """;
-
     private const string Names = """SELECT "Username", "FacebookId" FROM "Users" WHERE "Id" = @user""";
 
     /// <summary>Keeps the user's score when it is their best of the week; answers their entry with its rank.</summary>
@@ -29,7 +20,7 @@ public static class LeaderboardStore
         var (username, facebookId) = await NamesAsync(db, userId, ct) ?? throw ApiException.NotFound("no such user");
         var period = WeeklyPeriod.StartMs(now);
         var board = await writes.Standings.GetAsync(db, appId, name, period);
-        var stored = await writes.Queue.WriteAsync(() => KeepBestAsync(db, appId, name, period, userId, value, now.ToUnixTimeMilliseconds(), ct), ct);
+        var stored = await writes.Batches.KeepBestAsync(db, new ScoreBatches.Score(appId, name, period, userId, value, now.ToUnixTimeMilliseconds()));
         if (stored is { } kept)
         {
             board.Apply(kept);
@@ -42,14 +33,6 @@ public static class LeaderboardStore
         var json = EntryJson(name, userId, username, facebookId, board.RankOf(entry.Value), entry.Value, null);
         json["resetAt"] = WeeklyPeriod.ResetAtMs(now);
         return json;
-    }
-
-    private static async Task<Standing?> KeepBestAsync(BackendDb db, string appId, string name, long period, string userId, int value, long at, CancellationToken ct)
-    {
-        var command = PreparedCommands.For(db, KeepBest, "@app", "@name", "@period", "@user", "@value", "@at")
-            .With(0, appId).With(1, name).With(2, period).With(3, userId).With(4, value).With(5, at);
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        return await reader.ReadAsync(ct) ? new Standing(userId, reader.GetInt32(0), reader.GetInt64(1)) : null;
     }
 
     private static Task<Standing> StoredAsync(BackendDb db, string appId, string name, long period, string userId, CancellationToken ct) =>
