@@ -48,6 +48,19 @@ public sealed class AuthTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData("users/{user}", Credentials.None, "an access token is required")]
+    [InlineData("users/{user}", Credentials.BadToken, "the access token is not valid")]
+    [InlineData("users/{other}", Credentials.AnnToken, "the access token belongs to another user")]
+    [InlineData("leaderboards/entries?name=endless&appId=otherapp", Credentials.AnnToken, "the access token is not valid for this application")]
+    public async Task A_player_route_says_why_it_refuses(string path, Credentials credentials, string expected)
+    {
+        var answer = await _world.Server.SendAsync("GET", _world.Fill(path),
+            token: credentials switch { Credentials.AnnToken => _world.Ann.Token, Credentials.BadToken => "Bearer not-a-token", _ => null });
+
+        Assert.Equal(expected, answer.Object["error"]!.GetValue<string>());
+    }
+
+    [Theory]
     [InlineData(null, null, HttpStatusCode.Unauthorized)]
     [InlineData("Android", "wrong", HttpStatusCode.Forbidden)]
     [InlineData("iPhone", "{password}", HttpStatusCode.Forbidden)]

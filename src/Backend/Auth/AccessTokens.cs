@@ -15,7 +15,7 @@ namespace Tumblix.Backend.Auth;
 /// </summary>
 public sealed class AccessTokens : IDisposable
 {
-    public const int MaxCached = 10_000;
+    public const int MaxCached = 100_000;
     public static readonly TimeSpan Lifetime = TimeSpan.FromDays(7);
     private static readonly TimeSpan CacheFor = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan PruneEvery = TimeSpan.FromHours(1);
@@ -50,12 +50,14 @@ public sealed class AccessTokens : IDisposable
     }
 
     /// <summary>The caller of a token handed out and not yet expired; null for any other text.</summary>
-    public async Task<Caller?> FindAsync(BackendDb db, string? token, CancellationToken ct)
+    /// <remarks>The database context is asked of <paramref name="services"/> only for a token not seen lately.</remarks>
+    public async Task<Caller?> FindAsync(IServiceProvider services, string? token, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 256) return null;
         var hash = Hash(token);
         var now = _clock.NowMs;
         if (_known.TryGetValue(hash, out KnownToken? known)) return known!.ExpiresAt > now ? known.Caller : null;
+        var db = services.GetRequiredService<BackendDb>();
         var row = await db.AccessTokens.AsNoTracking().FirstOrDefaultAsync(t => t.TokenHash == hash, ct);
         if (row == null) return null;
         known = new KnownToken(new Caller(row.UserId, row.AppId), row.CreatedAt + (long)Lifetime.TotalMilliseconds);

@@ -22,7 +22,7 @@ public static class CrossPromoEndpoints
                 : ErrorAnswers.Result(StatusCodes.Status404NotFound, "no such picture"));
     }
 
-    private static async Task<IResult> ListAsync(HttpContext http, PromoCatalogue catalogue, PromoClips clips, AppKeys keys, AccessTokens tokens, BackendDb db, string appId)
+    private static async Task<IResult> ListAsync(HttpContext http, PromoCatalogue catalogue, PromoClips clips, AppKeys keys, AccessTokens tokens, string appId)
     {
         Ids.Checked(appId, "appId");
         var apiKey = http.Request.Headers[InstallEndpoints.ApiKeyHeader].ToString();
@@ -30,7 +30,7 @@ public static class CrossPromoEndpoints
         if (apiKey.Length == 0 && token.Length == 0) throw ApiException.Unauthorized("an API key or an access token is required");
         var allowed = apiKey.Length > 0
             ? keys.IsValidKey(appId, apiKey)
-            : await tokens.FindAsync(db, token, http.RequestAborted) is { } caller && caller.AppId == appId;
+            : await tokens.FindAsync(http.RequestServices, token, http.RequestAborted) is { } caller && caller.AppId == appId;
         if (!allowed) throw ApiException.Forbidden("the credentials are not valid for this application");
         var answer = catalogue.Answer(ServerAddress.Of(http) + PicturePath);
         await clips.AddToAsync(answer, ServerAddress.Of(http) + PromoClipEndpoints.ClipPath).ConfigureAwait(false);

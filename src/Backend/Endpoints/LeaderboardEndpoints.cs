@@ -19,11 +19,11 @@ public static class LeaderboardEndpoints
 
     public static void Map(RouteGroupBuilder api)
     {
-        api.MapGet("leaderboards/entries", PageAsync);
+        api.MapGet("leaderboards/entries", PageAsync).WithMetadata(new ConnectionOnDemand());
         api.MapPut("leaderboards/entries/{userId}", SubmitAsync).AddEndpointFilter<OneConnectionPerRequest>();
     }
 
-    private static async Task<IResult> PageAsync(HttpContext http, BackendDb db, Standings standings, PageCache pages, Clock clock)
+    private static async Task<IResult> PageAsync(HttpContext http, Standings standings, PageCache pages, Clock clock, RequestConnections connections)
     {
         var q = new QueryReader(http.Request);
         var name = q.RequiredId("name");
@@ -48,15 +48,9 @@ public static class LeaderboardEndpoints
         {
             var version = pages.Version;
             // A page costs several queries: one connection for all of them; a page kept in memory costs none.
-            await db.Database.OpenConnectionAsync(http.RequestAborted);
-            try
-            {
+            var db = http.RequestServices.GetRequiredService<BackendDb>();
+            await using (await connections.LendAsync(db, http.RequestAborted))
                 json = await LeaderboardStore.PageAsync(db, standings, query, now, http.RequestAborted);
-            }
-            finally
-            {
-                await db.Database.CloseConnectionAsync();
-            }
             pages.Store(query, period, version, now, json);
         }
         return Results.Bytes(json, ApiJson.ContentType);

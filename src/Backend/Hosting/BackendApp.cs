@@ -44,6 +44,9 @@ internal static class BackendApp
                      ("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical),
                      ("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical),
                      ("Microsoft.EntityFrameworkCore.Query", LogLevel.Critical),
+                     // With any level on, the host gives every request an activity and a logging scope, which cost a
+                     // cached page a good share of its answer; it logs nothing else the error handling does not.
+                     ("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None),
                  })
         {
             builder.Logging.AddFilter(category, level);
@@ -74,7 +77,6 @@ internal static class BackendApp
         services.AddSingleton(settings);
         services.AddSingleton<AppKeys>();
         services.AddSingleton<AccessTokens>();
-        Policies.Register(services);
         RateLimits.Register(services);
         services.AddSingleton(new Clock(hooks.Time));
         services.AddSingleton(hooks.Random);
@@ -95,12 +97,13 @@ internal static class BackendApp
         if (idle != null) app.Use(idle.InvokeAsync);
         app.Use(ErrorHandling.StatusBodyAsync);
         app.Use(ErrorHandling.InvokeAsync);
-        var lent = app.Services.GetRequiredService<RequestConnections>();
-        app.Use((context, next) => context.Request.Path.StartsWithSegments(ApiPrefix) ? lent.InvokeAsync(context, next) : next());
         app.Use(LoopbackHosts.InvokeAsync);
         app.Use(MethodOverride.InvokeAsync);
         app.UseRouting();
-        app.UseAuthorization();
+        // After routing, so a route can say it borrows its connection itself; before the token check, whose look-up may need it.
+        var lent = app.Services.GetRequiredService<RequestConnections>();
+        app.Use((context, next) => context.Request.Path.StartsWithSegments(ApiPrefix) ? lent.InvokeAsync(context, next) : next());
+        app.Use(AccessTokenAuthentication.InvokeAsync);
         app.UseRateLimiter();
 
         var api = app.MapGroup(ApiPrefix);
@@ -109,7 +112,7 @@ internal static class BackendApp
         Push.PushInboxEndpoints.Map(api);
         CrossPromoEndpoints.Map(api, app);
         PromoClipEndpoints.Map(app);
-        var authenticated = api.MapGroup("").RequireAuthorization(Policies.Player);
+        var authenticated = api.MapGroup("").WithMetadata(new PlayersOnly());
         UserEndpoints.Map(authenticated);
         LeaderboardEndpoints.Map(authenticated);
         MatchEndpoints.Map(authenticated);

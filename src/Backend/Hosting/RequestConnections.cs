@@ -10,7 +10,8 @@ namespace Tumblix.Backend.Hosting;
 /// makes a new connection object for each request and takes it from the SQLite pool and back, and
 /// under many players those trips through the pool's one lock, and the setup of each connection,
 /// cost more than the queries. A lent connection stays open between requests with its settings given
-/// once (again only when the hooks change them). Only the SQLite setup adds it.
+/// once (again only when the hooks change them). A route marked <see cref="ConnectionOnDemand"/> borrows one
+/// only when it needs the database (a page answered from memory does not). Only the SQLite setup adds it.
 /// </summary>
 public sealed class RequestConnections : IDisposable
 {
@@ -32,20 +33,44 @@ public sealed class RequestConnections : IDisposable
     /// <summary>Lends an open connection to the request's context for the rest of the request.</summary>
     public async Task InvokeAsync(HttpContext context, Func<Task> next)
     {
-        var db = context.RequestServices.GetRequiredService<BackendDb>();
-        var lent = await RentAsync(context.RequestAborted);
-        db.Database.SetDbConnection(lent.Connection, contextOwnsConnection: false);
-        try
+        if (context.GetEndpoint()?.Metadata.GetMetadata<ConnectionOnDemand>() != null)
         {
             await next();
+            return;
         }
-        finally
+        await using var lease = await LendAsync(context.RequestServices.GetRequiredService<BackendDb>(), context.RequestAborted);
+        await next();
+    }
+
+    /// <summary>Lends an open connection to the context until the lease is disposed.</summary>
+    public async Task<Lease> LendAsync(BackendDb db, CancellationToken ct)
+    {
+        var lent = await RentAsync(ct);
+        db.Database.SetDbConnection(lent.Connection, contextOwnsConnection: false);
+        return new Lease(this, db, lent);
+    }
+
+    /// <summary>A connection lent to one request's context.</summary>
+    public sealed class Lease : IAsyncDisposable
+    {
+        private readonly RequestConnections _owner;
+        private readonly BackendDb _db;
+        private readonly Lent _lent;
+
+        internal Lease(RequestConnections owner, BackendDb db, Lent lent)
+        {
+            _owner = owner;
+            _db = db;
+            _lent = lent;
+        }
+
+        public async ValueTask DisposeAsync()
         {
             // A transaction the request left open ends here, not in the next request that borrows the connection.
-            if (db.Database.CurrentTransaction is { } open) await open.DisposeAsync();
-            db.Database.SetDbConnection(null);
-            db.Database.SetConnectionString(_connectionString);
-            Return(lent);
+            if (_db.Database.CurrentTransaction is { } open) await open.DisposeAsync();
+            _db.Database.SetDbConnection(null);
+            _db.Database.SetConnectionString(_owner._connectionString);
+            _owner.Return(_lent);
         }
     }
 
@@ -93,7 +118,7 @@ public sealed class RequestConnections : IDisposable
         while (_idle.TryTake(out var lent)) lent.Connection.Dispose();
     }
 
-    private sealed class Lent(SqliteConnection connection)
+    internal sealed class Lent(SqliteConnection connection)
     {
         public SqliteConnection Connection { get; } = connection;
         public string? Settings { get; set; }
