@@ -96,7 +96,8 @@ public class FrameBenchmark
         _runtime.Step(1f / 60f);
         // The score changes a few times a second while playing.
         _score.Value = (_runtime.Time.FrameCount / 10 * 6).ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
-        _renderer.Render(_runtime, _surface.Canvas, Width, Height);
+        // As the window draws: a frame is walked first and drawn only when it changed (here every frame changes).
+        if (_renderer.WouldChange(_runtime, Width, Height)) _renderer.Render(_runtime, _surface.Canvas, Width, Height);
     }
 
     [GlobalCleanup]

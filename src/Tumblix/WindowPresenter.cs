@@ -41,6 +41,18 @@ public sealed class WindowPresenter : IDisposable
     }
 
     /// <summary>
+    /// Draws the frame when it would draw something other than the last frame asked about (or
+    /// when <paramref name="mustDraw"/>); true when it drew, and the caller presents it.
+    /// </summary>
+    public bool DrawChanged(Runtime runtime, int width, int height, bool mustDraw)
+    {
+        var renderer = SceneRenderer.For(runtime);
+        if (!renderer.WouldChange(runtime, width, height) && !mustDraw) return false;
+        Draw(runtime, width, height);
+        return true;
+    }
+
+    /// <summary>
     /// Reads back what the last <see cref="Draw"/> put in the framebuffer and saves it in the format
     /// its name asks for (PNG or JPEG).
     /// </summary>
