@@ -20,10 +20,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly SpriteDrawer _sprites;
 
-    public SceneRenderer(TextLayouter? text = null)
+    /// <param name="backgroundWork">Runs the making of a picture's steady copy; by default on the thread pool.</param>
+    public SceneRenderer(TextLayouter? text = null, Func<Func<SKImage?>, Task<SKImage?>>? backgroundWork = null)
     {
         Text = text ?? TextLayouter.Shared;
-        var sprites = new SpriteDrawer(_paints, _record);
+        var sprites = new SpriteDrawer(_paints, _record, backgroundWork);
         _sprites = sprites;
         _world = new WorldRenderer(sprites, Text);
         _ui = new UiRenderer(sprites, Text);

@@ -17,12 +17,13 @@ internal sealed class SpriteDrawer
     public static readonly SKSamplingOptions TextureSampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     private readonly SpriteRasterCache _rasters = new();
-    private readonly TextureRasterCache _textures = new();
+    private readonly TextureRasterCache _textures;
 
-    public SpriteDrawer(TintPaints paints, DrawRecord record)
+    public SpriteDrawer(TintPaints paints, DrawRecord record, Func<Func<SKImage?>, Task<SKImage?>>? backgroundWork = null)
     {
         Paints = paints;
         Record = record;
+        _textures = new TextureRasterCache(backgroundWork);
     }
 
     public TintPaints Paints { get; }
