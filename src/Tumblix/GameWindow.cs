@@ -105,6 +105,8 @@ public sealed class GameWindow
                 if (++frames == 1)
                 {
                     if (runtime.App.IsDevelopmentBuild || _options.Frames is not null) Log.Info($"first frame after {SinceProcessStart().TotalMilliseconds:F0} ms");
+                    // The first frame is on screen: the wait for the next one sets the driver up.
+                    presenter.WarmUp();
                 }
                 else if (Stopwatch.GetElapsedTime(began).TotalMilliseconds is var ms && ms > longest.Ms) longest = (ms, frames);
                 if (frames >= _options.Frames) break;
