@@ -12,13 +12,14 @@ public class UnchangedFrameTests
 {
     private static readonly Color Red = new(1, 0, 0);
 
-    /// <summary>A scene of each kind of thing drawn: a world sprite, a UI panel, a label, a filled bar and a texture.</summary>
+    /// <summary>A scene of each kind of thing drawn: a world sprite, a UI panel, a label, a filled bar, a dial, a round picture and a texture.</summary>
     private sealed class Scene
     {
         public readonly SceneFixture F = new();
         public readonly SpriteRenderer Die;
         public readonly Image Panel;
         public readonly Image Bar;
+        public readonly Image Dial;
         public readonly UiText Label;
         public readonly RawImage Picture;
         public readonly CanvasGroup Group;
@@ -34,6 +35,12 @@ public class UnchangedFrameTests
             Bar = F.AddImage("bar", canvas, new Vector2(400, 40), Color.Black, new Vector2(0, 300));
             Bar.FillMethod = FillMethod.Horizontal;
             Bar.FillAmount = 0.5f;
+            Dial = F.AddImage("dial", canvas, new Vector2(120, 120), Red, new Vector2(-150, 200));
+            Dial.FillMethod = FillMethod.Radial360;
+            Dial.FillAmount = 0.3f;
+            var face = F.AddImage("face", canvas, new Vector2(100, 100), Color.White, new Vector2(150, 200));
+            face.Sprite = Square;
+            face.Round = true;
             Label = F.AddElement("label", canvas, new Vector2(400, 80), new Vector2(0, 100)).GameObject.AddComponent<UiText>();
             Label.Value = "Score 10";
             Label.Color = Color.Black;
@@ -104,7 +111,7 @@ public class UnchangedFrameTests
     public static TheoryData<string> Changes => new()
     {
         "move the sprite", "tint the sprite", "repaint the sprite", "hide the sprite", "relabel", "recolour the panel",
-        "round the panel less", "fill the bar", "new texture", "fade the canvas", "camera background", "move the camera",
+        "round the panel less", "fill the bar", "turn the dial", "new texture", "fade the canvas", "camera background", "move the camera",
     };
 
     [Theory]
@@ -124,6 +131,7 @@ public class UnchangedFrameTests
             case "recolour the panel": s.Panel.Color = new Color(0f, 0f, 1f, 0.7f); break;
             case "round the panel less": s.Panel.CornerRadius = 10f; break;
             case "fill the bar": s.Bar.FillAmount = 0.6f; break;
+            case "turn the dial": s.Dial.FillAmount = 0.35f; break;
             case "new texture": s.Picture.Texture = Texture(SKColors.Yellow); break;
             case "fade the canvas": s.Group.Alpha = 0.5f; break;
             case "camera background": s.F.Camera.BackgroundColor = Color.Black; break;
