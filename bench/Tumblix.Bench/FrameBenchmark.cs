@@ -33,16 +33,19 @@ public class FrameBenchmark
     [Params("450x800", "750x1334")]
     public string Size { get; set; } = "450x800";
 
-    private int Width => int.Parse(Size.Split('x')[0]);
-    private int Height => int.Parse(Size.Split('x')[1]);
+    // Parsed once: a frame must not pay for splitting the parameter.
+    private int _width;
+    private int _height;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.RemoveConsole();
+        _width = int.Parse(Size.Split('x')[0]);
+        _height = int.Parse(Size.Split('x')[1]);
         _runtime = new Runtime(new MemoryPreferenceStore(), new SeededRandom(7));
-        _runtime.Screen.Width = Width;
-        _runtime.Screen.Height = Height;
+        _runtime.Screen.Width = _width;
+        _runtime.Screen.Height = _height;
         new GameObject(_runtime, "Main Camera").AddComponent<Camera>().OrthographicSize = 5f;
 
         var die = new Sprite("die", 128, 128, PaintDie);
@@ -84,7 +87,7 @@ public class FrameBenchmark
         _score.Color = new Color(0.1f, 0.1f, 0.1f);
 
         _renderer = new SceneRenderer();
-        _surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        _surface = SKSurface.Create(new SKImageInfo(_width, _height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         for (var i = 0; i < 10; i++) Frame();
     }
 
@@ -96,7 +99,8 @@ public class FrameBenchmark
         _runtime.Step(1f / 60f);
         // The score changes a few times a second while playing.
         _score.Value = (_runtime.Time.FrameCount / 10 * 6).ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
-        _renderer.Render(_runtime, _surface.Canvas, Width, Height);
+        // As the window draws: a frame is walked first and drawn only when it changed (here every frame changes).
+        if (_renderer.WouldChange(_runtime, _width, _height)) _renderer.Render(_runtime, _surface.Canvas, _width, _height);
     }
 
     [GlobalCleanup]

@@ -109,6 +109,14 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public void Present() => SDL_GL_SwapWindow(_window);
 
+    /// <summary>
+    /// True for the window's own events (shown, exposed, resized, moved to another screen, its
+    /// scale changed): after them the picture it shows may be gone or wrong, and must be drawn again.
+    /// </summary>
+    public static bool MayLosePicture(SDL_EventType type) =>
+        type is >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST
+        || type is SDL_EventType.SDL_EVENT_DISPLAY_CURRENT_MODE_CHANGED or SDL_EventType.SDL_EVENT_DISPLAY_CONTENT_SCALE_CHANGED;
+
     private bool _textInput;
 
     /// <summary>Turns the window's text input (typed and composed characters) on or off.</summary>

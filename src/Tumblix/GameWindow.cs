@@ -76,6 +76,7 @@ public sealed class GameWindow
         });
         var pacer = new FramePacer();
         var frames = 0;
+        var drawn = 0;
         var exitCode = 0;
         var longest = (Ms: 0.0, Frame: 0);
         try
@@ -89,13 +90,23 @@ public sealed class GameWindow
                 ApplyScreen(window, runtime);
                 runtime.Step(pacer.BeginFrame(runtime.Time.TargetFrameRate));
 
-                DrawFrame(window, presenter, runtime);
-                if (runtime.Services.Find<Tumblix.Platform.Recording.IFrameSink>() is { } recording) presenter.PassFrame(recording);
-                window.Present();
+                // A frame that would draw what the window already shows is not drawn again; the
+                // window's own changes, and a recording that reads every frame back, draw anyway.
+                var recording = runtime.Services.Find<Tumblix.Platform.Recording.IFrameSink>();
+                var mustDraw = _windowChanged || frames == 0 || recording is { WantsFrames: true };
+                if (DrawFrame(window, presenter, runtime, mustDraw))
+                {
+                    drawn++;
+                    _windowChanged = false;
+                    if (recording is not null) presenter.PassFrame(recording);
+                    window.Present();
+                }
 
                 if (++frames == 1)
                 {
                     if (runtime.App.IsDevelopmentBuild || _options.Frames is not null) Log.Info($"first frame after {SinceProcessStart().TotalMilliseconds:F0} ms");
+                    // The first frame is on screen: the wait for the next one sets the driver up.
+                    presenter.WarmUp();
                 }
                 else if (Stopwatch.GetElapsedTime(began).TotalMilliseconds is var ms && ms > longest.Ms) longest = (ms, frames);
                 if (frames >= _options.Frames) break;
@@ -103,7 +114,7 @@ public sealed class GameWindow
             }
             if (_options.ScreenshotPath is { } path && !TrySaveScreenshot(window, presenter, runtime, path)) exitCode = 1;
             if (frames > 1 && (runtime.App.IsDevelopmentBuild || _options.Frames is not null))
-                Log.Info($"longest frame after the first: {longest.Ms:F1} ms (frame {longest.Frame} of {frames})");
+                Log.Info($"longest frame after the first: {longest.Ms:F1} ms (frame {longest.Frame} of {frames}; {drawn} drawn)");
         }
         finally
         {
@@ -116,7 +127,7 @@ public sealed class GameWindow
     }
 
     /// <summary>Hands every waiting window event on; false when the window was asked to close.</summary>
-    private static bool ReadEvents(DesktopWindow window, Runtime runtime)
+    private bool ReadEvents(DesktopWindow window, Runtime runtime)
     {
         var open = true;
         var scale = window.PixelsPerUnit;
@@ -124,9 +135,12 @@ public sealed class GameWindow
         {
             if (e.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) open = false;
             else WindowInput.Handle(e, runtime.Input, scale);
+            if (DesktopWindow.MayLosePicture(e.Type)) _windowChanged = true;
         }
         return open;
     }
+
+    private bool _windowChanged;
 
     private void OnStopSignal(PosixSignalContext context)
     {
@@ -148,6 +162,13 @@ public sealed class GameWindow
     {
         var (width, height) = window.PixelSize;
         if (width > 0 && height > 0) presenter.Draw(runtime, width, height);
+    }
+
+    /// <summary>Draws the frame unless it would draw what the window shows already; true when it drew.</summary>
+    private static bool DrawFrame(DesktopWindow window, WindowPresenter presenter, Runtime runtime, bool mustDraw)
+    {
+        var (width, height) = window.PixelSize;
+        return width > 0 && height > 0 && presenter.DrawChanged(runtime, width, height, mustDraw);
     }
 
     /// <summary>Draws the last frame again into the back buffer and saves it, so what was presented is what is saved.</summary>

@@ -14,7 +14,7 @@ namespace Tumblix;
 /// <summary>
 /// The game's online start. Before the first scene it puts the final online services in place
 /// (in the local environment: a reachability closed until the server is checked, the social
-/// network and the push inbox of that server). After the first frame, off the main thread, it
+/// network and the push inbox of that server). After the first full frame, off the main thread, it
 /// asks the address who answers; when nothing does on a loopback address it has the local server
 /// started and waits for it. This game's server opens the gate; anything else keeps the game
 /// offline and says so. The SDK starts once that is known, so its install goes only to this
@@ -66,14 +66,15 @@ public static class OnlineStartup
         return start;
     }
 
-    /// <summary>Begins the check after the first frame and starts the SDK once it has ended.</summary>
+    /// <summary>Begins the check after the first full frame and starts the SDK once it has ended.</summary>
     public static void Attach(Runtime runtime)
     {
         var frames = 0;
         void OnFrame()
         {
-            // The first frame is drawn before any of this work.
-            if (++frames < 2) return;
+            // The first two frames are drawn before any of this work: the bare background, then
+            // the first full picture, the costliest frame there is.
+            if (++frames < 3) return;
             if (Step(runtime)) runtime.BeforeUpdate -= OnFrame;
         }
         runtime.BeforeUpdate += OnFrame;

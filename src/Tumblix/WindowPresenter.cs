@@ -41,6 +41,37 @@ public sealed class WindowPresenter : IDisposable
     }
 
     /// <summary>
+    /// Draws an antialiased rounded rectangle into a small off-screen image, so the GPU driver sets
+    /// itself up and builds that program (the first full frame draws dozens of them) between the
+    /// first frame (the bare background) and the next, and not inside the first full frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        _context.ResetContext();
+        using (var surface = SKSurface.Create(_context, false, new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul)))
+        using (var fill = new SKPaint { IsAntialias = true, Color = new SKColor(0x33, 0x66, 0x99, 0xD0) })
+        {
+            if (surface is null) return;
+            surface.Canvas.Clear(SKColors.White);
+            surface.Canvas.DrawRoundRect(new SKRect(2.5f, 2.5f, 60.5f, 40.5f), 8, 8, fill);
+            _context.Flush();
+        }
+        _context.ResetContext();
+    }
+
+    /// <summary>
+    /// Draws the frame when it would draw something other than the last frame asked about (or
+    /// when <paramref name="mustDraw"/>); true when it drew, and the caller presents it.
+    /// </summary>
+    public bool DrawChanged(Runtime runtime, int width, int height, bool mustDraw)
+    {
+        var renderer = SceneRenderer.For(runtime);
+        if (!renderer.WouldChange(runtime, width, height) && !mustDraw) return false;
+        Draw(runtime, width, height);
+        return true;
+    }
+
+    /// <summary>
     /// Reads back what the last <see cref="Draw"/> put in the framebuffer and saves it in the format
     /// its name asks for (PNG or JPEG).
     /// </summary>

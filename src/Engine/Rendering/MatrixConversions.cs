@@ -12,6 +12,6 @@ internal static class MatrixConversions
     public static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
 
     /// <summary>Sets the canvas to <paramref name="m"/> on top of the matrix the host drew with.</summary>
-    public static void SetOn(this Matrix3x2 m, SKCanvas canvas, in SKMatrix hostMatrix) =>
-        canvas.SetMatrix(SKMatrix.Concat(hostMatrix, m.ToSk()));
+    public static void SetOn(this Matrix3x2 m, SKCanvas canvas, in SKMatrix hostMatrix, DrawRecord record) =>
+        record.SetMatrix(canvas, SKMatrix.Concat(hostMatrix, m.ToSk()));
 }

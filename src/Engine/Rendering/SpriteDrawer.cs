@@ -17,11 +17,19 @@ internal sealed class SpriteDrawer
     public static readonly SKSamplingOptions TextureSampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     private readonly SpriteRasterCache _rasters = new();
-    private readonly TextureRasterCache _textures = new();
+    private readonly TextureRasterCache _textures;
 
-    public SpriteDrawer(TintPaints paints) => Paints = paints;
+    public SpriteDrawer(TintPaints paints, DrawRecord record, Func<Func<SKImage?>, Task<SKImage?>>? backgroundWork = null)
+    {
+        Paints = paints;
+        Record = record;
+        _textures = new TextureRasterCache(backgroundWork);
+    }
 
     public TintPaints Paints { get; }
+
+    /// <summary>Every canvas call of the frame goes through it.</summary>
+    public DrawRecord Record { get; }
 
     public void BeginFrame(Core.FaultLog faults)
     {
@@ -56,11 +64,11 @@ internal sealed class SpriteDrawer
         var h = (int)MathF.Ceiling(sprite.Height * step);
         if (_rasters.GetExact(sprite, w, h, w, h, color, flipX) is { } tinted)
         {
-            canvas.DrawImage(tinted, dest, Smooth, paint);
+            Record.DrawImage(canvas, tinted, dest, Smooth, paint);
             return;
         }
         // A tint that changes every frame (a colour tween) is applied while drawing instead of repainting.
-        if (_rasters.Get(sprite, w, h, SKColors.White, flipX) is { } plain) canvas.DrawImage(plain, dest, Smooth, Paints.ForImage(tint));
+        if (_rasters.Get(sprite, w, h, SKColors.White, flipX) is { } plain) Record.DrawImage(canvas, plain, dest, Smooth, Paints.ForImage(tint));
     }
 
     public void DrawTexture(SKCanvas canvas, SKImage texture, SKRect dest, Color tint)
@@ -81,7 +89,7 @@ internal sealed class SpriteDrawer
         // rebuilt for each new frame and change nothing on screen.
         var (sx, sy) = DeviceScale(m);
         var smaller = dest.Width * sx < texture.Width || dest.Height * sy < texture.Height;
-        canvas.DrawImage(texture, dest, smaller ? TextureSampling : Smooth, paint);
+        Record.DrawImage(canvas, texture, dest, smaller ? TextureSampling : Smooth, paint);
     }
 
     /// <summary>The device rectangle snapped to whole pixels.</summary>
@@ -93,12 +101,18 @@ internal sealed class SpriteDrawer
     }
 
     /// <summary>Copies an image of exactly the rectangle's size to it, untransformed.</summary>
-    private static void DrawAt(SKCanvas canvas, SKImage exact, SKRectI pixels, SKPaint paint)
+    private void DrawAt(SKCanvas canvas, SKImage exact, SKRectI pixels, SKPaint paint)
     {
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.DrawImage(exact, pixels.Left, pixels.Top, Copy, paint);
-        canvas.Restore();
+        Record.Save(canvas);
+        Record.ResetMatrix(canvas);
+        Record.DrawImage(canvas, exact, pixels.Left, pixels.Top, Copy, paint);
+        Record.Restore(canvas);
+    }
+
+    /// <summary>Draws a text layout with its box's top left at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void DrawText(SKCanvas canvas, Text.TextLayout layout, float x, float y, SKPaint paint)
+    {
+        if (layout.Blob is { } blob) Record.DrawText(canvas, blob, x, y, paint);
     }
 
     /// <summary>True when the matrix only scales (positively) and moves: drawing can be done in whole device pixels.</summary>

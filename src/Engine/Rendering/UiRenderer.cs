@@ -16,6 +16,7 @@ internal sealed class UiRenderer
 {
     private readonly List<Canvas> _canvases = new();
     private readonly SpriteDrawer _sprites;
+    private readonly DrawRecord _record;
     private readonly TextLayouter _text;
     private readonly SKPathBuilder _pie = new();
     private SKMatrix _host;
@@ -24,6 +25,7 @@ internal sealed class UiRenderer
     public UiRenderer(SpriteDrawer sprites, TextLayouter text)
     {
         _sprites = sprites;
+        _record = sprites.Record;
         _text = text;
     }
 
@@ -47,13 +49,13 @@ internal sealed class UiRenderer
 
     private void DrawCollected(SKCanvas canvas, int width, int height, float feedback)
     {
-        canvas.Save();
+        _record.Save(canvas);
         _host = canvas.TotalMatrix;
         var toScreen = UiGeometry.CanvasToScreen(width, height);
         var size = Canvas.SizeFor(width, height);
         foreach (var c in _canvases)
             DrawElement(canvas, c.GameObject, toScreen, size, UiGeometry.CentrePivot, 1f, feedback);
-        canvas.Restore();
+        _record.Restore(canvas);
         _canvases.Clear();
         _pressed = null;
     }
@@ -71,7 +73,7 @@ internal sealed class UiRenderer
             if (components[i] is not Graphic { IsDestroyed: false, Enabled: true } graphic) continue;
             if (!drawn)
             {
-                (MatrixConversions.FlipY * toScreen).SetOn(canvas, _host);
+                (MatrixConversions.FlipY * toScreen).SetOn(canvas, _host, _record);
                 drawn = true;
             }
             var color = graphic.Color;
@@ -88,9 +90,9 @@ internal sealed class UiRenderer
         var clip = go.GetComponent<ScrollRect>() is { Enabled: true };
         if (clip)
         {
-            canvas.Save();
-            (MatrixConversions.FlipY * toScreen).SetOn(canvas, _host);
-            canvas.ClipRect(rect, SKClipOperation.Intersect, true);
+            _record.Save(canvas);
+            (MatrixConversions.FlipY * toScreen).SetOn(canvas, _host, _record);
+            _record.ClipRect(canvas, rect);
         }
         var children = go.Children;
         for (var i = 0; i < children.Count; i++)
@@ -101,7 +103,7 @@ internal sealed class UiRenderer
             if (_pressed is not null && ReferenceEquals(_pressed.GameObject, child)) local = Matrix3x2.CreateScale(feedback) * local;
             DrawElement(canvas, child, local * toScreen, childSize, childPivot, alpha, feedback);
         }
-        if (clip) canvas.Restore();
+        if (clip) _record.Restore(canvas);
     }
 
     /// <summary>The element's rectangle in its own space with y pointing down, as drawing wants it.</summary>
@@ -125,12 +127,13 @@ internal sealed class UiRenderer
         var clipped = fill < 1f || image.Round;
         if (clipped)
         {
-            canvas.Save();
+            _record.Save(canvas);
             if (image.Round)
             {
                 var half = Math.Min(rect.Width, rect.Height) / 2f;
-                _round.SetRect(new SKRect(rect.MidX - half, rect.MidY - half, rect.MidX + half, rect.MidY + half), half, half);
-                canvas.ClipRoundRect(_round, SKClipOperation.Intersect, true);
+                var square = new SKRect(rect.MidX - half, rect.MidY - half, rect.MidX + half, rect.MidY + half);
+                _round.SetRect(square, half, half);
+                _record.ClipRoundRect(canvas, _round, square, half);
             }
             if (fill < 1f) ClipFill(canvas, image.FillMethod, image.FillFromEnd, fill, dest);
         }
@@ -138,10 +141,10 @@ internal sealed class UiRenderer
         else if (image.CornerRadius > 0f)
         {
             var r = Math.Min(image.CornerRadius, Math.Min(dest.Width, dest.Height) / 2f);
-            canvas.DrawRoundRect(dest, r, r, _sprites.Paints.ForFill(color));
+            _record.DrawRoundRect(canvas, dest, r, _sprites.Paints.ForFill(color));
         }
-        else canvas.DrawRect(dest, _sprites.Paints.ForFill(color));
-        if (clipped) canvas.Restore();
+        else _record.DrawRect(canvas, dest, _sprites.Paints.ForFill(color));
+        if (clipped) _record.Restore(canvas);
     }
 
     /// <summary>Horizontal fills from the left, vertical from the bottom, radial clockwise from the top; <paramref name="fromEnd"/> reverses each.</summary>
@@ -151,22 +154,21 @@ internal sealed class UiRenderer
         {
             case FillMethod.Horizontal:
                 var w = r.Width * fill;
-                canvas.ClipRect(fromEnd ? new SKRect(r.Right - w, r.Top, r.Right, r.Bottom) : new SKRect(r.Left, r.Top, r.Left + w, r.Bottom),
-                    SKClipOperation.Intersect, true);
+                _record.ClipRect(canvas, fromEnd ? new SKRect(r.Right - w, r.Top, r.Right, r.Bottom) : new SKRect(r.Left, r.Top, r.Left + w, r.Bottom));
                 break;
             case FillMethod.Vertical:
                 var h = r.Height * fill;
-                canvas.ClipRect(fromEnd ? new SKRect(r.Left, r.Top, r.Right, r.Top + h) : new SKRect(r.Left, r.Bottom - h, r.Right, r.Bottom),
-                    SKClipOperation.Intersect, true);
+                _record.ClipRect(canvas, fromEnd ? new SKRect(r.Left, r.Top, r.Right, r.Top + h) : new SKRect(r.Left, r.Bottom - h, r.Right, r.Bottom));
                 break;
             case FillMethod.Radial360:
                 var radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f;
                 var oval = new SKRect(r.MidX - radius, r.MidY - radius, r.MidX + radius, r.MidY + radius);
                 _pie.Reset();
                 _pie.MoveTo(r.MidX, r.MidY);
-                _pie.ArcTo(oval, -90f, (fromEnd ? -360f : 360f) * fill, false);
+                var sweep = (fromEnd ? -360f : 360f) * fill;
+                _pie.ArcTo(oval, -90f, sweep, false);
                 _pie.Close();
-                using (var path = _pie.Snapshot()) canvas.ClipPath(path, SKClipOperation.Intersect, true);
+                using (var path = _pie.Snapshot()) _record.ClipPie(canvas, path, oval, -90f, sweep);
                 break;
         }
     }
@@ -174,14 +176,14 @@ internal sealed class UiRenderer
     private void DrawRaw(SKCanvas canvas, RawImage raw, SKRect rect, Color color)
     {
         if (raw.Texture is { } texture) _sprites.DrawTexture(canvas, texture, rect, color);
-        else canvas.DrawRect(rect, _sprites.Paints.ForFill(color));
+        else _record.DrawRect(canvas, rect, _sprites.Paints.ForFill(color));
     }
 
     private void DrawText(SKCanvas canvas, UiText text, SKRect rect, Color color)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0f) return;
         var layout = _text.Fit(text.Value, text.FontSize, text.Bold, rect.Width, rect.Height, text.Wrap, text.BestFit, text.Alignment);
-        layout.Draw(canvas, rect.Left, rect.MidY - layout.Height / 2f, _sprites.Paints.ForFill(color));
+        _sprites.DrawText(canvas, layout, rect.Left, rect.MidY - layout.Height / 2f, _sprites.Paints.ForFill(color));
     }
 
     private static SKRect FitAspect(SKRect r, float aspect)

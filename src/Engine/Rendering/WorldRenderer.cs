@@ -62,18 +62,18 @@ internal sealed class WorldRenderer
             * Matrix3x2.CreateScale(ppu, -ppu)
             * Matrix3x2.CreateTranslation(width / 2f, height / 2f);
 
-        canvas.Save();
+        _sprites.Record.Save(canvas);
         var host = canvas.TotalMatrix;
         foreach (var item in _items)
         {
-            (MatrixConversions.FlipY * item.World * view).SetOn(canvas, host);
+            (MatrixConversions.FlipY * item.World * view).SetOn(canvas, host, _sprites.Record);
             switch (item.Component)
             {
                 case SpriteRenderer r: DrawSprite(canvas, r); break;
                 case WorldText t: DrawText(canvas, t); break;
             }
         }
-        canvas.Restore();
+        _sprites.Record.Restore(canvas);
         _items.Clear();
     }
 
@@ -116,6 +116,6 @@ internal sealed class WorldRenderer
             TextAlignment.Right => -layout.Width,
             _ => 0f,
         };
-        layout.Draw(canvas, x, -layout.Height / 2f, _sprites.Paints.ForFill(t.Color));
+        _sprites.DrawText(canvas, layout, x, -layout.Height / 2f, _sprites.Paints.ForFill(t.Color));
     }
 }

@@ -33,7 +33,8 @@ internal sealed class SceneFixture
     /// <summary>For a test that makes a step fail on purpose: a fault the runtime catches no longer fails the step.</summary>
     public void ExpectFaults() => _faultsExpected = true;
     public Camera Camera { get; }
-    public SceneRenderer Renderer { get; } = new();
+    /// <summary>Makes a picture's steady copy at once, so frames are deterministic.</summary>
+    public SceneRenderer Renderer { get; } = new(backgroundWork: work => Task.FromResult(work()));
 
     /// <summary>A square painted solid white, one world unit a side.</summary>
     public static Sprite Square(string name = "square", float pixels = 100f) =>

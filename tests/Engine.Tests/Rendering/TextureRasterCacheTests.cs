@@ -12,6 +12,9 @@ public class TextureRasterCacheTests
         return surface.Snapshot();
     }
 
+    /// <summary>A cache that makes its copies at once.</summary>
+    private static TextureRasterCache Inline() => new(work => Task.FromResult(work()));
+
     private static SKImage? DrawFrames(TextureRasterCache cache, SKImage texture, int frames, int width = 50, int height = 30)
     {
         SKImage? last = null;
@@ -26,7 +29,7 @@ public class TextureRasterCacheTests
     [Fact]
     public void A_picture_that_holds_its_size_is_copied_at_that_size_with_its_pixels()
     {
-        var cache = new TextureRasterCache();
+        var cache = Inline();
         using var texture = Picture(SKColors.Red);
 
         Assert.Null(DrawFrames(cache, texture, TextureRasterCache.SteadyFrames - 1));
@@ -44,7 +47,7 @@ public class TextureRasterCacheTests
     [Fact]
     public void A_new_texture_every_few_frames_is_never_copied()
     {
-        var cache = new TextureRasterCache();
+        var cache = Inline();
         var textures = Enumerable.Range(0, 12).Select(_ => Picture(SKColors.Blue)).ToList();
         try
         {
@@ -57,7 +60,7 @@ public class TextureRasterCacheTests
     [Fact]
     public void A_changed_size_waits_again_and_a_texture_left_undrawn_lets_its_copy_go()
     {
-        var cache = new TextureRasterCache();
+        var cache = Inline();
         using var texture = Picture(SKColors.Green);
         var first = DrawFrames(cache, texture, TextureRasterCache.SteadyFrames);
         Assert.NotNull(first);
@@ -71,5 +74,77 @@ public class TextureRasterCacheTests
         cache.BeginFrame();
         cache.BeginFrame();
         Assert.Equal(IntPtr.Zero, second.Handle);
+    }
+
+    /// <summary>A cache whose copies wait until the test makes them.</summary>
+    private sealed class HeldCopies
+    {
+        public readonly List<(Func<SKImage?> Work, TaskCompletionSource<SKImage?> Done)> Jobs = new();
+        public readonly TextureRasterCache Cache;
+
+        public HeldCopies() => Cache = new TextureRasterCache(work =>
+        {
+            var done = new TaskCompletionSource<SKImage?>();
+            Jobs.Add((work, done));
+            return done.Task;
+        });
+
+        public SKImage? Finish(int job)
+        {
+            var copy = Jobs[job].Work();
+            Jobs[job].Done.SetResult(copy);
+            return copy;
+        }
+    }
+
+    [Fact]
+    public void The_copy_is_made_off_the_frame_and_the_texture_is_drawn_as_it_is_until_it_is_ready()
+    {
+        var held = new HeldCopies();
+        using var texture = Picture(SKColors.Red);
+
+        Assert.Null(DrawFrames(held.Cache, texture, TextureRasterCache.SteadyFrames + 3));
+        Assert.Single(held.Jobs);
+        held.Finish(0);
+        held.Cache.BeginFrame();
+        var copy = held.Cache.GetExact(texture, 50, 30);
+
+        Assert.NotNull(copy);
+        using var bitmap = SKBitmap.FromImage(copy);
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(25, 15));
+        Assert.Single(held.Jobs);
+    }
+
+    [Fact]
+    public void A_texture_let_go_while_its_copy_is_made_leaves_the_copy_its_pixels_and_the_finished_copy_is_let_go_too()
+    {
+        var held = new HeldCopies();
+        var texture = Picture(SKColors.Blue);
+        DrawFrames(held.Cache, texture, TextureRasterCache.SteadyFrames);
+
+        // Its owner lets the texture go, and a frame without it lets the entry go; then the copy is made.
+        texture.Dispose();
+        held.Cache.BeginFrame();
+        held.Cache.BeginFrame();
+        var copy = held.Finish(0);
+
+        Assert.NotNull(copy);
+        Assert.Equal(IntPtr.Zero, copy.Handle);
+    }
+
+    [Fact]
+    public void The_copy_has_the_texture_s_pixels_even_when_the_texture_went_before_it_was_made()
+    {
+        var held = new HeldCopies();
+        var texture = Picture(SKColors.Blue);
+        DrawFrames(held.Cache, texture, TextureRasterCache.SteadyFrames);
+
+        texture.Dispose();
+        var work = held.Jobs[0].Work;
+        using var copy = work();
+
+        Assert.NotNull(copy);
+        using var bitmap = SKBitmap.FromImage(copy);
+        Assert.Equal(SKColors.Blue, bitmap.GetPixel(25, 15));
     }
 }
