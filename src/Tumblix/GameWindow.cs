@@ -49,20 +49,20 @@ public sealed class GameWindow
             (warmup.Preferences as IDisposable)?.Dispose();
             return 1;
         }
-        var deviceAudio = SdlAudioOutput.TryOpen();
+        var audio = new LateAudioOutput(SdlAudioOutput.TryOpen);
         try
         {
-            return RunGame(window, app, warmup, deviceAudio is null ? new SilentAudioOutput() : deviceAudio);
+            return RunGame(window, app, warmup, audio);
         }
         finally
         {
             warmup.Finish();
-            deviceAudio?.Dispose();
+            audio.Dispose();
             window.Dispose();
         }
     }
 
-    private int RunGame(DesktopWindow window, AppServices app, LaunchWarmup warmup, IAudioOutput audio)
+    private int RunGame(DesktopWindow window, AppServices app, LaunchWarmup warmup, LateAudioOutput audio)
     {
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
@@ -83,6 +83,7 @@ public sealed class GameWindow
             while (!runtime.App.QuitRequested && !_stopSignalled)
             {
                 var began = Stopwatch.GetTimestamp();
+                if (frames == 1) audio.Open();
                 if (!ReadEvents(window, runtime)) break;
                 window.SetTextInput(runtime.Input.WantsText);
                 focus.Update(window.Focused, window.Minimised);
