@@ -9,8 +9,10 @@ namespace Tumblix;
 
 /// <summary>
 /// Start-up work that needs no window, begun before the window opens so that it overlaps with
-/// it: opening the preference file, loading the fonts and the text shaper, and reading the SDK's
-/// settings (the first use of the JSON reader costs tens of milliseconds).
+/// it: opening the preference file, reading the SDK's settings, and loading the fonts and the
+/// text shaper. The three run one after another on one worker: side by side they fought over
+/// the runtime's type loading (a launch cost 8 % more CPU), and together they still end before
+/// the window is open.
 /// </summary>
 public sealed class LaunchWarmup
 {
@@ -21,13 +23,13 @@ public sealed class LaunchWarmup
     private LaunchWarmup(AppServices app)
     {
         _preferences = Task.Run<IPreferenceStore>(() => new SqlitePreferenceStore(app));
-        _text = Task.Run(WarmText);
-        _sdk = Task.Run(() =>
+        _sdk = _preferences.ContinueWith(_ =>
         {
             var options = new ZarnSdkOptions();
             options.Settings = ZarnSettingsLoader.Load(options);
             return options;
-        });
+        }, TaskScheduler.Default);
+        _text = _sdk.ContinueWith(_ => WarmText(), TaskScheduler.Default);
     }
 
     public static LaunchWarmup Start(AppServices app) => new(app);
