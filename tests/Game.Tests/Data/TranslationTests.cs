@@ -108,6 +108,19 @@ public sealed class TranslationTests : IDisposable
     }
 
     [Fact]
+    public void An_English_player_reads_the_table_only_when_its_rows_are_asked_for()
+    {
+        using var log = new LogCatcher();
+        LoadWith("en-US", "not a table");
+
+        Assert.Equal(("english", "Best", "You earned 3 trophies!"), (GameData.language, GameData.TranslateForDice("Best"), GameData.TranslateForDice("You earned {0} trophies!", 3)));
+        Assert.Empty(log.Containing("Language table could not be read"));
+
+        Assert.Null(GameData.languages);
+        Assert.Single(log.Containing("Language table could not be read"));
+    }
+
+    [Fact]
     public void The_table_is_loaded_once_per_runtime()
     {
         LoadWith("de-DE", Fixture);

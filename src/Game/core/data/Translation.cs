@@ -12,6 +12,9 @@ public static class Translation
 {
     public const string ResourceName = "language";
 
+    /// <summary>The column of the English texts, which are the table's keys.</summary>
+    public const string English = "english";
+
     private const string Placeholder = "{0}";
 
     /// <summary>System language (its English name) to the column the game shows.</summary>
@@ -128,7 +131,7 @@ public static class Translation
 
     public static string Translate(List<LanguageConfigValue>? rows, string language, string text)
     {
-        if (rows is null || rows.Count == 0 || language == "english") return text;
+        if (rows is null || rows.Count == 0 || language == English) return text;
         foreach (var row in rows)
         {
             if (!string.Equals(row.english, text, StringComparison.Ordinal)) continue;
