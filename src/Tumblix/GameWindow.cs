@@ -14,6 +14,10 @@ namespace Tumblix;
 /// </summary>
 public sealed class GameWindow
 {
+    // The first frames after the first take the scene's first updates and draws; the sound device
+    // (5-10 ms to open) waits for them, and a sound of those frames is dropped.
+    private const int AudioOpensAfterFrames = 5;
+
     private readonly LaunchOptions _options;
     private volatile bool _stopSignalled;
 
@@ -83,7 +87,8 @@ public sealed class GameWindow
             while (!runtime.App.QuitRequested && !_stopSignalled)
             {
                 var began = Stopwatch.GetTimestamp();
-                if (frames == 1) audio.Open();
+                if (frames == 1) warmup.AfterFirstFrame();
+                if (frames == AudioOpensAfterFrames) audio.Open();
                 if (!ReadEvents(window, runtime)) break;
                 window.SetTextInput(runtime.Input.WantsText);
                 focus.Update(window.Focused, window.Minimised);

@@ -3,9 +3,9 @@ using Tumblix.Engine.Audio;
 namespace Tumblix;
 
 /// <summary>
-/// The sound device, opened once the first frame is on the screen: opening it (the sound
-/// server's connection, ALSA's configuration files) costs 5-10 ms that the first frame does not
-/// need. A sound asked for before then is dropped, as on a machine without a device.
+/// The sound device, opened once the first frames are on the screen: opening it (the sound
+/// server's connection, ALSA's configuration files) costs 5-10 ms that they do not need. A sound
+/// asked for before then is dropped, as on a machine without a device.
 /// </summary>
 public sealed class LateAudioOutput : IAudioOutput, IDisposable
 {

@@ -169,7 +169,7 @@ public static class GameData
         if (!string.IsNullOrEmpty(stored))
         {
             // A damaged record must not stop the launch: keep the fresh one and go on.
-            if (JsonRecords.TryFromJson<ZARN.SaveData>(stored, out var parsed, out var error)) saveData = parsed.Normalised();
+            if (SaveDataJson.TryRead(stored, out var parsed, out var error)) saveData = parsed.Normalised();
             else Log.Error("Restore Data error: " + error);
         }
 
@@ -181,7 +181,7 @@ public static class GameData
     {
         if (answer.Properties is { } properties && properties.TryGetValue("SaveData", out var text) && !string.IsNullOrEmpty(text))
         {
-            if (JsonRecords.TryFromJson<ZARN.SaveData>(text, out var server, out var error))
+            if (SaveDataJson.TryRead(text, out var server, out var error))
             {
                 saveData = server.MergedWith(saveData ?? new ZARN.SaveData());
                 SaveData(false);
