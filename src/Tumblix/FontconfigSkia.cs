@@ -38,10 +38,8 @@ public static class FontconfigSkia
         return File.Exists(path) && hasFontconfig() ? path : null;
     }
 
-    private static bool HasFontconfig()
-    {
-        if (!NativeLibrary.TryLoad(FontconfigLibrary, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories, out var handle)) return false;
-        NativeLibrary.Free(handle);
-        return true;
-    }
+    // The library stays loaded: the fontconfig build of Skia needs it (with FreeType and the rest)
+    // at once, and freeing it here made the loader unmap and map those libraries again.
+    private static bool HasFontconfig() =>
+        NativeLibrary.TryLoad(FontconfigLibrary, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories, out _);
 }

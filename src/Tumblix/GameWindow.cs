@@ -14,6 +14,10 @@ namespace Tumblix;
 /// </summary>
 public sealed class GameWindow
 {
+    // The first frames after the first take the scene's first updates and draws; the sound device
+    // (5-10 ms to open) waits for them, and a sound of those frames is dropped.
+    private const int AudioOpensAfterFrames = 5;
+
     private readonly LaunchOptions _options;
     private volatile bool _stopSignalled;
 
@@ -49,20 +53,20 @@ public sealed class GameWindow
             (warmup.Preferences as IDisposable)?.Dispose();
             return 1;
         }
-        var deviceAudio = SdlAudioOutput.TryOpen();
+        var audio = new LateAudioOutput(SdlAudioOutput.TryOpen);
         try
         {
-            return RunGame(window, app, warmup, deviceAudio is null ? new SilentAudioOutput() : deviceAudio);
+            return RunGame(window, app, warmup, audio);
         }
         finally
         {
             warmup.Finish();
-            deviceAudio?.Dispose();
+            audio.Dispose();
             window.Dispose();
         }
     }
 
-    private int RunGame(DesktopWindow window, AppServices app, LaunchWarmup warmup, IAudioOutput audio)
+    private int RunGame(DesktopWindow window, AppServices app, LaunchWarmup warmup, LateAudioOutput audio)
     {
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
@@ -84,6 +88,8 @@ public sealed class GameWindow
             while (!runtime.App.QuitRequested && !_stopSignalled)
             {
                 var began = Stopwatch.GetTimestamp();
+                if (frames == 1) warmup.AfterFirstFrame();
+                if (frames == AudioOpensAfterFrames) audio.Open();
                 if (!ReadEvents(window, runtime)) break;
                 window.SetTextInput(runtime.Input.WantsText);
                 focus.Update(window.Focused, window.Minimised);

@@ -99,6 +99,40 @@ public sealed class FoundationTests
         Assert.Equal(loaded ? 0 : 1, log.Containing("Error loading settings asset").Count);
     }
 
+    [Theory]
+    [InlineData("""{"Environment":"production","Transport":1,"LocalhostIp":"10.0.0.5","PushNotificationsEnabled":true}""", EnvironmentType.Production, TransportType.WebRequest, "10.0.0.5", true)]
+    [InlineData("{ /* the shipped form, with comments */ \"Environment\": \"Localhost\", \"Transport\": \"AndroidLibrary\", \"LocalhostIp\": null, }", EnvironmentType.Localhost, TransportType.AndroidLibrary, "", false)]
+    [InlineData("""{"Environment":"Mars"}""", EnvironmentType.Dev, TransportType.AndroidLibrary, "", false)]
+    [InlineData("""{"Environment":"Localhost","LocalhostIp":5}""", EnvironmentType.Dev, TransportType.AndroidLibrary, "", false)]
+    [InlineData("""{"Environment":"Localhost","PushNotificationsEnabled":"yes"}""", EnvironmentType.Dev, TransportType.AndroidLibrary, "", false)]
+    [InlineData("""["Localhost"]""", EnvironmentType.Dev, TransportType.AndroidLibrary, "", false)]
+    public void The_settings_record_reads_by_the_serializers_rules_and_a_wrong_value_gives_the_defaults(
+        string record, EnvironmentType environment, TransportType transport, string ip, bool push)
+    {
+        using var folder = new TempFolder();
+        var resources = Path.Combine(folder.Path, "ZarnSdk");
+        Directory.CreateDirectory(resources);
+        File.WriteAllText(Path.Combine(resources, "settings.json"), record);
+
+        var settings = ZarnSettingsLoader.Load(new ZarnSdkOptions { ResourceRoot = folder.Path, ConfigFolder = Path.Combine(folder.Path, "none") });
+
+        Assert.Equal((environment, transport, ip, push), (settings.Environment, settings.Transport, settings.LocalhostIp, settings.PushNotificationsEnabled));
+    }
+
+    [Fact]
+    public void The_settings_records_lists_are_read_item_by_item()
+    {
+        var settings = ZarnSettingsJson.Read("""
+            {"ShortcutItems":[{"IconType":"UIApplicationShortcutIconTypePlay","Title":"Play","UserInfo":[{"Key":"k","String":"v"}]},null],
+             "ExtraPlist":[{"PermissionKey":"camera","PermissionValue":"to share"}],"ShortcutItemsEnabled":true}
+            """)!;
+
+        var item = Assert.Single(settings.ShortcutItems);
+        Assert.Equal((ZarnShortcutItemIconType.UIApplicationShortcutIconTypePlay, "Play", "k", "v"), (item.IconType, item.Title, item.UserInfo[0].Key, item.UserInfo[0].String));
+        Assert.Equal(("camera", "to share"), (settings.ExtraPlist[0].PermissionKey, settings.ExtraPlist[0].PermissionValue));
+        Assert.True(settings.ShortcutItemsEnabled);
+    }
+
     [Fact]
     public void The_shipped_record_addresses_the_local_server()
     {

@@ -20,9 +20,11 @@ public sealed class FontSet : IDisposable
 
     private static readonly Lazy<FontSet> SharedSet = new(() => new FontSet(DefaultFolder));
 
-    private readonly FontFace[] _regular;
-    private readonly FontFace[] _bold;
-    private readonly FontFace _systemDefault;
+    // Each face is opened when a text first needs it: Latin texts never open the Arabic, Thai and
+    // CJK fonts (2-3 MB of font data, FreeType and HarfBuzz state, and their share of the launch).
+    private readonly Lazy<FontFace?>[] _regular;
+    private readonly Lazy<FontFace?>[] _bold;
+    private readonly Lazy<FontFace> _systemDefault = new(() => new FontFace(SKTypeface.Default, bundled: false));
 
     /// <summary>The fonts beside the program: assets/fonts under its base directory.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -34,10 +36,9 @@ public sealed class FontSet : IDisposable
     {
         Folder = folder;
         var missing = new List<string>();
-        _regular = Load(folder, Files.Select(f => f.Regular), missing);
-        _bold = Load(folder, Files.Select(f => f.Bold), missing);
+        _regular = Faces(folder, bold: false, missing);
+        _bold = Faces(folder, bold: true, missing);
         MissingFiles = missing;
-        _systemDefault = new FontFace(SKTypeface.Default, bundled: false);
         if (missing.Count > 0)
             Log.Warning($"Fonts missing in '{folder}': {string.Join(", ", missing)}; text is drawn with the other fonts.");
     }
@@ -46,39 +47,52 @@ public sealed class FontSet : IDisposable
     public IReadOnlyList<string> MissingFiles { get; }
 
     /// <summary>The face that sets line height and draws what no face has: Latin when present.</summary>
-    public FontFace Primary(bool bold) =>
-        Bundled(bold).FirstOrDefault() ?? Bundled(!bold).FirstOrDefault() ?? _systemDefault;
+    public FontFace Primary(bool bold) => First(Bundled(bold)) ?? First(Bundled(!bold)) ?? _systemDefault.Value;
 
     /// <summary>The face that draws this character: a bundled one in order, else a system font, else the primary face.</summary>
-    public FontFace FaceFor(int codepoint, bool bold)
+    public FontFace FaceFor(int codepoint, bool bold) =>
+        Covering(Bundled(bold), codepoint) ?? Covering(Bundled(!bold), codepoint) ?? SystemFontFallback.Find(codepoint, bold) ?? Primary(bold);
+
+    private Lazy<FontFace?>[] Bundled(bool bold) => bold ? _bold : _regular;
+
+    private static FontFace? First(Lazy<FontFace?>[] faces)
     {
-        foreach (var face in Bundled(bold))
-            if (face.Covers(codepoint)) return face;
-        foreach (var face in Bundled(!bold))
-            if (face.Covers(codepoint)) return face;
-        return SystemFontFallback.Find(codepoint, bold) ?? Primary(bold);
+        foreach (var face in faces)
+            if (face.Value is { } opened) return opened;
+        return null;
     }
 
-    public bool IsBundled(SKTypeface typeface) =>
-        _regular.Concat(_bold).Any(f => ReferenceEquals(f.Typeface, typeface));
-
-    private FontFace[] Bundled(bool bold) => bold ? _bold : _regular;
-
-    private static FontFace[] Load(string folder, IEnumerable<string> names, List<string> missing)
+    private static FontFace? Covering(Lazy<FontFace?>[] faces, int codepoint)
     {
-        var faces = new List<FontFace>();
-        foreach (var name in names)
+        foreach (var face in faces)
+            if (face.Value is { } opened && opened.Covers(codepoint)) return opened;
+        return null;
+    }
+
+    private static Lazy<FontFace?>[] Faces(string folder, bool bold, List<string> missing)
+    {
+        var faces = new Lazy<FontFace?>[Files.Length];
+        for (var i = 0; i < Files.Length; i++)
         {
-            var path = Path.Combine(folder, name);
-            var typeface = File.Exists(path) ? SKTypeface.FromFile(path) : null;
-            if (typeface is null) missing.Add(name);
-            else faces.Add(new FontFace(typeface, bundled: true));
+            var path = Path.Combine(folder, bold ? Files[i].Bold : Files[i].Regular);
+            if (!File.Exists(path)) missing.Add(Path.GetFileName(path));
+            faces[i] = new Lazy<FontFace?>(() => Open(path));
         }
-        return faces.ToArray();
+        return faces;
+    }
+
+    private static FontFace? Open(string path)
+    {
+        if (!File.Exists(path)) return null;
+        if (SKTypeface.FromFile(path) is { } typeface) return new FontFace(typeface, bundled: true);
+        Log.Warning($"The font '{path}' could not be read; text is drawn with the other fonts.");
+        return null;
     }
 
     public void Dispose()
     {
-        foreach (var face in _regular.Concat(_bold)) face.Dispose();
+        foreach (var face in _regular.Concat(_bold))
+            if (face.IsValueCreated) face.Value?.Dispose();
+        if (_systemDefault.IsValueCreated) _systemDefault.Value.Dispose();
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class LoadingData
         });
         if (properties.TryGetValue("SaveData", out var saved) && !string.IsNullOrEmpty(saved))
         {
-            if (JsonRecords.TryFromJson<SaveData>(saved, out var record, out var error))
+            if (SaveDataJson.TryRead(saved, out var record, out var error))
             {
                 // Lists that only grow: what this device recorded while the copy was behind stays.
                 GameData.saveData = record.MergedWith(GameData.saveData ?? new SaveData());

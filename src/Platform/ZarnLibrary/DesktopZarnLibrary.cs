@@ -15,14 +15,11 @@ namespace Tumblix.Platform.ZarnLibrary;
 /// </summary>
 public sealed class DesktopZarnLibrary : IJavaObject
 {
-    private readonly HttpClient? _client;
     private readonly object _gate = new();
     private string _apiUrl = "";
     private string _apiKey = "";
     private string _userId = "";
     private string _accessToken = "";
-
-    public DesktopZarnLibrary(HttpClient? client = null) => _client = client;
 
     /// <summary>Methods the tests take away, to see a failing Java call.</summary>
     public ConcurrentDictionary<string, bool> MissingMethods { get; } = new();
@@ -172,7 +169,7 @@ public sealed class DesktopZarnLibrary : IJavaObject
         request.SetHeader("content-type", "application/json; charset=UTF-8");
         if (token.Length > 0) request.SetHeader("authorization", token);
         else if (key.Length > 0) request.SetHeader("ZARN-API-KEY", key);
-        request.Send(_client);
+        request.Send();
         var finished = await Task.WhenAny(request.Completion, Task.Delay(RequestTimeout)).ConfigureAwait(false);
         if (finished != request.Completion)
         {

@@ -27,9 +27,6 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
     private string _accessToken = "";
     private readonly List<WebRequest> _inFlight = new();
 
-    /// <summary>The client the exchanges use; the program's shared one unless a host sets another.</summary>
-    public HttpClient Client { get; set; } = WebClient.Shared;
-
     public static string ApiUrl => Instance._apiUrl;
 
     public string AccessToken => _accessToken;
@@ -120,7 +117,7 @@ public sealed class WebRequestApi : ZarnSingleton<WebRequestApi>, IZarnApi
         var sentToken = _accessToken;
         using (request)
         {
-            request.Send(Client);
+            request.Send();
             _inFlight.Add(request);
             var waited = 0f;
             while (!request.IsDone && waited < timeout)

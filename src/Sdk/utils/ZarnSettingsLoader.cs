@@ -91,9 +91,9 @@ public static class ZarnSettingsLoader
             if (!Directory.Exists(folder)) return null;
             var files = Directory.GetFiles(folder, "*.json");
             if (files.Length != 1) return null;
-            return JsonSerializer.Deserialize(File.ReadAllText(files[0]), ZarnSettingsJson.Default.ZarnSettings);
+            return ZarnSettingsJson.Read(File.ReadAllText(files[0]));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             return null;
         }

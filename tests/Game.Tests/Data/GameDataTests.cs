@@ -90,6 +90,25 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"trophies\":5,\"myAvatar\":3,\"dailyReward\":7,\"listAvatar\":[3,5],\"listInvite\":[\"42\"]}", "{\"trophies\":5,\"myAvatar\":3,\"dailyReward\":7,\"listAvatar\":[3,5],\"listInvite\":[\"42\"]}")]
+    [InlineData("{\"trophies\":\"12\",\"dailyReward\":\"638700000000000000\",\"other\":{\"x\":[1]},} // older, and by hand", "{\"trophies\":12,\"myAvatar\":1,\"dailyReward\":638700000000000000,\"listAvatar\":[],\"listInvite\":[]}")]
+    [InlineData("{\"trophies\":1.5}", null)]
+    [InlineData("{\"trophies\":3000000000}", null)]
+    [InlineData("{\"listAvatar\":[1,null]}", null)]
+    [InlineData("{\"listInvite\":\"42\"}", null)]
+    [InlineData("[1]", null)]
+    public void The_stored_record_reads_by_the_plain_records_rules(string stored, string? restored)
+    {
+        _host.Prefs.SetString("SaveData", stored);
+        using var log = new LogCatcher();
+
+        GameData.LoadData(false);
+
+        Assert.Equal(restored ?? FreshRecord, JsonRecords.ToJson(GameData.saveData));
+        Assert.Equal(restored is null, log.Containing("Restore Data error: ").Count == 1);
+    }
+
+    [Theory]
     [InlineData(false, true, 0)]
     [InlineData(true, false, 0)]
     [InlineData(true, true, 1)]

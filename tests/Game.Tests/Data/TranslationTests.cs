@@ -79,6 +79,47 @@ public sealed class TranslationTests : IDisposable
         Assert.Single(log.Containing(logged));
     }
 
+    [Theory]
+    [InlineData("""{"configuration":[{"index":"7","english":"Best","german":"Bestwert"}]}""", 7, "Bestwert")]
+    [InlineData("""{"configuration":[{"english":"Best","german":null,},],} // comments and trailing commas""", 0, "Best")]
+    [InlineData("""{"other":1,"configuration":[null,{"english":"Best","unknown":"x","german":"Bestwert"}]}""", 0, "Bestwert")]
+    public void The_table_reads_as_the_plain_records_read(string table, int index, string german)
+    {
+        LoadWith("de-DE", table);
+
+        var row = Assert.Single(GameData.languages!);
+        Assert.Equal((index, "Best"), (row.index, row.english));
+        Assert.Equal(german, GameData.TranslateForDice("Best"));
+    }
+
+    [Theory]
+    [InlineData("""[{"english":"Best"}]""")]
+    [InlineData("""{"configuration":{"english":"Best"}}""")]
+    [InlineData("""{"configuration":[{"english":"Best","german":5}]}""")]
+    [InlineData("""{"configuration":[{"index":1.5,"english":"Best"}]}""")]
+    public void A_table_of_the_wrong_shape_leaves_every_text_English(string table)
+    {
+        using var log = new LogCatcher();
+        LoadWith("de-DE", table);
+
+        Assert.Null(GameData.languages);
+        Assert.Equal("Best", GameData.TranslateForDice("Best"));
+        Assert.Single(log.Containing("Language table could not be read"));
+    }
+
+    [Fact]
+    public void An_English_player_reads_the_table_only_when_its_rows_are_asked_for()
+    {
+        using var log = new LogCatcher();
+        LoadWith("en-US", "not a table");
+
+        Assert.Equal(("english", "Best", "You earned 3 trophies!"), (GameData.language, GameData.TranslateForDice("Best"), GameData.TranslateForDice("You earned {0} trophies!", 3)));
+        Assert.Empty(log.Containing("Language table could not be read"));
+
+        Assert.Null(GameData.languages);
+        Assert.Single(log.Containing("Language table could not be read"));
+    }
+
     [Fact]
     public void The_table_is_loaded_once_per_runtime()
     {

@@ -76,7 +76,19 @@ public static class GameData
     public static int timeplay { get => State.timeplay; set => State.timeplay = value; }
     public static string? lastVesusModeOpponentUserId { get => State.lastVesusModeOpponentUserId; set => State.lastVesusModeOpponentUserId = value; }
     public static Zarn.Sdk.Models.ZarnApiLeaderboardResult? opponentsResult { get => State.opponentsResult; set => State.opponentsResult = value; }
-    public static List<LanguageConfigValue>? languages { get => State.languages; set => State.languages = value; }
+    public static List<LanguageConfigValue>? languages
+    {
+        get
+        {
+            if (State.isLoadLang && !State.languageTableRead) ReadLanguageTable();
+            return State.languages;
+        }
+        set
+        {
+            State.languages = value;
+            State.languageTableRead = true;
+        }
+    }
     public static string language { get => State.language; set => State.language = value; }
     public static ZARN.SaveData? saveData { get => State.saveData; set => State.saveData = value; }
     public static int priceStart { get => State.priceStart; set => State.priceStart = value; }
@@ -157,7 +169,7 @@ public static class GameData
         if (!string.IsNullOrEmpty(stored))
         {
             // A damaged record must not stop the launch: keep the fresh one and go on.
-            if (JsonRecords.TryFromJson<ZARN.SaveData>(stored, out var parsed, out var error)) saveData = parsed.Normalised();
+            if (SaveDataJson.TryRead(stored, out var parsed, out var error)) saveData = parsed.Normalised();
             else Log.Error("Restore Data error: " + error);
         }
 
@@ -169,7 +181,7 @@ public static class GameData
     {
         if (answer.Properties is { } properties && properties.TryGetValue("SaveData", out var text) && !string.IsNullOrEmpty(text))
         {
-            if (JsonRecords.TryFromJson<ZARN.SaveData>(text, out var server, out var error))
+            if (SaveDataJson.TryRead(text, out var server, out var error))
             {
                 saveData = server.MergedWith(saveData ?? new ZARN.SaveData());
                 SaveData(false);
@@ -192,8 +204,15 @@ public static class GameData
     {
         if (State.isLoadLang) return;
         State.isLoadLang = true;
-        languages = Translation.LoadTable();
         InitLanguage();
+        // English texts are the table's keys: an English player's first frame needs no table.
+        if (language != Translation.English) ReadLanguageTable();
+    }
+
+    private static void ReadLanguageTable()
+    {
+        State.languageTableRead = true;
+        State.languages = Translation.LoadTable();
     }
 
     public static void InitLanguage()
@@ -201,10 +220,13 @@ public static class GameData
         if (Runtime.HasCurrent && Translation.ColumnForCulture(Runtime.Current.App.SystemCulture) is { } column) language = column;
     }
 
-    public static string TranslateForDice(string _str, string? getLanguage = null) => Translation.Translate(languages, language, _str);
+    public static string TranslateForDice(string _str, string? getLanguage = null) => Translation.Translate(Rows, language, _str);
 
     public static string TranslateForDice(string _str, int getNumber0, string? getLanguage = null) =>
-        Translation.TranslateWithNumber(languages, language, _str, getNumber0);
+        Translation.TranslateWithNumber(Rows, language, _str, getNumber0);
+
+    /// <summary>The rows a translation needs: none for English, whose texts are the keys.</summary>
+    private static List<LanguageConfigValue>? Rows => language == Translation.English ? null : languages;
 
     private static IUserPropertiesBackend? Backend => Runtime.HasCurrent ? Runtime.Current.Services.Find<IUserPropertiesBackend>() : null;
 }

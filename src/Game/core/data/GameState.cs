@@ -79,6 +79,8 @@ public sealed class GameState
     public int priceStart = 10;
     public int priceEnd = 10;
     internal bool isLoadLang = false;
+    /// <summary>The table is read (or was set); an English player's is read only when something asks for its rows.</summary>
+    internal bool languageTableRead = false;
     public Zarn.Sdk.Models.ZarnApiLeaderboardResult? highScoretResult = null;
     public Zarn.Sdk.Models.ZarnApiLeaderboardResult? endlessResult = null;
     public List<Zarn.Sdk.Models.ZarnMatch> dataMatch = new();

@@ -61,8 +61,8 @@ public static class GameSounds
 
     private static Dictionary<string, AudioClip> Make()
     {
-        var recipes = new List<(string Name, Note[] Notes)>();
-        void Add(string name, params Note[] notes) => recipes.Add((name, notes));
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        void Add(string name, params Note[] notes) => clips.Add(name, SoundSynth.Build(name, notes));
 
         Add("sfx_click", new Note(1800f, 0f, 0.04f), new Note(900f, 0f, 0.03f, Knock, 0.3f));
         Add("sfx_cancel", new Note(E5, 0f, 0.08f), new Note(A4, 0.07f, 0.12f));
@@ -98,9 +98,13 @@ public static class GameSounds
         Add("sfx_trophy_gain", new Note(A5, 0f, 0.1f, Bell), new Note(D6, 0.08f, 0.35f, Bell));
         Add("sfx_coin", new Note(B5, 0f, 0.08f, Bell), new Note(E6, 0.07f, 0.3f, Bell));
         Add("sfx_score_counting", new Note(1500f, 0f, 0.03f, Pluck, 0.6f));
-        return recipes.ToDictionary(r => r.Name, r => SoundSynth.Build(r.Name, r.Notes));
+        return clips;
     }
 
-    private static Note[] Arpeggio(float step, float length, params float[] pitches) =>
-        pitches.Select((f, i) => new Note(f, i * step, length)).ToArray();
+    private static Note[] Arpeggio(float step, float length, params float[] pitches)
+    {
+        var notes = new Note[pitches.Length];
+        for (var i = 0; i < pitches.Length; i++) notes[i] = new Note(pitches[i], i * step, length);
+        return notes;
+    }
 }

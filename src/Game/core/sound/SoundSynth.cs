@@ -11,18 +11,20 @@ public static class SoundSynth
     private const float Release = 0.012f;
     private const float Peak = 0.8f;
 
-    public static AudioClip Build(string name, params Note[] notes)
+    /// <summary>The clip of these notes; its samples are mixed when it first plays (a fraction of a millisecond), not at launch.</summary>
+    public static AudioClip Build(string name, params Note[] notes) => new(name, () => Synthesise(name, notes), SampleRate);
+
+    private static float[] Synthesise(string name, Note[] notes)
     {
-        var length = notes.Max(n => n.Start + n.Length);
+        var length = 0f;
+        foreach (var note in notes) length = Math.Max(length, note.Start + note.Length);
         var samples = new float[(int)MathF.Ceiling(length * SampleRate)];
         var noise = new Random(name.Length * 7919 + notes.Length);
         foreach (var note in notes) Mix(samples, note, noise);
         Normalise(samples);
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
-    // Runs once per process over every sample: compiled optimised at once rather than warmed up.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Mix(float[] samples, Note note, Random noise)
     {
         var first = (int)(note.Start * SampleRate);
