@@ -87,6 +87,8 @@ public sealed class GameWindow
         {
             while (!runtime.App.QuitRequested && !_stopSignalled)
             {
+                // The first frame is on screen and another is wanted: setting the driver up now keeps it out of the next frame.
+                if (frames == 1) presenter.WarmUp();
                 var began = Stopwatch.GetTimestamp();
                 if (frames == 1) warmup.AfterFirstFrame();
                 if (frames == AudioOpensAfterFrames) audio.Open();
@@ -111,8 +113,6 @@ public sealed class GameWindow
                 if (++frames == 1)
                 {
                     if (runtime.App.IsDevelopmentBuild || _options.Frames is not null) Log.Info($"first frame after {SinceProcessStart().TotalMilliseconds:F0} ms");
-                    // The first frame is on screen: the wait for the next one sets the driver up.
-                    presenter.WarmUp();
                 }
                 else if (Stopwatch.GetElapsedTime(began).TotalMilliseconds is var ms && ms > longest.Ms) longest = (ms, frames);
                 if (frames >= _options.Frames) break;
