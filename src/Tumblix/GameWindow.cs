@@ -109,6 +109,7 @@ public sealed class GameWindow
                     if (recording is not null) presenter.PassFrame(recording);
                     window.Present();
                 }
+                else presenter.Idle();
 
                 if (++frames == 1)
                 {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 using Tumblix.Engine.Core;
 using Tumblix.Engine.Rendering;
@@ -12,10 +13,15 @@ public sealed class WindowPresenter : IDisposable
 {
     private const int StencilBits = 8;
 
+    /// <summary>Frames without a draw after which the window counts as steady.</summary>
+    public const int SteadyAfterFrames = 30;
+
     private readonly GRGlInterface _gl;
     private readonly GRContext _context;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
+    private long _lastDrawStart;
+    private int _framesSinceDraw;
 
     public WindowPresenter()
     {
@@ -29,6 +35,8 @@ public sealed class WindowPresenter : IDisposable
     /// <summary>Draws one frame of the runtime at the framebuffer size; the caller presents it.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
+        _lastDrawStart = Stopwatch.GetTimestamp();
+        _framesSinceDraw = 0;
         // The window library moves GL state behind Skia's back between frames.
         _context.ResetContext();
         var surface = SurfaceFor(width, height);
@@ -38,6 +46,23 @@ public sealed class WindowPresenter : IDisposable
         SceneRenderer.For(runtime).Render(runtime, canvas, width, height);
         _context.Flush();
         _context.ResetContext();
+    }
+
+    /// <summary>
+    /// A frame that drew nothing. Once the window has been steady for <see cref="SteadyAfterFrames"/>
+    /// frames, the GPU resources the last draw did not use (a picture that gave way to its resampled
+    /// copy, the textures of a screen left) are let go, since a software driver keeps them in the
+    /// game's own memory, and the native heap gives back what decoding pictures freed. What the
+    /// window shows now stays uploaded, so the next draw costs the same.
+    /// </summary>
+    public void Idle()
+    {
+        if (_lastDrawStart == 0 || ++_framesSinceDraw != SteadyAfterFrames) return;
+        // Whatever the last draw used became unused after it began; everything else before.
+        var sinceDraw = Stopwatch.GetElapsedTime(_lastDrawStart).TotalMilliseconds;
+        _context.PurgeUnusedResources((long)Math.Ceiling(sinceDraw));
+        _context.ResetContext();
+        NativeHeap.Trim();
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Tumblix.Engine.Logging;
 using Tumblix.Engine.Networking;
@@ -20,8 +19,8 @@ public sealed class DesktopAnalyticsService : IAnalyticsService, IDisposable
     private readonly List<string> _events = new();
     private readonly object _gate = new();
     private readonly CancellationTokenSource _stop = new();
-    // Made when the token is first asked for (on the service's thread), so the crypto library is not loaded at start.
-    private readonly Lazy<string> _token = new(() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)).TrimEnd('=').Replace('+', '-').Replace('/', '_'));
+    // Made when the token is first asked for (on the service's thread).
+    private readonly Lazy<string> _token = new(() => Convert.ToBase64String(SecureRandom.GetBytes(24)).TrimEnd('=').Replace('+', '-').Replace('/', '_'));
     private Action<string>? _tokenReceived;
     private string? _topic;
     private Task? _poll;
