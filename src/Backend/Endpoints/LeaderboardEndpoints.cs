@@ -65,6 +65,6 @@ public static class LeaderboardEndpoints
         var body = await RequestBody.ReadAsync<ScoreRequest>(http.Request, http.RequestAborted);
         if (body.Value < 0) throw ApiException.BadRequest("\"value\" must be 0 or more");
         await names.EnsureKnownAsync(db, appId, name, http.RequestAborted);
-        return Results.Json(await LeaderboardStore.SubmitAsync(db, writes, appId, name, userId, body.Value, clock.Now, http.RequestAborted), ApiJson.Answer);
+        return Results.Bytes(await LeaderboardStore.SubmitAsync(db, writes, appId, name, userId, body.Value, clock.Now, http.RequestAborted), ApiJson.ContentType);
     }
 }

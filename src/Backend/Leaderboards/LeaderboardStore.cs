@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
 using Tumblix.Backend.Data;
 using Tumblix.Backend.Http;
@@ -15,7 +14,7 @@ public static class LeaderboardStore
     private const string Names = """SELECT "Username", "FacebookId" FROM "Users" WHERE "Id" = @user""";
 
     /// <summary>Keeps the user's score when it is their best of the week; answers their entry with its rank.</summary>
-    public static async Task<JsonObject> SubmitAsync(BackendDb db, ScoreWrites writes, string appId, string name, string userId, int value, DateTimeOffset now, CancellationToken ct)
+    public static async Task<byte[]> SubmitAsync(BackendDb db, ScoreWrites writes, string appId, string name, string userId, int value, DateTimeOffset now, CancellationToken ct)
     {
         var (username, facebookId) = await NamesAsync(db, userId, ct) ?? throw ApiException.NotFound("no such user");
         var period = WeeklyPeriod.StartMs(now);
@@ -30,9 +29,7 @@ public static class LeaderboardStore
         // Not stored, so a better score stands: this server's, or one another server stored (not yet read back).
         var entry = board.Of(userId) ?? await StoredAsync(db, appId, name, period, userId, ct);
         board.Apply(entry);
-        var json = EntryJson(name, userId, username, facebookId, board.RankOf(entry.Value), entry.Value, null);
-        json["resetAt"] = WeeklyPeriod.ResetAtMs(now);
-        return json;
+        return PageJson.WriteOne(WeeklyPeriod.ResetAtMs(now), name, entry, board.RankOf(entry.Value), new PlayerCard(username, facebookId, []));
     }
 
     private static Task<Standing> StoredAsync(BackendDb db, string appId, string name, long period, string userId, CancellationToken ct) =>
@@ -73,15 +70,4 @@ public static class LeaderboardStore
         var start = Math.Max(0, end - query.Limit);
         return (start, Math.Max(0, end - start));
     }
-
-    private static JsonObject EntryJson(string name, string userId, string? username, string? facebookId, int rank, int value, JsonObject? properties) => new()
-    {
-        ["leaderboardId"] = name,
-        ["userId"] = userId,
-        ["username"] = username,
-        ["facebookId"] = facebookId,
-        ["rank"] = rank,
-        ["value"] = value,
-        ["properties"] = properties ?? new JsonObject(),
-    };
 }
