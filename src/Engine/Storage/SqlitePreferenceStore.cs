@@ -172,9 +172,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>The store's statements on <see cref="_connection"/>; those of a connection given up went with it.</summary>
+    /// <summary>The store's statements on <see cref="_connection"/>, in place of those on the connection it used before.</summary>
     private void Prepare()
     {
+        foreach (var old in (SqliteStatement?[])[_select, _upsert, _has, _delete, _deleteAll]) old?.Dispose();
         _select = _connection.Prepare("SELECT value FROM prefs WHERE key = $key AND kind = $kind");
         _upsert = _connection.Prepare(UpsertSql);
         _has = _connection.Prepare("SELECT 1 FROM prefs WHERE key = $key");
