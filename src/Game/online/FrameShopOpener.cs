@@ -7,6 +7,7 @@ public static class FrameShopOpener
 
     public static void Open()
     {
+        GameMenu.EnsureLateScreens();
         if (AvatarController.Live is { } shop) shop.ShowUp(true);
         else GameMenu.Live?.GameObject.FindDeep(PanelName)?.SetActive(true);
     }

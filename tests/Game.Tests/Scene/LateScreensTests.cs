@@ -93,4 +93,22 @@ public sealed class LateScreensTests : IDisposable
         Assert.All(new[] { "btnReplay", "Btn_BACK", "btnDice" }, name => Assert.Single(over.FindDeep(name)!.GetComponent<Button>()!.OnClick));
         Assert.Equal(0, host.Faults.Count);
     }
+
+    [Theory]
+    [InlineData("btnDailyQuest", "DailyQuestPanel")]
+    [InlineData("btnScore", "LeaderboardPanel")]
+    [InlineData(null, FrameShopOpener.PanelName)]
+    public void A_press_before_they_are_built_builds_them_and_opens_its_panel(string? button, string panel)
+    {
+        var host = Launch();
+        Assert.True(host.StepUntil(() => GameMenu.Live?.MenuStatus == MENUSTATUS.MENU_MAIN, 2f));
+        Assert.Null(GameMenu.Live!.menuOver);
+
+        if (button is null) FrameShopOpener.Open();
+        else GamePlay.Live!.ClickButton(button);
+        host.Step();
+
+        Assert.True(GameMenu.Live!.GameObject.FindDeep(panel)!.ActiveInHierarchy);
+        Assert.Equal(0, host.Faults.Count);
+    }
 }

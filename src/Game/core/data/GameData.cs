@@ -193,8 +193,11 @@ public static class GameData
     }
 
     /// <summary>The trophy price of a frame; the frame shop holds the table, without it (or past it) a frame costs 50.</summary>
-    public static int GetPrice(int getAvatar) =>
-        AvatarController.Live is { imageList: { } list } && getAvatar >= 1 && getAvatar <= list.Length ? list[getAvatar - 1].price : 50;
+    public static int GetPrice(int getAvatar)
+    {
+        GameMenu.EnsureLateScreens();
+        return AvatarController.Live is { imageList: { } list } && getAvatar >= 1 && getAvatar <= list.Length ? list[getAvatar - 1].price : 50;
+    }
 
     public static int getXPos(int pos) => pos % sizeX;
 

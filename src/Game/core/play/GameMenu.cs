@@ -62,6 +62,9 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     /// <summary>Builds the screens the first frame does not show; each opening below asks for them first.</summary>
     public LateScreens? lateScreens;
 
+    /// <summary>Builds the late screens now unless they are built: a path that reads one of their objects calls it first.</summary>
+    public static void EnsureLateScreens() => Live?.lateScreens?.BuildNow();
+
     private readonly OrientationTracker _orientation = new();
 
     public MENUSTATUS MenuStatus => _menuStatus;

@@ -31,18 +31,21 @@ public sealed partial class GamePlay
 
     public void DailyQuest()
     {
+        GameMenu.EnsureLateScreens();
         if (DailyRewardsController.Live?.objDailyUI is { } daily) daily.OnShowUp();
         else SetShown(dailyQuestPanel, true);
     }
 
     public void CloseDailyQuest()
     {
+        GameMenu.EnsureLateScreens();
         if (DailyRewardsController.Live?.objDailyUI is { } daily) daily.OnShowDown();
         else SetShown(dailyQuestPanel, false);
     }
 
     public void LeaderBoad()
     {
+        GameMenu.EnsureLateScreens();
         OptionalManager.Find<IOnlineLoader>()?.getLeaderboard();
         if (HighScore.Live is { } board) board.ShowLeaderBoard();
         else SetShown(leaderboardPanel, true);
@@ -50,6 +53,7 @@ public sealed partial class GamePlay
 
     public void LeaderBoadClose()
     {
+        GameMenu.EnsureLateScreens();
         if (HighScore.Live is { } board) board.HideLeaderBoard();
         else SetShown(leaderboardPanel, false);
     }

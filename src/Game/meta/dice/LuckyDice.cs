@@ -43,6 +43,7 @@ public sealed class LuckyDice : SingletonMono<LuckyDice>
     /// <summary>The frames the dice may award: 1 to the number of frames, not owned, in order.</summary>
     public static List<int> LockedFrames()
     {
+        GameMenu.EnsureLateScreens();
         var shop = AvatarController.Live;
         var last = shop is null ? 0 : Math.Min(shop.Count, shop.imageList.Length);
         var locked = new List<int>();

@@ -5,8 +5,8 @@ namespace ZARN;
 /// <summary>
 /// Builds the screens the first frames never show (the end screens, the online screens and
 /// panels) at the start of the scene's fourth frame, before its starts, updates and routines
-/// run, or earlier when one of them is opened: the first pictures do not wait for them, and
-/// whatever opens one finds it built. Each screen sets itself up as it is made (hidden,
+/// run, or earlier when one of them is opened or read (<see cref="GameMenu.EnsureLateScreens"/>):
+/// the first pictures do not wait for them, and whatever opens one finds it built. Each screen sets itself up as it is made (hidden,
 /// translated, its buttons listened to), as it would have been at the scene's start.
 /// </summary>
 public sealed class LateScreens : Component
