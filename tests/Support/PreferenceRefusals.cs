@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tumblix.Engine.Storage;
 
 namespace Tumblix.Support;
@@ -10,16 +9,16 @@ namespace Tumblix.Support;
 /// </summary>
 public static class PreferenceRefusals
 {
-    public static SqliteException CantOpen() => new("unable to open database file", 14);
+    public static SqliteError CantOpen() => new("unable to open database file", 14);
 
-    public static SqliteException Locked() => new("database is locked", 5);
+    public static SqliteError Locked() => new("database is locked", 5);
 
     /// <summary>A folder the user may read but not write: no file can be made, renamed or journalled there.</summary>
     public static PreferenceStoreHooks ReadOnlyFolder() => new()
     {
         BeforeOpen = (path, writable) =>
         {
-            if (writable) throw File.Exists(path) ? new SqliteException("attempt to write a readonly database", 8) : CantOpen();
+            if (writable) throw File.Exists(path) ? new SqliteError("attempt to write a readonly database", 8) : CantOpen();
         },
         BeforeMoveAside = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
     };

@@ -26,8 +26,10 @@ public static class LeaderboardStore
             // Kept pages are read anew only when a score really changed.
             writes.Version.Bump();
         }
-        // Not stored, so a better score stands: this server's, or one another server stored (not yet read back).
-        var entry = board.Of(userId) ?? await StoredAsync(db, appId, name, period, userId, ct);
+        // Not stored, so a score at least as good stands: this server's, or one another server stored (not yet
+        // read back). Memory may not show it yet (the batch that stored it is still on its way to apply it),
+        // so a standing below this score is read from the database instead.
+        var entry = board.Of(userId) is { } known && known.Value >= value ? known : await StoredAsync(db, appId, name, period, userId, ct);
         board.Apply(entry);
         return PageJson.WriteOne(WeeklyPeriod.ResetAtMs(now), name, entry, board.RankOf(entry.Value), new PlayerCard(username, facebookId, []));
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Tumblix.Engine.Logging;
 
 namespace Tumblix.Engine.Storage;
@@ -17,13 +16,13 @@ namespace Tumblix.Engine.Storage;
 internal static class PreferenceFile
 {
     // SQLite's primary result codes.
-    private const int SqliteOk = 0, SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
+    private const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
         SqliteCorrupt = 11, SqliteCantOpen = 14, SqliteAuth = 23, SqliteNotADatabase = 26;
 
     /// <summary>How long a statement waits for a lock another connection holds before it counts as in use.</summary>
     public const int BusyMilliseconds = 50;
 
-    public static (SqliteConnection Connection, PreferenceStoreStatus Status, PreferenceFolderLock? Lock) Open(string path, PreferenceStoreHooks hooks)
+    public static (SqliteDb Connection, PreferenceStoreStatus Status, PreferenceFolderLock? Lock) Open(string path, PreferenceStoreHooks hooks)
     {
         var folderLock = PreferenceFolderLock.TryTake(path, out var heldElsewhere);
         if (heldElsewhere) return OpenElsewhere(path, hooks);
@@ -32,7 +31,7 @@ internal static class PreferenceFile
     }
 
     /// <summary>The file of a data folder another window has open: its preferences are shown, and nothing is written to it.</summary>
-    private static (SqliteConnection, PreferenceStoreStatus, PreferenceFolderLock?) OpenElsewhere(string path, PreferenceStoreHooks hooks)
+    private static (SqliteDb, PreferenceStoreStatus, PreferenceFolderLock?) OpenElsewhere(string path, PreferenceStoreHooks hooks)
     {
         var why = $"{path} is open in another window of the game";
         try
@@ -53,29 +52,19 @@ internal static class PreferenceFile
     /// A connection to the file for taking it over once it is free: not created, not checked yet,
     /// waiting on no lock (each attempt answers at once). Null when it cannot even be opened.
     /// </summary>
-    public static SqliteConnection? OpenForRetake(string path)
+    public static SqliteDb? OpenForRetake(string path)
     {
-        try { return Connection(path, SqliteOpenMode.ReadWrite, busyMilliseconds: 0); }
-        catch (SqliteException e)
+        try { return SqliteDb.Open(path, SqliteFileAccess.ReadWrite, busyMilliseconds: 0); }
+        catch (SqliteError e)
         {
             Log.Warning($"Preferences: {path} cannot be opened to take it over: {OneLine(e)}");
             return null;
         }
     }
 
-    /// <summary>Runs a statement straight through SQLite, waiting no longer than the connection's busy time-out; the result code.</summary>
-    public static int Exec(SqliteConnection connection, string sql) => SQLitePCL.raw.sqlite3_exec(connection.Handle, sql);
-
     public static bool IsBusy(int rc) => (rc & 0xFF) is SqliteBusy or SqliteLocked;
 
-    /// <summary>As <see cref="Exec"/>, throwing what SQLite said when it failed.</summary>
-    public static void ExecOrThrow(SqliteConnection connection, string sql)
-    {
-        var rc = Exec(connection, sql);
-        if (rc != SqliteOk) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
-    }
-
-    private static (SqliteConnection Connection, PreferenceStoreStatus Status) OpenFile(string path, PreferenceStoreHooks hooks)
+    private static (SqliteDb Connection, PreferenceStoreStatus Status) OpenFile(string path, PreferenceStoreHooks hooks)
     {
         if (Directory.Exists(path)) return Recover(path, new InvalidDataException("a folder stands where the file should be"), hooks);
         try { return (OpenWritable(path, hooks), PreferenceStoreStatus.Durable); }
@@ -103,15 +92,14 @@ internal static class PreferenceFile
     }
 
     /// <summary>An empty store in memory, for this run only.</summary>
-    public static SqliteConnection OpenMemory()
+    public static SqliteDb OpenMemory()
     {
-        var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
+        var connection = SqliteDb.Open(":memory:", SqliteFileAccess.ReadWriteCreate, BusyMilliseconds);
         EnsureSchema(connection, create: true);
         return connection;
     }
 
-    private static (SqliteConnection, PreferenceStoreStatus) Recover(string path, Exception damage, PreferenceStoreHooks hooks)
+    private static (SqliteDb, PreferenceStoreStatus) Recover(string path, Exception damage, PreferenceStoreHooks hooks)
     {
         string aside;
         try { aside = MoveAside(path, hooks); }
@@ -128,7 +116,7 @@ internal static class PreferenceFile
         }
     }
 
-    private static (SqliteConnection, PreferenceStoreStatus) InMemory(PreferenceProblem problem, string why)
+    private static (SqliteDb, PreferenceStoreStatus) InMemory(PreferenceProblem problem, string why)
     {
         Log.Error($"Preferences: {why}; preferences are kept in memory and will not be saved this run.");
         return (OpenMemory(), new PreferenceStoreStatus(PreferenceDurability.InMemory, problem, why));
@@ -136,15 +124,15 @@ internal static class PreferenceFile
 
     public static bool IsDamage(Exception e) =>
         e is InvalidDataException ||
-        e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+        e is SqliteError s && s.PrimaryCode is SqliteCorrupt or SqliteNotADatabase;
 
-    private static bool IsAccess(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
+    private static bool IsAccess(Exception e) => e is SqliteError or IOException or UnauthorizedAccessException;
 
     /// <summary>The player's reason for an error that is not damage; <paramref name="denied"/> for a refusal.</summary>
     private static PreferenceProblem Classify(Exception e, PreferenceProblem denied) => e switch
     {
         UnauthorizedAccessException => denied,
-        SqliteException s => (s.SqliteErrorCode & 0xFF) switch
+        SqliteError s => s.PrimaryCode switch
         {
             SqliteBusy or SqliteLocked => PreferenceProblem.InUse,
             SqlitePerm or SqliteReadOnly or SqliteCantOpen or SqliteAuth => denied,
@@ -153,27 +141,27 @@ internal static class PreferenceFile
         _ => PreferenceProblem.Failed,
     };
 
-    private static SqliteConnection OpenWritable(string path, PreferenceStoreHooks hooks)
+    private static SqliteDb OpenWritable(string path, PreferenceStoreHooks hooks)
     {
         hooks.BeforeOpen?.Invoke(path, true);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var connection = Connection(path, SqliteOpenMode.ReadWriteCreate);
+        var connection = SqliteDb.Open(path, SqliteFileAccess.ReadWriteCreate, BusyMilliseconds);
         try
         {
             // SQLite quietly opens a file it may not write read-only; every save would then fail.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+            if (connection.IsReadOnly)
+                throw new SqliteError("attempt to write a readonly database", SqliteReadOnly);
             // A file another program holds locked is found here at once, not by a save that waits on it.
-            ExecOrThrow(connection, "BEGIN IMMEDIATE");
-            ExecOrThrow(connection, "ROLLBACK");
+            connection.ExecOrThrow("BEGIN IMMEDIATE");
+            connection.ExecOrThrow("ROLLBACK");
             Check(connection);
             EnsureSchema(connection, create: true);
             // Write-ahead log with normal sync: each commit is atomic and survives a killed process
             // in tens of microseconds, so a save does not stall a frame the way a full disk sync
             // would. Set only once the file is known to be ours, so a damaged file is kept aside
             // exactly as it was.
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = NORMAL");
+            connection.ExecOrThrow("PRAGMA journal_mode = WAL");
+            connection.ExecOrThrow("PRAGMA synchronous = NORMAL");
             return connection;
         }
         catch
@@ -184,12 +172,12 @@ internal static class PreferenceFile
     }
 
     /// <summary>The file's preferences copied into a store in memory; the file is closed again untouched.</summary>
-    private static SqliteConnection CopyIntoMemory(string path, PreferenceStoreHooks hooks)
+    private static SqliteDb CopyIntoMemory(string path, PreferenceStoreHooks hooks)
     {
         hooks.BeforeOpen?.Invoke(path, false);
-        SqliteConnection file;
+        SqliteDb file;
         try { file = OpenReadOnly(path); }
-        catch (SqliteException e) when (!IsDamage(e) && !IsBusy(e.SqliteErrorCode))
+        catch (SqliteError e) when (!IsDamage(e) && !IsBusy(e.Code))
         {
             // A write-ahead-log file whose side files are gone (a clean close removes them) cannot
             // be read in a folder where they cannot be made again, unless SQLite is told that
@@ -202,7 +190,7 @@ internal static class PreferenceFile
             var memory = OpenMemory();
             try
             {
-                if (EnsureSchema(file, create: false)) file.BackupDatabase(memory);
+                if (EnsureSchema(file, create: false)) file.BackupTo(memory);
                 EnsureSchema(memory, create: true);
                 return memory;
             }
@@ -214,13 +202,13 @@ internal static class PreferenceFile
         }
     }
 
-    private static SqliteConnection OpenReadOnly(string source)
+    private static SqliteDb OpenReadOnly(string source)
     {
-        var connection = Connection(source, SqliteOpenMode.ReadOnly);
+        var connection = SqliteDb.Open(source, SqliteFileAccess.ReadOnly, BusyMilliseconds);
         try
         {
             // Opening is lazy: the first read finds out whether the file can be read at all.
-            ExecOrThrow(connection, "SELECT count(*) FROM sqlite_schema");
+            connection.ExecOrThrow("SELECT count(*) FROM sqlite_schema");
             return connection;
         }
         catch
@@ -230,76 +218,28 @@ internal static class PreferenceFile
         }
     }
 
-    /// <summary>
-    /// An open connection whose waits on another connection's lock are short: SQLite's own busy
-    /// time-out for the statements run straight through it, and the shortest time-out the ADO.NET
-    /// layer has (a second) for the rest, where its 30 s default would freeze the window.
-    /// </summary>
-    private static SqliteConnection Connection(string source, SqliteOpenMode mode, int busyMilliseconds = BusyMilliseconds)
+    private static void Check(SqliteDb connection)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = source,
-            Mode = mode,
-            Pooling = false, // Dispose must really close the file
-            DefaultTimeout = 1,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, busyMilliseconds);
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>Sets how long statements on the connection wait for another connection's lock.</summary>
-    public static void SetBusyWait(SqliteConnection connection, int milliseconds) => SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, milliseconds);
-
-    private static void Check(SqliteConnection connection)
-    {
-        var check = Scalar(connection, "PRAGMA quick_check") as string;
+        var check = connection.ScalarText("PRAGMA quick_check");
         if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
     }
 
     /// <summary>True when the prefs table is there and ours; creates it when absent and asked to; throws on a table of another shape.</summary>
-    public static bool EnsureSchema(SqliteConnection connection, bool create)
+    public static bool EnsureSchema(SqliteDb connection, bool create)
     {
         var columns = new List<string>();
-        using (var info = connection.CreateCommand())
-        {
-            info.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
-            using var reader = info.ExecuteReader();
-            while (reader.Read()) columns.Add($"{reader.GetString(0)}:{reader.GetInt64(1)}");
-        }
+        using (var info = connection.Prepare("SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid"))
+            while (info.Step()) columns.Add($"{info.Text(0)}:{info.Int64(1)}");
         if (columns.Count == 0)
         {
             if (!create) return false;
             // No affinity on value: an int, a float and a text are kept exactly as given.
-            Execute(connection, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value)");
+            connection.ExecOrThrow("CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value)");
             return true;
         }
         if (!columns.SequenceEqual(["key:1", "kind:0", "value:0"]))
             throw new InvalidDataException($"unexpected prefs table ({string.Join(", ", columns)})");
         return true;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 
     /// <summary>Renames the damaged file (and any journal beside it) to a name no file has yet.</summary>

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tumblix.Engine.Logging;
 using Tumblix.Engine.Services;
 
@@ -24,14 +23,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private const long IntKind = 0, FloatKind = 1, StringKind = 2;
 
+    private const string UpsertSql = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
     private readonly object _gate = new();
     private readonly PreferenceFolderLock? _folderLock;
-    private SqliteConnection _connection;
-    private SqliteCommand _select = null!, _upsert = null!, _has = null!, _delete = null!, _deleteAll = null!;
-    private SqliteCommand[] _commands = [];
+    private SqliteDb _connection;
+    private SqliteStatement _select = null!, _upsert = null!, _has = null!, _delete = null!, _deleteAll = null!;
 
     // While the preferences live in memory because another program locks the file: the file to take over, and what changed since.
-    private SqliteConnection? _lockedFile;
+    private SqliteDb? _lockedFile;
     private bool _waitingForFile;
     private readonly HashSet<string> _changedWhileLocked = new(StringComparer.Ordinal);
     private bool _clearedWhileLocked;
@@ -62,27 +63,50 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>False while the file cannot be written: the preferences live in memory.</summary>
     public bool IsDurable => Status.IsDurable;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, IntKind) is long l and >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) => Read(key, FloatKind) switch
+    public int GetInt(string key, int defaultValue = 0) => Run(key, "reading", () =>
     {
-        double d => (float)d,
-        DBNull => float.NaN, // SQLite keeps a NaN as NULL
-        _ => defaultValue,
-    };
+        var row = Select(key, IntKind);
+        try { return row.Step() && row.IsInteger(0) && row.Int64(0) is var l and >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue; }
+        finally { row.Reset(); }
+    }, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") => Read(key, StringKind) as string ?? defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Run(key, "reading", () =>
+    {
+        var row = Select(key, FloatKind);
+        try
+        {
+            if (!row.Step()) return defaultValue;
+            if (row.IsNull(0)) return float.NaN; // SQLite keeps a NaN as NULL
+            return row.IsFloat(0) ? (float)row.Double(0) : defaultValue;
+        }
+        finally { row.Reset(); }
+    }, defaultValue);
 
-    public void SetInt(string key, int value) => Write(key, IntKind, value);
-    public void SetFloat(string key, float value) => Write(key, FloatKind, (double)value);
-    public void SetString(string key, string value) => Write(key, StringKind, value ?? throw new ArgumentNullException(nameof(value)));
+    public string GetString(string key, string defaultValue = "") => Run(key, "reading", () =>
+    {
+        var row = Select(key, StringKind);
+        try { return row.Step() && row.IsText(0) ? row.Text(0)! : defaultValue; }
+        finally { row.Reset(); }
+    }, defaultValue);
 
-    public bool HasKey(string key) => Run(key, "reading", () => Bind(_has, key).ExecuteScalar() is not null, false);
+    public void SetInt(string key, int value) => Change(key, "saving", () => Upsert(key, IntKind).Bind(3, value).Run());
+    public void SetFloat(string key, float value) => Change(key, "saving", () => Upsert(key, FloatKind).Bind(3, (double)value).Run());
 
-    public void DeleteKey(string key) => Change(key, "deleting", () => Bind(_delete, key).ExecuteNonQuery());
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Change(key, "saving", () => Upsert(key, StringKind).Bind(3, value).Run());
+    }
 
-    public void DeleteAll() => Change("*", "deleting", () => _deleteAll.ExecuteNonQuery());
+    public bool HasKey(string key) => Run(key, "reading", () =>
+    {
+        try { return _has.Bind(1, key).Step(); }
+        finally { _has.Reset(); }
+    }, false);
+
+    public void DeleteKey(string key) => Change(key, "deleting", () => _delete.Bind(1, key).Run());
+
+    public void DeleteAll() => Change("*", "deleting", () => _deleteAll.Run());
 
     /// <summary>
     /// One transaction around <paramref name="writes"/>; a batch inside a batch is a savepoint of
@@ -142,25 +166,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (_inBatch && !_abandoned) End(commit: false, batch: true);
             // A lock that went after the last change: this run's changes still reach the file.
             if (!_abandoned && (_changedWhileLocked.Count > 0 || _clearedWhileLocked)) TryTakeFile();
-            foreach (var c in _commands) c.Dispose();
-            _connection.Dispose();
+            _connection.Dispose(); // finalizes its statements
             _lockedFile?.Dispose();
             _folderLock?.Dispose();
         }
     }
 
+    /// <summary>The store's statements on <see cref="_connection"/>, in place of those on the connection it used before.</summary>
     private void Prepare()
     {
-        foreach (var c in _commands) c.Dispose();
-        _select = Command("SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
-        _upsert = Command(
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key", "$kind", "$value");
-        _has = Command("SELECT 1 FROM prefs WHERE key = $key", "$key");
-        _delete = Command("DELETE FROM prefs WHERE key = $key", "$key");
-        _deleteAll = Command("DELETE FROM prefs");
-        _commands = [_select, _upsert, _has, _delete, _deleteAll];
+        foreach (var old in (SqliteStatement?[])[_select, _upsert, _has, _delete, _deleteAll]) old?.Dispose();
+        _select = _connection.Prepare("SELECT value FROM prefs WHERE key = $key AND kind = $kind");
+        _upsert = _connection.Prepare(UpsertSql);
+        _has = _connection.Prepare("SELECT 1 FROM prefs WHERE key = $key");
+        _delete = _connection.Prepare("DELETE FROM prefs WHERE key = $key");
+        _deleteAll = _connection.Prepare("DELETE FROM prefs");
     }
 
     private void Nested(Action writes)
@@ -168,34 +188,34 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var savepoint = "batch" + _batchDepth++;
         try
         {
-            PreferenceFile.ExecOrThrow(_connection, "SAVEPOINT " + savepoint);
+            _connection.ExecOrThrow("SAVEPOINT " + savepoint);
             writes();
         }
-        catch (Exception e) when (e is not SqliteException)
+        catch (Exception e) when (e is not SqliteError)
         {
             if (_inBatch) Savepoint(() =>
             {
-                PreferenceFile.ExecOrThrow(_connection, "ROLLBACK TO " + savepoint);
-                PreferenceFile.ExecOrThrow(_connection, "RELEASE " + savepoint);
+                _connection.ExecOrThrow("ROLLBACK TO " + savepoint);
+                _connection.ExecOrThrow("RELEASE " + savepoint);
             });
             throw;
         }
-        catch (SqliteException e)
+        catch (SqliteError e)
         {
             // Only the savepoint itself can throw this here (writes log theirs): the batch cannot be kept whole.
             Fail(e);
         }
         finally { _batchDepth--; }
-        if (_inBatch) Savepoint(() => PreferenceFile.ExecOrThrow(_connection, "RELEASE " + savepoint));
+        if (_inBatch) Savepoint(() => _connection.ExecOrThrow("RELEASE " + savepoint));
     }
 
     private void Savepoint(Action op)
     {
         try { op(); }
-        catch (SqliteException e) { Fail(e); }
+        catch (SqliteError e) { Fail(e); }
     }
 
-    private void Fail(SqliteException e)
+    private void Fail(SqliteError e)
     {
         _batchFailed = true;
         Log.Error($"Preferences: a save of several keys will not be kept: {PreferenceFile.OneLine(e)}");
@@ -209,12 +229,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private bool Begin()
     {
         TryTakeFile();
-        var rc = PreferenceFile.Exec(_connection, "BEGIN IMMEDIATE");
+        var rc = _connection.Exec("BEGIN IMMEDIATE");
         if (PreferenceFile.IsBusy(rc) && !_waitingForFile && MoveIntoMemory())
-            rc = PreferenceFile.Exec(_connection, "BEGIN IMMEDIATE");
-        if (rc != 0)
+            rc = _connection.Exec("BEGIN IMMEDIATE");
+        if (rc != SqliteDb.Ok)
         {
-            Log.Error($"Preferences: a save was not kept: {SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string()}");
+            Log.Error($"Preferences: a save was not kept: {_connection.Error(rc).Message}");
             return false;
         }
         _inBatch = true;
@@ -243,10 +263,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Hooks.BeforeChange?.Invoke(PreferenceStoreHooks.Commit);
             if (_abandoned) return;
         }
-        var rc = PreferenceFile.Exec(_connection, commit ? "COMMIT" : "ROLLBACK");
-        if (rc == 0) return;
-        Log.Error($"Preferences: a save was not kept: {SQLitePCL.raw.sqlite3_errmsg(_connection.Handle).utf8_to_string()}");
-        PreferenceFile.Exec(_connection, "ROLLBACK"); // fails harmlessly where SQLite already rolled it back
+        var rc = _connection.Exec(commit ? "COMMIT" : "ROLLBACK");
+        if (rc == SqliteDb.Ok) return;
+        Log.Error($"Preferences: a save was not kept: {_connection.Error(rc).Message}");
+        _connection.Exec("ROLLBACK"); // fails harmlessly where SQLite already rolled it back
     }
 
     /// <summary>
@@ -257,8 +277,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         var memory = PreferenceFile.OpenMemory();
         var copied = true;
-        try { _connection.BackupDatabase(memory); }
-        catch (SqliteException e)
+        try { _connection.BackupTo(memory); }
+        catch (SqliteError e)
         {
             copied = false;
             Log.Warning($"Preferences: {FilePath} cannot be read either: {PreferenceFile.OneLine(e)}");
@@ -266,7 +286,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         var why = $"{FilePath} is locked by another program";
         Log.Error($"Preferences: {why}; changes are kept in memory and saved once it is free.");
-        PreferenceFile.SetBusyWait(_connection, 0);
+        _connection.SetBusyTimeout(0);
         _lockedFile = _connection;
         _connection = memory;
         _waitingForFile = true;
@@ -283,29 +303,29 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (!_waitingForFile) return;
         try { Hooks.BeforeOpen?.Invoke(FilePath, true); }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { return; }
+        catch (Exception e) when (e is SqliteError or IOException or UnauthorizedAccessException) { return; }
         if ((_lockedFile ??= PreferenceFile.OpenForRetake(FilePath)) is not { } file)
         {
             _waitingForFile = false;
             return;
         }
-        if (PreferenceFile.Exec(file, "BEGIN IMMEDIATE") != 0) return; // still locked: asked again at the next change
+        if (file.Exec("BEGIN IMMEDIATE") != SqliteDb.Ok) return; // still locked: asked again at the next change
         try
         {
             PreferenceFile.EnsureSchema(file, create: true);
-            if (_clearedWhileLocked) PreferenceFile.ExecOrThrow(file, "DELETE FROM prefs");
+            if (_clearedWhileLocked) file.ExecOrThrow("DELETE FROM prefs");
             CopyChanges(file);
-            PreferenceFile.ExecOrThrow(file, "COMMIT");
+            file.ExecOrThrow("COMMIT");
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (Exception e) when (e is SqliteError or InvalidDataException)
         {
-            PreferenceFile.Exec(file, "ROLLBACK");
+            file.Exec("ROLLBACK");
             Log.Error($"Preferences: {FilePath} is free again but cannot be taken over ({PreferenceFile.OneLine(e)}); this run stays in memory.");
             _waitingForFile = false;
             return;
         }
-        PreferenceFile.Exec(file, "PRAGMA synchronous = NORMAL"); // as the store's own opening sets it
-        PreferenceFile.SetBusyWait(file, PreferenceFile.BusyMilliseconds);
+        file.Exec("PRAGMA synchronous = NORMAL"); // as the store's own opening sets it
+        file.SetBusyTimeout(PreferenceFile.BusyMilliseconds);
         _connection.Dispose();
         _connection = file;
         _lockedFile = null;
@@ -318,60 +338,60 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>The keys this run changed while in memory (every key after a delete of all), as memory has them now.</summary>
-    private void CopyChanges(SqliteConnection file)
+    private void CopyChanges(SqliteDb file)
     {
-        using var read = _connection.CreateCommand();
-        read.CommandText = _clearedWhileLocked
-            ? "SELECT key, kind, value FROM prefs"
-            : "SELECT key, kind, value FROM prefs WHERE key IN (SELECT value FROM json_each($keys))";
-        if (!_clearedWhileLocked) read.Parameters.AddWithValue("$keys", System.Text.Json.JsonSerializer.Serialize(_changedWhileLocked));
-        var kept = new HashSet<string>(StringComparer.Ordinal);
-        using var upsert = file.CreateCommand();
-        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        var (key, kind, value) = (upsert.Parameters.Add("$key", SqliteType.Text), upsert.Parameters.Add("$kind", SqliteType.Integer), upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" }));
-        using (var rows = read.ExecuteReader())
-            while (rows.Read())
-            {
-                (key.Value, kind.Value, value.Value) = (rows.GetString(0), rows.GetInt64(1), rows.GetValue(2));
-                upsert.ExecuteNonQuery();
-                kept.Add(rows.GetString(0));
-            }
-        using var delete = file.CreateCommand();
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        var gone = delete.Parameters.Add("$key", SqliteType.Text);
-        foreach (var changed in _changedWhileLocked.Where(k => !kept.Contains(k)))
+        using var upsert = file.Prepare(UpsertSql);
+        if (_clearedWhileLocked)
         {
-            gone.Value = changed;
-            delete.ExecuteNonQuery();
+            using var rows = _connection.Prepare("SELECT key, kind, value FROM prefs");
+            while (rows.Step()) Copy(rows, upsert);
+            return;
+        }
+        using var row = _connection.Prepare("SELECT key, kind, value FROM prefs WHERE key = $key");
+        using var delete = file.Prepare("DELETE FROM prefs WHERE key = $key");
+        foreach (var key in _changedWhileLocked)
+        {
+            try
+            {
+                if (row.Bind(1, key).Step()) Copy(row, upsert);
+                else delete.Bind(1, key).Run();
+            }
+            finally { row.Reset(); }
         }
     }
 
-    private object? Read(string key, long kind) => Run(key, "reading", () => Bind(_select, key, kind).ExecuteScalar(), null);
+    private static void Copy(SqliteStatement row, SqliteStatement upsert) =>
+        upsert.BindColumn(1, row, 0).BindColumn(2, row, 1).BindColumn(3, row, 2).Run();
 
-    private void Write(string key, long kind, object value) => Change(key, "saving", () => Bind(_upsert, key, kind, value).ExecuteNonQuery());
+    private SqliteStatement Select(string key, long kind) => _select.Bind(1, key).Bind(2, kind);
 
-    private void Change(string key, string doing, Func<int> action) => Run(key, doing, () =>
+    private SqliteStatement Upsert(string key, long kind) => _upsert.Bind(1, key).Bind(2, kind);
+
+    private void Change(string key, string doing, Action action) => Run(key, doing, () =>
     {
         Hooks.BeforeChange?.Invoke(key);
-        if (_abandoned || _discarding) return 0;
-        if (_inBatch) return Noted(key, action);
+        if (_abandoned || _discarding) return false;
+        if (_inBatch)
+        {
+            Noted(key, action);
+            return true;
+        }
         // A write of its own is a transaction of its own, so a lock is met at its begin, without waiting on it.
-        if (!Begin()) return 0;
+        if (!Begin()) return false;
         try
         {
-            var changed = Noted(key, action);
+            Noted(key, action);
             End(commit: true, batch: false);
-            return changed;
+            return true;
         }
         catch
         {
             if (_inBatch) End(commit: false, batch: false);
             throw;
         }
-    }, 0);
+    }, false);
 
-    private int Noted(string key, Func<int> action)
+    private void Noted(string key, Action action)
     {
         if (_waitingForFile)
         {
@@ -382,7 +402,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             else _changedWhileLocked.Add(key);
         }
-        return action();
+        action();
     }
 
     // A failing disk must not take the game down: the call is logged and answers as if the key were absent.
@@ -394,26 +414,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ObjectDisposedException.ThrowIf(_disposed, this);
             if (_abandoned) return onFailure;
             try { return action(); }
-            catch (SqliteException e)
+            catch (SqliteError e)
             {
                 if (_inBatch) _batchFailed = true;
                 Log.Error($"Preferences: {doing} '{key}' failed{(_inBatch ? " (the save it belongs to will not be kept)" : "")}: {PreferenceFile.OneLine(e)}");
                 return onFailure;
             }
         }
-    }
-
-    private static SqliteCommand Bind(SqliteCommand command, params object[] values)
-    {
-        for (var i = 0; i < values.Length; i++) command.Parameters[i].Value = values[i];
-        return command;
-    }
-
-    private SqliteCommand Command(string sql, params string[] parameters)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameters) command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        return command;
     }
 }

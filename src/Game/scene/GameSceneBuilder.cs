@@ -6,7 +6,7 @@ using Tumblix.Engine.UI;
 
 namespace ZARN;
 
-/// <summary>Builds "GameScene": camera, sound, the game controller, every screen and dialog, and the board.</summary>
+/// <summary>Builds "GameScene": camera, sound, the game controller, every screen and dialog, and the board; the screens the first frames do not show come later.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Runtime runtime)
@@ -22,14 +22,7 @@ public static class GameSceneBuilder
         MainMenuScreen.Build(menu, play);
         GameScreen.Build(menu, play);
         AddRecordButton(menu);
-        EndScreenBuilder.Build(menu, ThemeObject.Current, play);
         TutorialScreen.Build(menu, name => GamePlay.Live?.ClickButton(name));
-        OnlineScreens.Build(menu);
-        if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
-        play.leaderboardPanel = menu.GameObject.FindDeep("LeaderboardPanel");
-        play.dailyQuestPanel = menu.GameObject.FindDeep("DailyQuestPanel");
-        play.loadingChallende = menu.menuChallenge?.FindDeep("loadingChallende")?.GetComponent<Image>();
-        play.lbTimeChallenge = menu.menuChallenge?.FindDeep("lbTimeChallenge")?.GetComponent<Text>();
         AddThemeController(runtime, play);
         GameMenuBuilder.Open(menu);
         PauseMenuBuilder.Build(runtime, ThemeObject.Current, menu.menuGame);
@@ -51,6 +44,35 @@ public static class GameSceneBuilder
         AddBoard(runtime);
         // Placed in the scene, so the tracker is configured before the SDK's install starts it.
         new GameObject(runtime, "AttributionTracker").AddComponent<AttributionTracker>();
+        menu.lateScreens = LateScreens.Add(runtime, () => BuildLateScreens(menu, play));
+    }
+
+    /// <summary>
+    /// The end screens and the online screens, which the first frames do not show. They are built under
+    /// an inactive holder, as the first screens are under the switcher's inactive object, so
+    /// nothing on a hidden screen wakes before it is shown; then they take their places last
+    /// under the switcher, where the scene's start used to put them.
+    /// </summary>
+    private static void BuildLateScreens(GameMenu menu, GamePlay play)
+    {
+        if (!EngineObject.IsAlive(menu) || !EngineObject.IsAlive(play)) return;
+        var holder = new GameObject(menu.Runtime, "LateScreens", menu.GameObject);
+        holder.SetActive(false);
+        holder.AddComponent<RectTransform>().Stretch();
+        EndScreenBuilder.Build(menu, ThemeObject.Current, play, holder);
+        OnlineScreens.Build(menu, holder);
+        if (menu.menuChallenge is { } matchScreen) BrilliantBannerBuilder.Build(matchScreen, play);
+        play.leaderboardPanel = holder.FindDeep("LeaderboardPanel");
+        play.dailyQuestPanel = holder.FindDeep("DailyQuestPanel");
+        play.loadingChallende = menu.menuChallenge?.FindDeep("loadingChallende")?.GetComponent<Image>();
+        play.lbTimeChallenge = menu.menuChallenge?.FindDeep("lbTimeChallenge")?.GetComponent<Text>();
+        menu.HideLateScreens();
+        foreach (var screen in holder.Children.ToArray()) screen.SetParent(menu.GameObject);
+        GameObject.DestroyImmediate(holder);
+        menu.menuEndGame?.StartEndGame();
+        play.ListenToButtons();
+        // After the launch the frame shop sets itself up as the launch would have.
+        if (play.IsLaunched) AvatarController.Live?.StartInit();
     }
 
     /// <summary>The record button in the game screen's top right corner; hidden where the desktop cannot record.</summary>

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tumblix.Engine.Storage;
 using Tumblix.Support;
 
@@ -182,7 +181,7 @@ public sealed class PreferenceBatchTests : IDisposable
         var prefs = (SqlitePreferenceStore)Store("file");
         OldSave(prefs);
         using var log = new LogCatcher();
-        prefs.Hooks.BeforeChange = key => { if (key == "gone") throw new SqliteException("database or disk is full", 13); };
+        prefs.Hooks.BeforeChange = key => { if (key == "gone") throw new SqliteError("database or disk is full", 13); };
         prefs.Batch(() => NewSave(prefs));
         prefs.Hooks.BeforeChange = null;
 

@@ -127,6 +127,60 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.True(store.HasKey("neighbour"));
     }
 
+    [Theory]
+    [InlineData("a\0b")]
+    [InlineData("\0")]
+    [InlineData("")]
+    [InlineData("Nguyễn ثابت ไทย 🎲\r\n\t")]
+    public void Text_keys_and_values_are_kept_whole_across_reopening(string text)
+    {
+        using (var store = Open())
+        {
+            store.SetString(text, text);
+            store.SetString(text + "\0tail", "other"); // a key only a NUL apart is another key
+        }
+
+        using var reopened = Open();
+        Assert.Equal(text, reopened.GetString(text, "absent"));
+        Assert.Equal("other", reopened.GetString(text + "\0tail"));
+    }
+
+    [Fact]
+    public void A_statement_sqlite_refuses_is_logged_with_its_message_and_the_game_goes_on()
+    {
+        using var store = Open();
+        store.SetInt("best", 7);
+        // Another program drops the table: every prepared statement now fails in SQLite itself.
+        MakeDatabase(PrefsPath, "DROP TABLE prefs");
+
+        using var log = new LogCatcher();
+        store.SetInt("best", 8);
+        Assert.Equal(-1, store.GetInt("best", -1));
+        store.Batch(() => store.SetString("Lang", "th"));
+
+        Assert.Contains(log.Errors, l => l.Message.Contains("'best'") && l.Message.Contains("no such table: prefs"));
+        Assert.Contains(log.Errors, l => l.Message.Contains("'Lang'") && l.Message.Contains("will not be kept"));
+    }
+
+    [Theory]
+    [InlineData("closed")]
+    [InlineData("killed")]
+    public void Closing_the_store_closes_the_file_with_every_statement_finalized(string end)
+    {
+        var store = Open();
+        store.SetInt("best", 7);
+        Assert.Equal(7, store.GetInt("best"));
+        Assert.True(File.Exists(PrefsPath + "-wal"));
+
+        if (end == "killed") store.Abandon();
+        else store.Dispose();
+
+        // The last connection to close checkpoints the log and removes it; a statement left
+        // unfinalized would keep the connection, and the log, open.
+        Assert.False(File.Exists(PrefsPath + "-wal"));
+        store.Dispose();
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "garbage", path => File.WriteAllText(path, "this is not a database, just a file that happens to sit here") },

@@ -22,6 +22,7 @@ internal static class GameHost
         runtime.App.StartOptions[GameStartMode.OptionName] = mode ?? "endless";
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GamePlay.SceneName);
+        BuildLateScreens(runtime);
     });
 
     /// <summary>
@@ -33,6 +34,7 @@ internal static class GameHost
         stored?.Invoke(runtime.Prefs);
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GamePlay.SceneName);
+        BuildLateScreens(runtime);
     });
 
     /// <summary>A host past the how-to-play on the main menu, in a theme and a window size.</summary>
@@ -44,7 +46,14 @@ internal static class GameHost
         runtime.Screen.Height = height;
         GameSetup.Register(runtime);
         runtime.Scenes.LoadNow(GamePlay.SceneName);
+        BuildLateScreens(runtime);
     });
+
+    /// <summary>
+    /// Builds the screens the game builds after its first frames (the end and online screens)
+    /// now, through the path a screen opened early takes, for tests that look at them from the start.
+    /// </summary>
+    public static void BuildLateScreens(Runtime runtime) => GameMenu.Live?.lateScreens?.BuildNow();
 
     public static double Now(this TestHost host) => host.Runtime.Time.Time;
 

@@ -23,6 +23,7 @@ internal sealed class OnlineScene : IDisposable
             runtime.App.StartOptions[GameStartMode.OptionName] = "endless";
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
+            GameHost.BuildLateScreens(runtime);
             GamePlay.Live!.Enabled = false;
         });
         Host.Social.IsLoggedIn = loggedIn;
@@ -43,6 +44,7 @@ internal sealed class OnlineScene : IDisposable
     {
         Host.Runtime.Scenes.LoadScene(GamePlay.SceneName);
         Host.Step(2);
+        GameHost.BuildLateScreens(Host.Runtime);
         GamePlay.Live!.Enabled = false;
     }
 

@@ -192,7 +192,8 @@ public sealed class LaunchTests : IDisposable
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
         });
-        Host.Step();
+        // The match screen's banner comes with the screens built after the first frames.
+        Host.Step(LateScreens.BuiltAfterFrames + 1);
 
         var play = GamePlay.Live!;
         Assert.Equal((normal, versus, banner), (play.lblNormal!.Value, play.lblVersus!.Value, play.lblEndGame!.Value));
@@ -207,7 +208,7 @@ public sealed class LaunchTests : IDisposable
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
         });
-        Host.Step();
+        Host.Step(LateScreens.BuiltAfterFrames + 1);
         var play = GamePlay.Live!;
         play.lblNormal!.Value = play.lblEndGame!.Value = "";
         play.lblVersus = null;

@@ -60,6 +60,7 @@ internal static class ShownScreens
             }
             GameSetup.Register(runtime);
             runtime.Scenes.LoadNow(GamePlay.SceneName);
+            GameHost.BuildLateScreens(runtime);
             // The scene starts into a game; the other screens are asked for instead.
             if (!launched) GamePlay.Live!.Enabled = IsGame(screen);
         });

@@ -59,6 +59,9 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     /// <summary>The versus screen's own panel, shown and hidden in place of its holder <see cref="menuFighting"/>.</summary>
     public GameObject? versusPanel;
 
+    /// <summary>Builds the screens the first frame does not show; each opening below asks for them first.</summary>
+    public LateScreens? lateScreens;
+
     private readonly OrientationTracker _orientation = new();
 
     public MENUSTATUS MenuStatus => _menuStatus;
@@ -67,11 +70,19 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     {
         base.Awake();
         if (!ReferenceEquals(Instance, this)) return;
-        foreach (var panel in new[] { menuGame, menuMain, menuOver, menuChallenge, menuChallengeEndGame, menuLoading })
+        menuGame?.SetActive(false);
+        menuMain?.SetActive(false);
+        HideLateScreens();
+        menuEndGame?.StartEndGame();
+    }
+
+    /// <summary>The end and online screens start hidden, the versus holder active with its own panel hidden.</summary>
+    public void HideLateScreens()
+    {
+        foreach (var panel in new[] { menuOver, menuChallenge, menuChallengeEndGame, menuLoading })
             panel?.SetActive(false);
         menuFighting?.SetActive(true);
         versusPanel?.SetActive(false);
-        menuEndGame?.StartEndGame();
     }
 
     protected override void Update()
@@ -102,6 +113,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     /// <summary>The end screen fills and activates its panel; here it only slides in.</summary>
     public void onShowOverMenu(string getResult)
     {
+        lateScreens?.BuildNow();
         if (!Enter(MENU_OVER)) return;
         menuEndGame?.ShowMenuEndGame(TypeEndGame.normal, getResult, false, false);
         Show(menuOver);
@@ -121,6 +133,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
 
     public void onChallenge(string getResult)
     {
+        lateScreens?.BuildNow();
         if (!Enter(MENU_CHALLENGE)) return;
         OnOrientationChange(Screen.Orientation);
         Show(menuChallenge);
@@ -130,6 +143,7 @@ public sealed class GameMenu : SingletonMono<GameMenu>
     /// <summary>The versus end screen with its result ("win", "lose" or "draw").</summary>
     public void onShowVersusEnd(string result, bool surrender, bool isFriend)
     {
+        lateScreens?.BuildNow();
         if (!Enter(MENU_OVER)) return;
         menuEndGame?.ShowMenuEndGame(TypeEndGame.versus, result, surrender, isFriend);
         Show(menuChallengeEndGame);
@@ -137,11 +151,13 @@ public sealed class GameMenu : SingletonMono<GameMenu>
 
     public void onLoading()
     {
+        lateScreens?.BuildNow();
         if (Enter(MENU_LOADING)) Show(menuLoading);
     }
 
     public void onFighting()
     {
+        lateScreens?.BuildNow();
         if (!Enter(MENU_FRIEND_FIGHTING)) return;
         OnOrientationChange(Screen.Orientation);
         Show(menuFighting);

@@ -24,12 +24,8 @@ public sealed partial class GamePlay
         // A missing menu or panel is skipped; a fault inside one counts as any other.
         GameMenu.Live?.ChangeLogo();
         MenuInviteFacebook.Live?.Translate();
-        foreach (var go in buttons)
-        {
-            if (!EngineObject.IsAlive(go) || go.GetComponent<Button>() is not { } button) continue;
-            var name = go.Name;
-            button.AddListener(() => ClickButton(name));
-        }
+        _listenedButtons = 0;
+        ListenToButtons();
         btnTimeMode?.AddListener(TimeModeButton);
         StartRoutine(onInitGame(), nameof(onInitGame));
         if (imgScreen is not null)
@@ -39,11 +35,31 @@ public sealed partial class GamePlay
         }
     }
 
-    /// <summary>The fixed labels, in order; a missing label skips the labels after it.</summary>
+    // The buttons listened to so far; -1 until the start, which listens to all there are.
+    private int _listenedButtons = -1;
+
+    /// <summary>Listens to the menu buttons added since the start or the last call (a screen built later hands its buttons on).</summary>
+    public void ListenToButtons()
+    {
+        if (_listenedButtons < 0) return;
+        for (var i = _listenedButtons; i < buttons.Length; i++)
+        {
+            var go = buttons[i];
+            if (!EngineObject.IsAlive(go) || go.GetComponent<Button>() is not { } button) continue;
+            var name = go.Name;
+            button.AddListener(() => ClickButton(name));
+        }
+        _listenedButtons = buttons.Length;
+    }
+
+    /// <summary>
+    /// The fixed labels, in order; a missing label skips the labels after it. The banner of the
+    /// match screen, built after the first frame, is translated as it is made.
+    /// </summary>
     public void TranslateLanguage()
     {
         _ = Translate(lblNormal, "NORMAL") && Translate(lblVersus, "VERSUS") && Translate(lblBest, "Best")
-            && Translate(lblScore, "Score") && Translate(lblEndGame, "BRILLIANT!");
+            && Translate(lblScore, "Score") && (objBrilliant is null || Translate(lblEndGame, "BRILLIANT!"));
     }
 
     private static bool Translate(Text? label, string english)
@@ -61,9 +77,13 @@ public sealed partial class GamePlay
     {
         yield return new WaitForSeconds(0.01f);
         GameData.LoadData(false);
+        IsLaunched = true;
         AvatarController.Live?.StartInit();
         gameInit();
     }
+
+    /// <summary>True once this scene's launch has read the stored data.</summary>
+    public bool IsLaunched { get; private set; }
 
     /// <summary>Chooses the first screen of this load of the scene and opens it.</summary>
     public void gameInit()

@@ -16,9 +16,11 @@ public static class EndScreenBuilder
 {
     public const float PopSeconds = 0.35f;
 
-    public static MenuEndGame Build(GameMenu menu, ThemeObject palette, GamePlay? play)
+    /// <param name="parent">Where the panels go: the switcher's object unless given.</param>
+    public static MenuEndGame Build(GameMenu menu, ThemeObject palette, GamePlay? play, GameObject? parent = null)
     {
-        var root = new GameObject(menu.Runtime, "menuEndGame", menu.GameObject);
+        parent ??= menu.GameObject;
+        var root = new GameObject(menu.Runtime, "menuEndGame", parent);
         root.AddComponent<RectTransform>().Stretch();
         var end = new MenuEndGame { menuEndGame = root };
 
@@ -27,7 +29,7 @@ public static class EndScreenBuilder
         var versus = UiKit.Screen(root, "menuChallengeEndGame", palette);
         BuildVersus(Content(versus), end, palette, play);
 
-        end.menuLuckyDice = UiKit.Node(menu.GameObject, "menuLuckyDice", Vector2.Zero, Canvas.PortraitReference);
+        end.menuLuckyDice = UiKit.Node(parent, "menuLuckyDice", Vector2.Zero, Canvas.PortraitReference);
         end.menuLuckyDice.GetComponent<RectTransform>()!.Stretch();
         end.canvasLuckyDice = UiKit.Node(end.menuLuckyDice, "canvasLuckyDice", Vector2.Zero, Canvas.PortraitReference);
         end.canvasLuckyDice.GetComponent<RectTransform>()!.Stretch();

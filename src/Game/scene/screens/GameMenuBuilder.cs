@@ -8,7 +8,8 @@ namespace ZARN;
 /// screen, each of which puts its panel under <c>menu.GameObject</c> and sets the matching field
 /// of the <see cref="GameMenu"/> (menuMain, menuGame, menuOver, ...), then <see cref="Open"/>.
 /// Until then the switcher's object is inactive, so its creation step, which hides the panels,
-/// sees every field set.
+/// sees every field set. The screens built after the first frames (<see cref="LateScreens"/>)
+/// are hidden the same way when they come.
 /// </summary>
 public static class GameMenuBuilder
 {

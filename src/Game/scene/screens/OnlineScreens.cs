@@ -14,10 +14,11 @@ namespace ZARN;
 /// </summary>
 public static class OnlineScreens
 {
-    public static void Build(GameMenu menu)
+    /// <param name="parent">Where the screens go: the switcher's object unless given.</param>
+    public static void Build(GameMenu menu, GameObject? parent = null)
     {
         var p = ThemeObject.Current;
-        var root = menu.GameObject;
+        var root = parent ?? menu.GameObject;
 
         var fighting = new GameObject(menu.Runtime, "menuFighting", root);
         fighting.AddComponent<RectTransform>().Stretch();
