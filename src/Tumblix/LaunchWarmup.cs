@@ -43,10 +43,11 @@ public sealed class LaunchWarmup
     public ZarnSdkOptions SdkOptions => _sdk.GetAwaiter().GetResult();
 
     /// <summary>
-    /// Once the first frame is on the screen: prepares the typed JSON serializer on a worker. Its
-    /// first use compiles a few hundred of its methods (20-30 ms); nothing before the first frame
-    /// needs it, and the saves and online answers that come later then do not pay for it on the
-    /// main thread.
+    /// Once the first frame is on the screen: prepares the JSON serializer on a worker. The
+    /// records' descriptions are generated at build time, but their first use still builds them
+    /// and compiles the serializer's generic code for their number and list members; nothing
+    /// before the first frame needs it, and the saves and online answers that come later then do
+    /// not pay for it on the main thread.
     /// </summary>
     public void AfterFirstFrame() => _serializer ??= Task.Run(WarmSerializer);
 

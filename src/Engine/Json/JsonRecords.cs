@@ -2,16 +2,34 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tumblix.Engine.Json;
 
 /// <summary>
 /// Serializer of plain records: public fields and properties in declaration order, compact output.
 /// Missing members keep their initial values; a text that does not parse is reported, never thrown.
+/// A type is described by the source-generated context of the assembly that owns it (see
+/// <see cref="Use"/>); only a type no context knows is described by reflection, which costs
+/// start-up time and jitted code.
 /// </summary>
 public static class JsonRecords
 {
-    public static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonRecordResolver Resolver = new();
+
+    public static readonly JsonSerializerOptions Options = CreateOptions(Resolver);
+
+    /// <summary>
+    /// Makes the records of <paramref name="contexts"/> known, ahead of reflection. A host calls it
+    /// before anything is serialized: a type already described by reflection stays so.
+    /// </summary>
+    public static void Use(params IJsonTypeInfoResolver[] contexts)
+    {
+        foreach (var context in contexts) Resolver.Add(context);
+    }
+
+    /// <summary>Options with the records' settings over <paramref name="resolver"/> alone.</summary>
+    public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver resolver) => new()
     {
         IncludeFields = true,
         WriteIndented = false,
@@ -20,6 +38,7 @@ public static class JsonRecords
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = resolver,
     };
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);

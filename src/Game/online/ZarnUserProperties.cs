@@ -33,7 +33,7 @@ public sealed class ZarnUserProperties : IUserPropertiesBackend
                 string text => text,
                 bool b => b ? "true" : "false",
                 IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
-                _ => JsonSerializer.Serialize(value),
+                _ => JsonSerializer.Serialize(value, GameJsonContext.Default.Object),
             };
         }
         return new UserPropertiesAnswer(false, result.ResponseText ?? "", properties);

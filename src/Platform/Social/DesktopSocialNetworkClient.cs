@@ -159,10 +159,10 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
 
     private void Login(SocialLoginChoice choice, IReadOnlyList<string> permissions, Action<SocialLoginResult> onResult)
     {
-        var request = new Dictionary<string, object?> { ["appId"] = AppId, ["permissions"] = permissions };
-        if (choice.ProfileId is not null) request["id"] = choice.ProfileId;
-        else request["name"] = choice.Name ?? "";
-        Send("POST", "login", JsonSerializer.SerializeToUtf8Bytes(request), "application/json; charset=utf-8", answer =>
+        var request = choice.ProfileId is not null
+            ? new SocialLoginRequest(AppId, permissions, choice.ProfileId, null)
+            : new SocialLoginRequest(AppId, permissions, null, choice.Name ?? "");
+        Send("POST", "login", JsonSerializer.SerializeToUtf8Bytes(request, PlatformJsonContext.Default.SocialLoginRequest), "application/json; charset=utf-8", answer =>
         {
             var result = !answer.IsNetworkError && answer.StatusCode == 200 ? SocialServiceAnswers.Login(answer.Text) : null;
             if (result is null)
@@ -182,7 +182,7 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
         if (_service is null || _sessionStore?.GetString(SessionKey, "") is not { Length: > 0 } text) return null;
         try
         {
-            var stored = JsonSerializer.Deserialize<StoredSession>(text);
+            var stored = JsonSerializer.Deserialize(text, PlatformJsonContext.Default.StoredSocialSession);
             if (stored is { Token.Length: > 0, UserId.Length: > 0 } && stored.Service == _service.GraphRoot.ToString())
                 return SocialLoginResult.Success(stored.Token, stored.UserId, stored.Permissions ?? []);
         }
@@ -193,14 +193,8 @@ public sealed class DesktopSocialNetworkClient : ISocialNetworkClient
     private void KeepSession(SocialLoginResult result)
     {
         if (_sessionStore is null || _service is null) return;
-        var stored = new StoredSession(_service.GraphRoot.ToString(), result.AccessToken!, result.UserId ?? "", result.Permissions.ToArray());
-        _sessionStore.SetString(SessionKey, JsonSerializer.Serialize(stored));
-    }
-
-    private sealed record StoredSession(string Service, string Token, string UserId, string[]? Permissions)
-    {
-        // The token is a secret: keep it out of every text form of the record.
-        public override string ToString() => $"stored login (user {UserId})";
+        var stored = new StoredSocialSession(_service.GraphRoot.ToString(), result.AccessToken!, result.UserId ?? "", result.Permissions.ToArray());
+        _sessionStore.SetString(SessionKey, JsonSerializer.Serialize(stored, PlatformJsonContext.Default.StoredSocialSession));
     }
 
     /// <summary>Sends to the service and hands the finished request to the main thread, on a later frame.</summary>

@@ -1,0 +1,7 @@
+using System.Text.Json.Serialization;
+
+namespace Tumblix.Engine.Tests.Json;
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(ProbeRecord))]
+internal sealed partial class ProbeJsonContext : JsonSerializerContext;

@@ -1,0 +1,7 @@
+namespace Tumblix.Engine.Tests.Json;
+
+public sealed class ProbeRecord
+{
+    public int count = 3;
+    public string name = "";
+}
