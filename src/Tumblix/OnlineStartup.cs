@@ -162,16 +162,28 @@ public static class OnlineStartup
     /// <summary>
     /// Asks the local server who it is every so often while the game runs, so a window that sends
     /// nothing else for a while still counts as its client and the server does not stop itself under
-    /// it; a server that went away (killed, or stopped by hand) is started again.
+    /// it; a server that went away (killed, or stopped by hand) is started again. Cancelling
+    /// <paramref name="ct"/> ends it without an exception.
     /// </summary>
     public static async Task KeepAliveAsync(Uri address, ILocalServerStarter? starter, TimeSpan every, CancellationToken ct = default)
     {
         using var timer = new PeriodicTimer(every);
-        while (await timer.WaitForNextTickAsync(ct).ConfigureAwait(false))
+        // Stopping ends the timer rather than cancelling its wait: a cancelled wait records where it
+        // was with source lines, which loads the symbol reader and the program's symbol files (about
+        // 3 MiB) just as the game quits.
+        using var stop = ct.Register(static t => ((PeriodicTimer)t!).Dispose(), timer);
+        try
         {
-            if (await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false) != ServerAnswer.Nothing || starter is null) continue;
-            Log.Warning($"The local server at {address} is gone: starting it again");
-            await PrepareAsync(address, starter, ct).ConfigureAwait(false);
+            while (await timer.WaitForNextTickAsync().ConfigureAwait(false))
+            {
+                if (await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false) != ServerAnswer.Nothing || starter is null) continue;
+                Log.Warning($"The local server at {address} is gone: starting it again");
+                await PrepareAsync(address, starter, ct).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            // Stopped while asking: nothing is left to do.
         }
     }
 

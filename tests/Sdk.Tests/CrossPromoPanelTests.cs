@@ -1,3 +1,4 @@
+using SkiaSharp;
 using System.Numerics;
 using Tumblix.Engine.UI;
 using Tumblix.Platform.Video;
@@ -81,6 +82,36 @@ public sealed class CrossPromoPanelTests : IAsyncLifetime
         Assert.Equal((player.Width, player.Height), (texture.Width, texture.Height));
         Assert.Single(log.Containing("EndReached"));
         Assert.Equal(2, host.Sdk.Host.Audio.Played.Count(p => p.Name == "clip"));
+    }
+
+    [Fact]
+    public void A_picture_creative_is_kept_at_the_pixels_it_is_drawn_at_follows_the_window_s_size_and_goes_with_the_panel()
+    {
+        _server.ListAnswer = List(App("a", Img(700, "a.png")));
+        using var host = new PromoHost(_server.Port);
+        host.FetchAndShow();
+        var creative = host.Panel!._crossPromoImage;
+        var screen = host.Runtime.Screen;
+        SKSizeI Size(SKImage image) => new(image.Width, image.Height);
+
+        var first = creative.Texture!;
+        Assert.Equal(new SKSizeI(420, 746), creative.PixelSize(screen.Width, screen.Height));
+        Assert.Equal(creative.PixelSize(screen.Width, screen.Height), Size(first));
+        // The cache keeps the picture as it came, at its own size.
+        var cached = Path.Combine(host.Sdk.Host.DataPath, "CrossPromoCache", "Collection", "a.png");
+        Assert.Equal(PromoFixtureServer.Png(700, 60), File.ReadAllBytes(cached));
+
+        screen.Width = 900;
+        screen.Height = 1600;
+        host.Sdk.Pump(() => !ReferenceEquals(creative.Texture, first));
+        Assert.Equal(creative.PixelSize(900, 1600), Size(creative.Texture!));
+        Assert.Equal(IntPtr.Zero, first.Handle);
+
+        var second = creative.Texture!;
+        host.Panel._closeBtn.Click();
+        host.Sdk.Step();
+        Assert.Null(host.Panel);
+        Assert.Equal(IntPtr.Zero, second.Handle);
     }
 
     [Fact]
@@ -196,6 +227,9 @@ public sealed class CrossPromoPanelTests : IAsyncLifetime
     [InlineData("http://h/x/img%20one.png", null)]
     [InlineData("http://h/x/..", null)]
     [InlineData("http://h/x/..%2F..%2Fevil.png", null)]
+    [InlineData("http://h/x/a.png%0A", null)]
+    [InlineData("http://h/x/.hidden", null)]
+    [InlineData("http://h/x/-a_b.c-1.png", "-a_b.c-1.png")]
     [InlineData("http://h/x/a%5C..%5C..%5Cx.png", null)]
     [InlineData("http://h/", null)]
     [InlineData("C:\\temp\\x.png", "x.png")]

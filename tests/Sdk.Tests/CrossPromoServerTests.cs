@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tumblix.Platform.Video;
 using Zarn.Sdk.Tests.Support;
 
@@ -17,7 +18,9 @@ public sealed class CrossPromoServerTests : IClassFixture<LocalServer>
         host.FetchAndShow();
         Assert.Equal(["Pip Stack", "Hex Garden", "Drift Tiles"], host.Promo.XPromos.Select(x => x.name));
         Assert.True(host.Panel!.IsShown);
-        Assert.Equal(700, host.Panel._crossPromoImage.Texture!.Width);
+        var screen = host.Runtime.Screen;
+        var creative = host.Panel._crossPromoImage;
+        Assert.Equal(creative.PixelSize(screen.Width, screen.Height), new SKSizeI(creative.Texture!.Width, creative.Texture.Height));
 
         host.Promo.Show();
         host.Sdk.Pump(() => host.Panel.LoadingImages == 0);

@@ -98,7 +98,8 @@ public sealed class GameOnlineStartTests
         var limit = DateTime.UtcNow.AddSeconds(20);
         while (answer != ServerAnswer.Ours && DateTime.UtcNow < limit) answer = await ServerIdentity.AskAsync(address);
         await stop.CancelAsync();
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => keepAlive);
+        // Stopping ends it quietly, whether it was waiting or asking.
+        await keepAlive;
 
         Assert.Equal(ServerAnswer.Ours, answer);
         Assert.Equal(1, starter.Starts);

@@ -76,6 +76,9 @@ public sealed class SocialClientHostileTests : IDisposable
     [InlineData("/a b")]
     [InlineData("//x")]
     [InlineData("/١")]
+    [InlineData("/me\n")]
+    [InlineData("/a/b/c/d/e")]
+    [InlineData("/me/")]
     public void A_graph_path_that_is_not_made_of_id_segments_is_never_sent(string path)
     {
         var client = Client(new Uri(_service.BaseUrl + "/"));

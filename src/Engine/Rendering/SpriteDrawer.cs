@@ -93,7 +93,7 @@ internal sealed class SpriteDrawer
     }
 
     /// <summary>The device rectangle snapped to whole pixels.</summary>
-    private static SKRectI WholePixels(SKRect d)
+    internal static SKRectI WholePixels(SKRect d)
     {
         var left = (int)MathF.Round(d.Left);
         var top = (int)MathF.Round(d.Top);
@@ -116,7 +116,7 @@ internal sealed class SpriteDrawer
     }
 
     /// <summary>True when the matrix only scales (positively) and moves: drawing can be done in whole device pixels.</summary>
-    private static bool IsUpright(SKMatrix m) =>
+    internal static bool IsUpright(SKMatrix m) =>
         MathF.Abs(m.SkewX) < 1e-5f && MathF.Abs(m.SkewY) < 1e-5f && m.ScaleX > 0 && m.ScaleY > 0
         && m.Persp0 == 0 && m.Persp1 == 0;
 

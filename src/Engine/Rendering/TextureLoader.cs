@@ -30,4 +30,19 @@ public static class TextureLoader
             return null;
         }
     }
+
+    /// <summary>
+    /// The picture resampled to exactly <paramref name="size"/> (as drawing would filter it) in place
+    /// of the picture, which is let go; the picture itself when it is that size already, when no size
+    /// is given, or when no copy can be made. A picture is kept at the size it is drawn at, so a
+    /// large one drawn smaller holds only the pixels shown. Costs milliseconds: not on the main thread.
+    /// </summary>
+    public static SKImage ToSize(SKImage image, SKSizeI size)
+    {
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > TextureRasterCache.MaxSide || size.Height > TextureRasterCache.MaxSide) return image;
+        if (image.Width == size.Width && image.Height == size.Height) return image;
+        if (TextureRasterCache.Resample(image, size.Width, size.Height) is not { } sized) return image;
+        image.Dispose();
+        return sized;
+    }
 }

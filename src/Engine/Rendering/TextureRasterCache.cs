@@ -16,7 +16,7 @@ namespace Tumblix.Engine.Rendering;
 internal sealed class TextureRasterCache
 {
     public const int SteadyFrames = 8;
-    private const int MaxSide = 4096;
+    internal const int MaxSide = 4096;
 
     private sealed class Entry
     {
@@ -51,10 +51,15 @@ internal sealed class TextureRasterCache
         _gone.Clear();
     }
 
-    /// <summary>The texture at exactly width x height pixels once it has held that size long enough; null until then.</summary>
+    /// <summary>
+    /// The texture at exactly width x height pixels once it has held that size long enough (at once
+    /// when it is that size); null until then.
+    /// </summary>
     public SKImage? GetExact(SKImage texture, int width, int height)
     {
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || texture.Handle == IntPtr.Zero) return null;
+        // Already that size (made for it): a copy would only double its memory.
+        if (texture.Width == width && texture.Height == height) return texture;
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry();
@@ -112,7 +117,7 @@ internal sealed class TextureRasterCache
             return pixmap is null ? null : SKImage.FromPixelCopy(pixmap);
     }
 
-    private static SKImage? Resample(SKImage texture, int width, int height)
+    internal static SKImage? Resample(SKImage texture, int width, int height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (surface is null) return null;

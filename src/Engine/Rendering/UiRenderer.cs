@@ -106,6 +106,17 @@ internal sealed class UiRenderer
         if (clip) _record.Restore(canvas);
     }
 
+    /// <summary>
+    /// The whole pixels the element covers when drawn upright on a screen of this size, as a texture
+    /// is copied to them; empty when it is under no canvas or not upright.
+    /// </summary>
+    internal static SKSizeI PixelSize(GameObject element, int width, int height)
+    {
+        if (UiGeometry.ElementToScreen(element, width, height, out var size, out var pivot) is not { } toScreen) return SKSizeI.Empty;
+        var m = (MatrixConversions.FlipY * toScreen).ToSk();
+        return SpriteDrawer.IsUpright(m) ? SpriteDrawer.WholePixels(m.MapRect(DownRect(size, pivot))).Size : SKSizeI.Empty;
+    }
+
     /// <summary>The element's rectangle in its own space with y pointing down, as drawing wants it.</summary>
     private static SKRect DownRect(Vector2 size, Vector2 pivot)
     {

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.RegularExpressions;
 using Tumblix.Engine.Core;
 
 namespace Zarn.Sdk.UI;
@@ -10,13 +9,24 @@ namespace Zarn.Sdk.UI;
 /// of their address. Addresses come from the server, so a name that is not a plain file name (a
 /// path step, a separator, a drive) is replaced by a hash of the whole address.
 /// </summary>
-public static partial class CrossPromoCache
+public static class CrossPromoCache
 {
     public const string FolderName = "CrossPromoCache";
     public const string CollectionName = "Collection";
 
-    [GeneratedRegex("^[A-Za-z0-9_-][A-Za-z0-9._-]{0,99}$")]
-    private static partial Regex PlainName();
+    private const int MaxPlainName = 100;
+
+    /// <summary>
+    /// 1 to 100 of A-Z, a-z, 0-9, ".", "_" and "-", not starting with "."; checked by hand, as a
+    /// pattern would load the regular-expression library for this alone.
+    /// </summary>
+    private static bool IsPlainName(string name)
+    {
+        if (name.Length is 0 or > MaxPlainName || name[0] == '.') return false;
+        foreach (var c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('.' or '_' or '-')) return false;
+        return true;
+    }
 
     /// <summary>The cache's root (with a trailing separator), made with its collection folder when missing.</summary>
     public static string Root
@@ -38,7 +48,7 @@ public static partial class CrossPromoCache
         var slash = last.LastIndexOf('/');
         if (slash >= 0) last = last[(slash + 1)..];
         last = Uri.UnescapeDataString(last);
-        if (PlainName().IsMatch(last) && last.Trim('.').Length > 0) return last;
+        if (IsPlainName(last) && last.Trim('.').Length > 0) return last;
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(address));
         return Convert.ToHexStringLower(hash.AsSpan(0, 16)) + ".png";
     }

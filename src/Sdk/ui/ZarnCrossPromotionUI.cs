@@ -47,6 +47,12 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
     private Vector2 _creativeSize;
     private readonly List<SKImage> _ownImages = new();
 
+    // A picture creative is decoded at the pixels it is drawn at, from its cache file; after the
+    // window changes size it is decoded again from that file, and the old one drawn until then.
+    private string? _creativeFile;
+    private SKSizeI _creativePixels;
+    private (Task<SKImage?> Sized, SKImage Replaces)? _resizing;
+
     public static string CrossPromoCache => UI.CrossPromoCache.Root;
 
     public delegate void OnGetImage(SKImage? image);
@@ -162,38 +168,52 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
 
     private void ShowImage(string address)
     {
-        StartRoutine(GetImage(address, image =>
+        var pixels = CreativePixels();
+        StartRoutine(GetImage(address, pixels, image =>
         {
             try
             {
                 if (image is null) return;
                 SetCreative(image);
+                _creativePixels = pixels;
+                _creativeFile = UI.CrossPromoCache.FileFor(address);
                 Show();
             }
             catch (Exception e) { ZarnLogger.Log(TAG, "ShowImage error = " + e.Message); }
         }));
     }
 
+    /// <summary>The pixels the creative covers on the screen now.</summary>
+    private SKSizeI CreativePixels() => _crossPromoImage.PixelSize(Runtime.Screen.Width, Runtime.Screen.Height);
+
+    /// <summary>Puts the picture into the creative and lets go of the one it replaces.</summary>
     private void SetCreative(SKImage image)
     {
+        var previous = _crossPromoImage.Texture;
         _crossPromoImage.Texture = image;
         _crossPromoImage.Color = Color.White;
+        if (previous is null || ReferenceEquals(previous, image)) return;
+        _ownImages.Remove(previous);
+        previous.Dispose();
     }
 
     /// <summary>A picture from the cache, else downloaded; only one wider than 40 pixels is handed over (and then cached).</summary>
-    public IEnumerator GetImage(string address, OnGetImage onGetImage)
+    public IEnumerator GetImage(string address, OnGetImage onGetImage) => GetImage(address, SKSizeI.Empty, onGetImage);
+
+    /// <summary>As <see cref="GetImage(string, OnGetImage)"/>, the picture decoded at <paramref name="drawnAt"/> pixels (at its own size when empty).</summary>
+    private IEnumerator GetImage(string address, SKSizeI drawnAt, OnGetImage onGetImage)
     {
         LoadingImages++;
         try
         {
-            var inner = LoadImage(address, onGetImage);
+            var inner = LoadImage(address, drawnAt, onGetImage);
             while (inner.MoveNext()) yield return inner.Current;
         }
         finally { LoadingImages--; }
     }
 
-    /// <summary>Reading, decoding, encoding and writing the picture run on a worker: a full-window picture costs tens of milliseconds, too long for one frame.</summary>
-    private IEnumerator LoadImage(string address, OnGetImage onGetImage)
+    /// <summary>Reading, decoding, resizing and writing the picture run on a worker: a full-window picture costs tens of milliseconds, too long for one frame.</summary>
+    private IEnumerator LoadImage(string address, SKSizeI drawnAt, OnGetImage onGetImage)
     {
         string file;
         try { file = UI.CrossPromoCache.FileFor(address); }
@@ -205,7 +225,7 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
         }
         if (File.Exists(file))
         {
-            var read = Task.Run(() => TextureLoader.Load(ReadFile(file), file));
+            var read = Task.Run(() => Decode(file, drawnAt));
             yield return new WaitUntil(() => read.IsCompleted);
             if (read.IsCompletedSuccessfully && Own(read.Result) is { } cached)
             {
@@ -214,17 +234,23 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
             }
         }
         if (!IsWebAddress(address)) { onGetImage(null); yield break; }
-        var download = DownloadImage(address, file);
+        var download = DownloadImage(address, file, drawnAt);
         yield return new WaitUntil(() => download.IsCompleted);
         SKImage? image = null;
         if (download.IsCompletedSuccessfully) image = Own(download.Result);
         else ZarnLogger.Log(TAG, "Render Image error = " + download.Exception?.GetBaseException().Message);
-        if (image is null || image.Width <= MinImageWidth) { onGetImage(null); yield break; }
         onGetImage(image);
     }
 
-    /// <summary>The downloaded picture, decoded; one wider than 40 pixels is written to the cache as PNG first.</summary>
-    private static Task<SKImage?> DownloadImage(string address, string file) => Task.Run(async () =>
+    /// <summary>The cached picture decoded at <paramref name="drawnAt"/>; null when it cannot be read or decoded.</summary>
+    private static SKImage? Decode(string file, SKSizeI drawnAt) =>
+        TextureLoader.Load(ReadFile(file), file) is { } image ? TextureLoader.ToSize(image, drawnAt) : null;
+
+    /// <summary>
+    /// The downloaded picture when it is wider than 40 pixels, written to the cache as PNG first (as it
+    /// came when it came as PNG), then resized to <paramref name="drawnAt"/>; null for a narrower one.
+    /// </summary>
+    private static Task<SKImage?> DownloadImage(string address, string file, SKSizeI drawnAt) => Task.Run(async () =>
     {
         byte[] bytes;
         using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20)))
@@ -236,15 +262,49 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
         SKImage? image;
         try { image = TextureLoader.Load(bytes, "the cross-promotion server"); }
         catch (Exception e) { ZarnLogger.Log(TAG, "Render Image error = " + e); return null; }
-        if (image is null || image.Width <= MinImageWidth) return image;
+        if (image is null) return null;
+        if (image.Width <= MinImageWidth)
+        {
+            image.Dispose();
+            return null;
+        }
         try
         {
-            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(file, png.ToArray());
+            if (IsPng(bytes)) File.WriteAllBytes(file, bytes);
+            else
+            {
+                using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+                using var stream = File.Create(file);
+                png.SaveTo(stream);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ZarnLogger.Log(TAG, "Render Image error = " + e.Message); }
-        return image;
+        return TextureLoader.ToSize(image, drawnAt);
     });
+
+    private static bool IsPng(byte[] bytes) => bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+
+    /// <summary>Once the creative's drawn size has changed, decodes the picture again at the new size, on a worker.</summary>
+    private void FollowDrawnSize()
+    {
+        if (_creativeFile is null || _crossPromoImage.Texture is not { } shown) return;
+        if (_resizing is { } resizing)
+        {
+            if (!resizing.Sized.IsCompleted) return;
+            _resizing = null;
+            if (resizing.Sized.IsCompletedSuccessfully && resizing.Sized.Result is { } image)
+            {
+                // A creative put in meanwhile (the next app's) stays.
+                if (ReferenceEquals(resizing.Replaces, shown)) SetCreative(Own(image)!);
+                else image.Dispose();
+            }
+        }
+        var pixels = CreativePixels();
+        if (pixels == _creativePixels || pixels.IsEmpty) return;
+        _creativePixels = pixels;
+        var file = _creativeFile;
+        _resizing = (Task.Run(() => Decode(file, pixels)), _crossPromoImage.Texture!);
+    }
 
     private SKImage? Own(SKImage? image)
     {
@@ -277,12 +337,14 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
         _seenFrame = 0;
         _seenEnds = 0;
         _playedSound = null;
+        _creativeFile = null;
         _crossPromoImage.Color = Color.Black;
         _videoPlayer.Play(address, (int)_creativeSize.X / VideoScale, (int)_creativeSize.Y / VideoScale, looping);
     }
 
     protected override void Update()
     {
+        FollowDrawnSize();
         if (_videoPlayer is null) return;
         var frame = _videoPlayer.TakeFrame(ref _seenFrame);
         if (frame is not null)
@@ -367,6 +429,10 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
         RestoreBanner();
         _videoPlayer?.Dispose();
         _videoPlayer = null;
+        _creativeFile = null;
+        if (_resizing is { } resizing)
+            resizing.Sized.ContinueWith(static t => t.Result?.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        _resizing = null;
         if (_crossPromoImage is { Texture: { } last } && !_ownImages.Contains(last)) last.Dispose();
         foreach (var image in _ownImages) image.Dispose();
         _ownImages.Clear();

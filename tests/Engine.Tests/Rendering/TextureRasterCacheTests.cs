@@ -45,6 +45,18 @@ public class TextureRasterCacheTests
     }
 
     [Fact]
+    public void A_texture_already_at_the_drawn_size_is_drawn_as_it_is_from_its_first_frame_and_never_copied()
+    {
+        var held = new HeldCopies();
+        using var texture = Picture(SKColors.Red);
+
+        held.Cache.BeginFrame();
+        Assert.Same(texture, held.Cache.GetExact(texture, 100, 60));
+        Assert.Same(texture, DrawFrames(held.Cache, texture, TextureRasterCache.SteadyFrames + 3, 100, 60));
+        Assert.Empty(held.Jobs);
+    }
+
+    [Fact]
     public void A_new_texture_every_few_frames_is_never_copied()
     {
         var cache = Inline();

@@ -145,9 +145,14 @@ public sealed class AvatarController : SingletonMono<AvatarController>, IAvatarF
     private void PlaceTemplate(int id, GameObject? holder)
     {
         if (holder is null) return;
+        // Most frames have no template yet: said without throwing, as a throw per cell costs the screen's build.
+        if (templates("Avatar" + id) is not { } template)
+        {
+            Log.Info("Exception caught loading Avatar no template Avatar" + id);
+            return;
+        }
         try
         {
-            var template = templates("Avatar" + id) ?? throw new InvalidOperationException("no template Avatar" + id);
             template.Instantiate(holder);
         }
         catch (Exception e)
