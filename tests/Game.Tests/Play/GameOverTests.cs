@@ -269,12 +269,17 @@ public sealed class GameOverTests : IDisposable
     public void Sharing_attaches_only_this_game_s_completely_written_card(bool card, bool written, string mode, bool attached)
     {
         Playing(mode, managers: card);
+        // Without a card in the game, the scene's own card writer goes too: its picture, written on a
+        // worker, would otherwise count as this game's whenever the worker is done before the press.
+        if (!card && Host.Runtime.Objects.FindFirst<ShareScript>() is { } writer) GameObject.Destroy(writer.GameObject);
         Directory.CreateDirectory(Host.DataPath);
         var picture = Path.Combine(Host.DataPath, GamePlay.ShareFileName);
         File.WriteAllText(picture, "an earlier card");
         End(120);
         Host.StepSeconds(2f);
         if (_managers is not null) _managers.IsCardWritten = written;
+        // Whatever the scene's own writer does is done before the press: the outcome holds whichever finishes first.
+        Host.Runtime.Objects.FindFirst<ShareScript>()?.LastWrite?.Wait();
 
         Host.Click("Btn_SHARE");
 
