@@ -23,15 +23,23 @@ public sealed class FriendMatchEndToEndTests
         public Runtime Runtime => Game.Runtime;
     }
 
-    /// <summary>Steps this player's frames until the condition holds; each condition reads this player's game state.</summary>
+    /// <summary>
+    /// Steps this player's frames until the condition holds; each condition reads this player's game state.
+    /// A frame's time is the real time since the last frame, at most a 60th of a second, as in the window:
+    /// the SDK's request time-out counts game time, so a game clock running ahead of the real one would
+    /// give up on the server's answers early on a busy machine.
+    /// </summary>
     private static void Pump(Player player, Func<bool> done, int seconds = 20)
     {
         Runtime.Current = player.Runtime;
         var limit = DateTime.UtcNow.AddSeconds(seconds);
+        var last = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!done())
         {
             if (DateTime.UtcNow > limit) throw new TimeoutException($"{player.Name} did not get there within {seconds} seconds (menu {GameMenu.Live?.MenuStatus}, game {GamePlay.Live?.GameStatus}, match '{GameData.CurrentMatchID}').");
-            player.Runtime.Step(1f / 60f);
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            player.Runtime.Step((float)Math.Min(1.0 / 60.0, System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalSeconds));
+            last = now;
             if (player.Runtime.Services.Find<Zarn.Sdk.Utils.ZarnMainThreadDispatcher>() is { } dispatcher) dispatcher.WaitForWork(TimeSpan.FromMilliseconds(10));
         }
     }
