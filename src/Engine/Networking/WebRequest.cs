@@ -1,14 +1,16 @@
-using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Tumblix.Engine.Networking;
 
 /// <summary>
-/// One HTTP exchange: built on the main thread, sent on the shared client, polled per frame
+/// One HTTP exchange: built on the main thread, sent (plain http to this machine's loopback on the
+/// engine's own pooled client, anything else on the shared HTTP client), polled per frame
 /// through <see cref="IsDone"/> or awaited through <see cref="Completion"/>. The reply body is
 /// read whatever the status; a failure to reach the server (refused, reset, name lookup, time-out,
 /// an answer over <see cref="MaxReplyBytes"/>) sets <see cref="IsNetworkError"/> instead.
 /// The URL goes on the wire exactly as given: no path segments folded, no escapes re-cased.
+/// No redirect is followed and no cookie kept.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -72,7 +74,7 @@ public sealed class WebRequest : IDisposable
         return true;
     }
 
-    private static bool IsValidHeaderName(string? name)
+    internal static bool IsValidHeaderName(string? name)
     {
         if (string.IsNullOrEmpty(name)) return false;
         foreach (var c in name)
@@ -84,11 +86,11 @@ public sealed class WebRequest : IDisposable
         return true;
     }
 
-    /// <summary>Starts the transfer on <paramref name="client"/> (the shared one when null); returns at once.</summary>
-    public WebRequest Send(HttpClient? client = null)
+    /// <summary>Starts the transfer; returns at once.</summary>
+    public WebRequest Send()
     {
         if (_task is not null) throw new InvalidOperationException("A web request is sent once.");
-        _task = RunAsync(client ?? WebClient.Shared);
+        _task = RunAsync();
         return this;
     }
 
@@ -102,21 +104,23 @@ public sealed class WebRequest : IDisposable
 
     private string _abortReason = "aborted";
 
-    private async Task RunAsync(HttpClient client)
+    private async Task RunAsync()
     {
         try
         {
-            using var message = BuildMessage();
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _abort.Token).ConfigureAwait(false);
-            StatusCode = (int)response.StatusCode;
-            Text = await ReadLimitedAsync(response.Content, _abort.Token).ConfigureAwait(false);
+            var reply = LoopbackUrl.TryParse(Url, out var loopback)
+                ? await LoopbackHttpClient.SendAsync(loopback, Method, _headers, Body, MaxReplyBytes, _abort.Token).ConfigureAwait(false)
+                : await WebClient.SendAsync(this, _abort.Token).ConfigureAwait(false);
+            StatusCode = reply.StatusCode;
+            Data = reply.Data;
+            Text = Decode(reply.Data, reply.Charset);
         }
         catch (OperationCanceledException)
         {
             Fail(_abort.IsCancellationRequested ? _abortReason : "time-out");
         }
-        catch (HttpRequestException e) { Fail(e.Message); }
         catch (IOException e) { Fail(e.Message); }
+        catch (SocketException e) { Fail(e.Message); }
         catch (InvalidOperationException e) { Fail(e.Message); }
         catch (UriFormatException e) { Fail(e.Message); }
         finally { _done = true; }
@@ -131,49 +135,15 @@ public sealed class WebRequest : IDisposable
         Data = [];
     }
 
-    private HttpRequestMessage BuildMessage()
+    private static string Decode(byte[] data, string? charset)
     {
-        var uri = new Uri(Url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
-        var message = new HttpRequestMessage(new HttpMethod(Method), uri);
-        if (Body is not null) message.Content = new ByteArrayContent(Body);
-        foreach (var (name, value) in _headers)
-        {
-            if (IsContentHeader(name))
-            {
-                // A content header goes out on every request: one without a body carries empty content.
-                message.Content ??= new ByteArrayContent([]);
-                message.Content.Headers.Remove(name);
-                message.Content.Headers.TryAddWithoutValidation(name, value);
-            }
-            else message.Headers.TryAddWithoutValidation(name, value);
-        }
-        return message;
-    }
-
-    private static bool IsContentHeader(string name) =>
-        name.Equals("content-type", StringComparison.OrdinalIgnoreCase) || name.Equals("content-length", StringComparison.OrdinalIgnoreCase);
-
-    private async Task<string> ReadLimitedAsync(HttpContent content, CancellationToken ct)
-    {
-        if (content.Headers.ContentLength is { } length && length > MaxReplyBytes) throw new IOException("the answer is too large");
-        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + read > MaxReplyBytes) throw new IOException("the answer is too large");
-            buffer.Write(chunk, 0, read);
-        }
-        Data = buffer.ToArray();
-        var charset = content.Headers.ContentType?.CharSet;
         var encoding = Encoding.UTF8;
         if (!string.IsNullOrEmpty(charset))
         {
             try { encoding = Encoding.GetEncoding(charset.Trim('"')); }
             catch (ArgumentException) { }
         }
-        return encoding.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return encoding.GetString(data);
     }
 
     public void Dispose()

@@ -27,6 +27,8 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
     public const string TAG = nameof(ZarnCrossPromotionUI);
     public const int DEFAULT_BUTTON_MARGIN = 20;
     public const int MinImageWidth = 40;
+    /// <summary>A downloaded picture larger than this is refused rather than held in memory.</summary>
+    private const int MaxImageBytes = 16 * 1024 * 1024;
     /// <summary>The video is decoded at half the creative's size: sharp enough, and a quarter of the bytes per frame.</summary>
     public const int VideoScale = 2;
 
@@ -253,11 +255,14 @@ public sealed class ZarnCrossPromotionUI : ZarnSingletonPersistent<ZarnCrossProm
     private static Task<SKImage?> DownloadImage(string address, string file, SKSizeI drawnAt) => Task.Run(async () =>
     {
         byte[] bytes;
+        using (var request = new WebRequest("GET", address) { MaxReplyBytes = MaxImageBytes })
         using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20)))
-        using (var response = await WebClient.Shared.GetAsync(address, timeout.Token).ConfigureAwait(false))
+        using (timeout.Token.Register(() => request.Abort("time-out")))
         {
-            response.EnsureSuccessStatusCode();
-            bytes = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+            await request.Send().Completion.ConfigureAwait(false);
+            if (request.IsNetworkError) throw new IOException(request.Error);
+            if (request.StatusCode is < 200 or > 299) throw new IOException($"the picture was answered with status {request.StatusCode}");
+            bytes = request.Data;
         }
         SKImage? image;
         try { image = TextureLoader.Load(bytes, "the cross-promotion server"); }

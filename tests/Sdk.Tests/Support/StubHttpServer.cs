@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Tumblix.Support;
 
 namespace Zarn.Sdk.Tests.Support;
 
@@ -26,22 +26,10 @@ public sealed class StubHttpServer : IDisposable
     public StubAnswer Answer { get; set; }
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
     public string BaseUrl => $"http://127.0.0.1:{Port}";
-    public ConcurrentQueue<StubRequest> Requests { get; } = new();
+    public Arrivals<StubRequest> Requests { get; } = new();
 
     /// <summary>Blocks until that many requests have arrived; false after ten seconds.</summary>
-    public bool WaitForRequests(int count)
-    {
-        var limit = DateTime.UtcNow.AddSeconds(10);
-        lock (Requests)
-        {
-            while (Requests.Count < count)
-            {
-                var left = limit - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(Requests, left)) return Requests.Count >= count;
-            }
-            return true;
-        }
-    }
+    public bool WaitForRequests(int count) => Requests.WaitFor(count);
 
     private async Task AcceptLoop()
     {
@@ -60,11 +48,7 @@ public sealed class StubHttpServer : IDisposable
         {
             var stream = client.GetStream();
             var request = await ReadRequest(stream);
-            lock (Requests)
-            {
-                Requests.Enqueue(request);
-                Monitor.PulseAll(Requests);
-            }
+            Requests.Add(request);
             var answer = Answer;
             switch (answer.Kind)
             {

@@ -1,0 +1,175 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Tumblix.Engine.Networking;
+
+/// <summary>One TCP connection to a local server, with the buffered reading an HTTP/1.1 answer needs.</summary>
+internal sealed class HttpConnection : IDisposable
+{
+    private const int BufferSize = 16 * 1024;
+
+    private readonly Socket _socket;
+    private readonly byte[] _buffer = new byte[BufferSize];
+    private int _start;
+    private int _end;
+
+    private HttpConnection(Socket socket) => _socket = socket;
+
+    /// <summary>True when the pool handed it out again after an earlier exchange.</summary>
+    public bool Reused { get; set; }
+
+    /// <summary>When it was last given back to the pool (the pool's clock, milliseconds).</summary>
+    public long IdleSince { get; set; }
+
+    /// <summary>Bytes received since the current exchange began.</summary>
+    public long Received { get; private set; }
+
+    /// <summary>Answer bytes read but not consumed: left after an answer, the connection is out of step.</summary>
+    public bool HasBufferedBytes => _start < _end;
+
+    public static async Task<HttpConnection> OpenAsync(string host, int port, TimeSpan timeout, CancellationToken ct)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        limit.CancelAfter(timeout);
+        try
+        {
+            if (host != "localhost") return await ConnectAsync(IPAddress.Parse(host), port, limit.Token).ConfigureAwait(false);
+            try { return await ConnectAsync(IPAddress.Loopback, port, limit.Token).ConfigureAwait(false); }
+            catch (SocketException) { return await ConnectAsync(IPAddress.IPv6Loopback, port, limit.Token).ConfigureAwait(false); }
+        }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+        {
+            throw new IOException($"connecting to {host}:{port} timed out");
+        }
+        catch (SocketException e)
+        {
+            throw new IOException($"{e.Message} ({host}:{port})", e);
+        }
+    }
+
+    private static async Task<HttpConnection> ConnectAsync(IPAddress address, int port, CancellationToken ct)
+    {
+        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(new IPEndPoint(address, port), ct).ConfigureAwait(false);
+            return new HttpConnection(socket);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Whether an idle connection may carry another exchange: younger than <paramref name="lifetime"/>
+    /// and neither closed by the server nor holding bytes nobody asked for.
+    /// </summary>
+    public bool IsReusable(long now, long lifetime)
+    {
+        if (now - IdleSince >= lifetime || HasBufferedBytes) return false;
+        try { return !_socket.Poll(0, SelectMode.SelectRead); }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { return false; }
+    }
+
+    public void BeginExchange() => Received = 0;
+
+    public async ValueTask WriteAsync(ReadOnlyMemory<byte> bytes, CancellationToken ct)
+    {
+        while (bytes.Length > 0)
+        {
+            var sent = await Send(bytes, ct).ConfigureAwait(false);
+            bytes = bytes[sent..];
+        }
+    }
+
+    private async ValueTask<int> Send(ReadOnlyMemory<byte> bytes, CancellationToken ct)
+    {
+        try { return await _socket.SendAsync(bytes, SocketFlags.None, ct).ConfigureAwait(false); }
+        catch (SocketException e) { throw new IOException(e.Message, e); }
+    }
+
+    private async ValueTask<int> Receive(Memory<byte> into, CancellationToken ct)
+    {
+        int read;
+        try { read = await _socket.ReceiveAsync(into, SocketFlags.None, ct).ConfigureAwait(false); }
+        catch (SocketException e) { throw new IOException(e.Message, e); }
+        Received += read;
+        return read;
+    }
+
+    /// <summary>Reads more into the buffer; false when the server has closed its side.</summary>
+    private async ValueTask<bool> FillAsync(CancellationToken ct)
+    {
+        if (_start == _end) _start = _end = 0;
+        else if (_end == _buffer.Length)
+        {
+            Buffer.BlockCopy(_buffer, _start, _buffer, 0, _end - _start);
+            _end -= _start;
+            _start = 0;
+        }
+        var read = await Receive(_buffer.AsMemory(_end), ct).ConfigureAwait(false);
+        _end += read;
+        return read > 0;
+    }
+
+    /// <summary>
+    /// One line without its line break (CRLF, or a bare LF), as Latin-1. A line longer than
+    /// <paramref name="limit"/> bytes, or the connection closing first, is an error.
+    /// </summary>
+    public async ValueTask<string> ReadLineAsync(int limit, string what, CancellationToken ct)
+    {
+        byte[]? pending = null;
+        var pendingLength = 0;
+        while (true)
+        {
+            var span = _buffer.AsSpan(_start, _end - _start);
+            var newline = span.IndexOf((byte)'\n');
+            var taken = newline < 0 ? span.Length : newline;
+            if (pendingLength + taken > limit + 1) throw new IOException($"the answer's {what} is too long");
+            if (newline >= 0)
+            {
+                _start += newline + 1;
+                var line = span[..newline];
+                string text;
+                if (pending is null) text = Encoding.Latin1.GetString(line);
+                else
+                {
+                    Append(ref pending, ref pendingLength, line);
+                    text = Encoding.Latin1.GetString(pending, 0, pendingLength);
+                }
+                if (text.EndsWith('\r')) text = text[..^1];
+                if (text.Length > limit) throw new IOException($"the answer's {what} is too long");
+                return text;
+            }
+            if (span.Length > 0)
+            {
+                pending ??= new byte[Math.Min(limit + 2, 2 * BufferSize)];
+                Append(ref pending, ref pendingLength, span);
+                _start = _end;
+            }
+            if (!await FillAsync(ct).ConfigureAwait(false)) throw new IOException($"the connection closed in the answer's {what}");
+        }
+    }
+
+    private static void Append(ref byte[] into, ref int length, ReadOnlySpan<byte> bytes)
+    {
+        if (length + bytes.Length > into.Length) Array.Resize(ref into, Math.Max(into.Length * 2, length + bytes.Length));
+        bytes.CopyTo(into.AsSpan(length));
+        length += bytes.Length;
+    }
+
+    /// <summary>Copies up to <paramref name="count"/> bytes of the answer into <paramref name="into"/>; 0 when the server has closed.</summary>
+    public async ValueTask<int> ReadIntoAsync(MemoryStream into, long count, CancellationToken ct)
+    {
+        if (_start == _end && !await FillAsync(ct).ConfigureAwait(false)) return 0;
+        var take = (int)Math.Min(count, _end - _start);
+        into.Write(_buffer, _start, take);
+        _start += take;
+        return take;
+    }
+
+    public void Dispose() => _socket.Dispose();
+}

@@ -1,0 +1,32 @@
+using Tumblix.Engine.Networking;
+
+namespace Tumblix.Engine.Tests.Networking;
+
+/// <summary>Which URLs the engine's own client carries (plain http to the loopback) and what it puts on the wire for them.</summary>
+public sealed class LoopbackUrlTests
+{
+    [Theory]
+    [InlineData("http://127.0.0.1:5180/api/v1/x?a=%2F", "127.0.0.1", 5180, "127.0.0.1:5180", "/api/v1/x?a=%2F")]
+    [InlineData("HTTP://LOCALHOST:8080", "localhost", 8080, "LOCALHOST:8080", "/")]
+    [InlineData("http://[::1]:9/a#b", "::1", 9, "[::1]:9", "/a")]
+    [InlineData("http://127.0.0.1?q", "127.0.0.1", 80, "127.0.0.1", "/?q")]
+    public void A_plain_http_loopback_url_is_taken_with_its_path_as_given(string url, string host, int port, string authority, string pathAndQuery)
+    {
+        Assert.True(LoopbackUrl.TryParse(url, out var parsed));
+        Assert.Equal(new LoopbackUrl(host, port, authority, pathAndQuery), parsed);
+    }
+
+    [Theory]
+    [InlineData("https://127.0.0.1:5180/")]
+    [InlineData("http://example.com/")]
+    [InlineData("http://127.0.0.2/")]
+    [InlineData("http://127.0.0.1.example.com/")]
+    [InlineData("http://user:pw@127.0.0.1/")]
+    [InlineData("http://127.0.0.1:0/")]
+    [InlineData("http://127.0.0.1:65536/")]
+    [InlineData("http://127.0.0.1:80a/")]
+    [InlineData("http://[::1/")]
+    [InlineData("ftp://127.0.0.1/")]
+    public void Any_other_url_is_left_to_the_shared_client(string url) =>
+        Assert.False(LoopbackUrl.TryParse(url, out _));
+}
