@@ -20,12 +20,14 @@ public sealed class CrossPromoPanelTests : IAsyncLifetime
 
     private string Img(int width, string name) => $"{_server.Base}img/{width}/{name}";
 
-    public enum Creative { PictureOk, PictureTooNarrow, PictureJustWideEnough, VideoOk, VideoFails, NoFfmpeg, ListEmpty, ListError, OnlyLandscape, NoAssetId, OtherType }
+    public enum Creative { PictureOk, PictureTooNarrow, PictureJustWideEnough, PictureNotFound, PictureTooLarge, VideoOk, VideoFails, NoFfmpeg, ListEmpty, ListError, OnlyLandscape, NoAssetId, OtherType }
 
     [Theory]
     [InlineData(Creative.PictureOk, true)]
     [InlineData(Creative.PictureTooNarrow, false)]
     [InlineData(Creative.PictureJustWideEnough, true)]
+    [InlineData(Creative.PictureNotFound, false)]
+    [InlineData(Creative.PictureTooLarge, false)]
     [InlineData(Creative.VideoOk, true)]
     [InlineData(Creative.VideoFails, true)]
     [InlineData(Creative.NoFfmpeg, true)]
@@ -41,6 +43,8 @@ public sealed class CrossPromoPanelTests : IAsyncLifetime
             Creative.PictureOk => List(App("a", Img(700, "a.png"))),
             Creative.PictureTooNarrow => List(App("a", Img(40, "narrow.png"))),
             Creative.PictureJustWideEnough => List(App("a", Img(41, "wide.png"))),
+            Creative.PictureNotFound => List(App("a", _server.Base + "missing/gone.png")),
+            Creative.PictureTooLarge => List(App("a", _server.Base + "huge/big.png")),
             Creative.VideoOk or Creative.VideoFails or Creative.NoFfmpeg => List(App("a", _server.Base + "clip.mp4", type: "video")),
             Creative.ListEmpty => List(),
             Creative.ListError => "{\"error\":\"x\"}",

@@ -76,28 +76,14 @@ internal sealed class HttpConnection : IDisposable
 
     public void BeginExchange() => Received = 0;
 
+    /// <summary>Writes all of <paramref name="bytes"/>; a socket failure comes out as a <see cref="SocketException"/>.</summary>
     public async ValueTask WriteAsync(ReadOnlyMemory<byte> bytes, CancellationToken ct)
     {
         while (bytes.Length > 0)
         {
-            var sent = await Send(bytes, ct).ConfigureAwait(false);
+            var sent = await _socket.SendAsync(bytes, SocketFlags.None, ct).ConfigureAwait(false);
             bytes = bytes[sent..];
         }
-    }
-
-    private async ValueTask<int> Send(ReadOnlyMemory<byte> bytes, CancellationToken ct)
-    {
-        try { return await _socket.SendAsync(bytes, SocketFlags.None, ct).ConfigureAwait(false); }
-        catch (SocketException e) { throw new IOException(e.Message, e); }
-    }
-
-    private async ValueTask<int> Receive(Memory<byte> into, CancellationToken ct)
-    {
-        int read;
-        try { read = await _socket.ReceiveAsync(into, SocketFlags.None, ct).ConfigureAwait(false); }
-        catch (SocketException e) { throw new IOException(e.Message, e); }
-        Received += read;
-        return read;
     }
 
     /// <summary>Reads more into the buffer; false when the server has closed its side.</summary>
@@ -110,7 +96,8 @@ internal sealed class HttpConnection : IDisposable
             _end -= _start;
             _start = 0;
         }
-        var read = await Receive(_buffer.AsMemory(_end), ct).ConfigureAwait(false);
+        var read = await _socket.ReceiveAsync(_buffer.AsMemory(_end), SocketFlags.None, ct).ConfigureAwait(false);
+        Received += read;
         _end += read;
         return read > 0;
     }

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Tumblix.Engine.Networking;
 
 /// <summary>
@@ -38,7 +40,7 @@ internal static class LoopbackHttpClient
                 pool.Return(connection, keepAlive && !connection.HasBufferedBytes);
                 return reply;
             }
-            catch (IOException) when (attempt == 0 && connection.Reused && connection.Received == 0 && !ct.IsCancellationRequested)
+            catch (Exception e) when (e is IOException or SocketException && attempt == 0 && connection.Reused && connection.Received == 0 && !ct.IsCancellationRequested)
             {
                 pool.Return(connection, reusable: false);
             }

@@ -13,7 +13,8 @@ namespace Zarn.Sdk.Tests.Support;
 
 /// <summary>
 /// A small server for the cross-promotion tests: the list answer the test sets, and pictures of any
-/// width at "/img/{width}/{name}", with a count of the picture requests.
+/// width at "/img/{width}/{name}", with a count of the picture requests; "/missing/{name}" answers a
+/// good picture with 404, "/huge/{name}" a good picture followed by 17 MiB of padding.
 /// </summary>
 public sealed class PromoFixtureServer : IAsyncDisposable
 {
@@ -38,6 +39,19 @@ public sealed class PromoFixtureServer : IAsyncDisposable
         {
             server.PictureRequests.Enqueue(name);
             return Results.File(Png(width, 60), "image/png");
+        });
+        app.MapGet("/missing/{name}", async (HttpContext context) =>
+        {
+            context.Response.StatusCode = 404;
+            context.Response.ContentType = "image/png";
+            await context.Response.Body.WriteAsync(Png(700, 60));
+        });
+        app.MapGet("/huge/{name}", () =>
+        {
+            var picture = Png(700, 60);
+            var padded = new byte[17 * 1024 * 1024];
+            picture.CopyTo(padded, 0);
+            return Results.Bytes(padded, "image/png");
         });
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
