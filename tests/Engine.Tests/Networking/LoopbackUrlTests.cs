@@ -29,4 +29,15 @@ public sealed class LoopbackUrlTests
     [InlineData("ftp://127.0.0.1/")]
     public void Any_other_url_is_left_to_the_shared_client(string url) =>
         Assert.False(LoopbackUrl.TryParse(url, out _));
+
+    [Fact]
+    public void A_request_to_localhost_reaches_a_server_on_127_0_0_1_and_names_the_host_as_given()
+    {
+        using var server = new ScriptedHttpServer(ScriptedReply.Ok("here"));
+
+        using var request = Exchange.Get($"http://LocalHost:{server.Port}/x");
+
+        Assert.Equal("here", request.Text);
+        Assert.Equal($"Host: LocalHost:{server.Port}", server.Requests.Single().Headers[0]);
+    }
 }
