@@ -40,4 +40,17 @@ public sealed class LoopbackUrlTests
         Assert.Equal("here", request.Text);
         Assert.Equal($"Host: LocalHost:{server.Port}", server.Requests.Single().Headers[0]);
     }
+
+    [Fact]
+    public void A_url_the_engine_s_client_leaves_goes_through_the_shared_client_with_its_path_as_given()
+    {
+        // Credentials in the authority keep the URL off the engine's client, yet it reaches the same server.
+        using var server = new ScriptedHttpServer(ScriptedReply.Text("HTTP/1.1 404 Not Found\r\nContent-Length: 4\r\n\r\ngone"));
+
+        using var request = Exchange.Get($"http://u@127.0.0.1:{server.Port}/a%2Fb/../c%7e?q=%41");
+
+        Assert.False(request.IsNetworkError, request.Error);
+        Assert.Equal((404, "gone"), (request.StatusCode, request.Text));
+        Assert.Equal("GET /a%2Fb/../c%7e?q=%41 HTTP/1.1", server.Requests.Single().RequestLine);
+    }
 }
