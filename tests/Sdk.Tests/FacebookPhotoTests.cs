@@ -144,6 +144,36 @@ public sealed class FacebookPhotoTests : IDisposable
     }
 
     [Fact]
+    public void Asks_for_a_picture_already_on_its_way_share_its_download_and_each_image_gets_it()
+    {
+        var rows = new[] { NewImage(), NewImage(), NewImage() };
+        var own = NewImage();
+        foreach (var row in rows) Facebook.GetPhoto(row, "1001", "normal");
+        Facebook.GetPhoto(own, "1001", "large");
+        GameObject.DestroyImmediate(rows[1].GameObject);
+
+        _sdk.Pump(() => Facebook.PhotoDownloadsEnded >= 2);
+        _sdk.Step(2);
+
+        Assert.Equal(2, _pictures.Requests.Count);
+        Assert.Single(_pictures.Requests, r => r.RequestLine.Contains("type=normal"));
+        Assert.All(new[] { rows[0], rows[2], own }, image => Assert.Equal(100, image.Sprite?.Width));
+        Assert.True(File.Exists(CacheFile("1001normal.jpg")));
+
+        // Once it has come, the next ask reads the cache, and a failed shared download is asked again.
+        Facebook.GetPhoto(NewImage(), "1001", "normal");
+        _pictures.Answer = new StubAnswer(StubAnswerKind.Answer, 404, "{}");
+        var failed = new[] { NewImage(), NewImage() };
+        foreach (var image in failed) Facebook.GetPhoto(image, "2002", "normal");
+        _sdk.Pump(() => Facebook.PhotoDownloadsEnded >= 3);
+        Assert.Equal(3, _pictures.Requests.Count);
+        Assert.All(failed, image => Assert.Null(image.Sprite));
+        _pictures.Answer = StubAnswer.Picture(Png(100));
+        Show(failed[0], "2002", "normal");
+        Assert.NotNull(failed[0].Sprite);
+    }
+
+    [Fact]
     public void The_daily_purge_empties_the_picture_folder_and_the_root_comes_back_when_read()
     {
         Show(NewImage(), "1001", "normal");

@@ -52,7 +52,7 @@ public sealed class ADSManager : SingletonPersistent<ADSManager>, IInterstitials
         }
         ZarnSdk.Instance.OnSdkInit += OnSdkInit;
         ZarnSdk.Instance.Init();
-        ZarnCrossPromo.Instance.OnGetCrossPromo += ZarnCrossPromo.Instance.Show;
+        ZarnCrossPromo.Instance.OnGetCrossPromo += OnGetCrossPromo;
         ZarnCrossPromo.Instance.GetCrossPromotions();
         PurgeDaily();
     }
@@ -68,6 +68,20 @@ public sealed class ADSManager : SingletonPersistent<ADSManager>, IInterstitials
         Subscribe();
         // The screen on show decides whether the banner may come.
         GameMenu.Live?.RefreshBanner();
+    }
+
+    /// <summary>
+    /// The cross-promotion list has arrived: its panel belongs to the menu, so a list that comes
+    /// while a game is on (a slow server, a game started at launch) neither loads nor shows a creative.
+    /// </summary>
+    public void OnGetCrossPromo()
+    {
+        if (GamePlay.Live is { GameStatus: not GameStatusState.GAME_IDLE })
+        {
+            Log.Info("The cross-promotion list came during a game; nothing is shown.");
+            return;
+        }
+        ZarnCrossPromo.Instance.Show();
     }
 
     /// <summary>The picture cache goes once a day of the month (local time).</summary>

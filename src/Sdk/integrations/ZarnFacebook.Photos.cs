@@ -21,6 +21,10 @@ public sealed partial class ZarnFacebook
 
     private static readonly HashSet<string> _photoSizes = ["small", "normal", "album,", "large", "square"];
 
+    // The images waiting for each picture on its way, by id and size: a second ask joins the
+    // download under way instead of fetching and decoding the same picture again.
+    private readonly Dictionary<string, List<Image>> _photosOnTheirWay = new();
+
     /// <summary>Downloads that have ended, shown or not: what a test waits for.</summary>
     internal int PhotoDownloadsEnded { get; private set; }
 
@@ -82,7 +86,14 @@ public sealed partial class ZarnFacebook
             return;
         }
         if (GetPhotoUrl(facebookId, size) is not { } url) return;
-        StartRoutine(LoadAssetAsync(image, url, facebookId! + size));
+        var fileId = facebookId! + size;
+        if (_photosOnTheirWay.TryGetValue(fileId, out var waiting))
+        {
+            waiting.Add(image);
+            return;
+        }
+        _photosOnTheirWay[fileId] = [image];
+        StartRoutine(LoadAssetAsync(url, fileId));
     }
 
     /// <summary>Deletes every cached picture (the daily purge).</summary>
@@ -99,8 +110,10 @@ public sealed partial class ZarnFacebook
         }
     }
 
-    // The cache name comes from the id and size the caller gave, never from the address.
-    private IEnumerator LoadAssetAsync(Image image, string url, string fileId)
+    // The cache name comes from the id and size the caller gave, never from the address. The
+    // images that waited share one sprite of the one decoded picture; sprites own no picture, so
+    // it lives as long as the last image that draws it.
+    private IEnumerator LoadAssetAsync(string url, string fileId)
     {
         var request = new WebRequest("GET", url) { MaxReplyBytes = 2 * 1024 * 1024 };
         request.Send();
@@ -108,6 +121,7 @@ public sealed partial class ZarnFacebook
         using (request)
         {
             PhotoDownloadsEnded++;
+            var waiting = _photosOnTheirWay.Remove(fileId, out var images) ? images : [];
             var picture = request.IsNetworkError || request.StatusCode != 200 ? null : TextureLoader.Load(request.Data, url);
             if (picture is null || picture.Width < MIN_PHOTO_WIDTH)
             {
@@ -115,8 +129,9 @@ public sealed partial class ZarnFacebook
                 yield return null;
                 yield break;
             }
-            if (!image.IsDestroyed) image.Sprite = Sprite.FromImage(fileId, picture);
-            else yield return null;
+            var sprite = Sprite.FromImage(fileId, picture);
+            foreach (var image in waiting)
+                if (!image.IsDestroyed) image.Sprite = sprite;
             SaveAvatarFile(fileId, picture);
         }
     }

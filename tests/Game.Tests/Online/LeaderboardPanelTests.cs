@@ -15,8 +15,8 @@ public sealed class LeaderboardPanelTests : IDisposable
 
     private static HighScore Board => HighScore.Live!;
 
-    private static List<HighScoreItem> Rows(bool endless = true) =>
-        (endless ? Board.tfContentEndless! : Board.tfContenVSMode!).Content!.GameObject.GetComponentsInChildren<HighScoreItem>().ToList();
+    private static List<HighScoreItem> Rows(bool endless = true, bool includeHidden = false) =>
+        (endless ? Board.tfContentEndless! : Board.tfContenVSMode!).Content!.GameObject.GetComponentsInChildren<HighScoreItem>(includeHidden).ToList();
 
     private void Fill(long endlessReset, params (string, string, int, string?)[] versus)
     {
@@ -136,6 +136,31 @@ public sealed class LeaderboardPanelTests : IDisposable
         GamePlay.Live!.LeaderBoad();
         Board.UpdateLeaderBoard();
         Assert.Equal(5, Rows().Count);
+    }
+
+    [Fact]
+    public void Boards_that_change_while_the_panel_is_hidden_are_built_at_its_next_opening()
+    {
+        GameData.endlessResult = OnlineFixtures.Board(T, OnlineFixtures.Players);
+        GameData.highScoretResult = OnlineFixtures.Board(T, ("201", "Ada", 40, null));
+        Board.UpdateLeaderBoard();
+        Assert.Empty(Rows(includeHidden: true));
+        Assert.Empty(Rows(endless: false, includeHidden: true));
+
+        Board.ShowLeaderBoard();
+        Assert.Equal(5, Rows().Count);
+        Assert.Single(Rows(endless: false, includeHidden: true));
+        Assert.Equal("2", Board.lbMyPosition!.Value);
+        Assert.False(Board.btnFBLogin!.GameObject.ActiveSelf);
+
+        // Hidden again, a change waits for the opening; the rows built before stay as they were.
+        Board.HideLeaderBoard();
+        GameData.endlessResult = OnlineFixtures.Board(T, ("201", "Ada", 40, null));
+        Board.UpdateLeaderBoard();
+        Assert.Equal(5, Rows(includeHidden: true).Count);
+        Board.ShowLeaderBoard();
+        Assert.Single(Rows());
+        Assert.Equal("-", Board.lbMyPosition!.Value);
     }
 
     [Fact]

@@ -37,6 +37,10 @@ public sealed class HighScore : SingletonMono<HighScore>, ILeaderboardPanel
     private readonly PendingGuard _request = new();
     private bool _gaveUp;
 
+    // Boards that changed while the panel was hidden: their rows (and the pictures those fetch)
+    // are built at the next opening rather than for nobody.
+    private bool _boardsChanged;
+
     public bool IsLoading { get => _isloading; set => _isloading = value; }
 
     public bool IsShown => panel is { ActiveSelf: true };
@@ -81,7 +85,8 @@ public sealed class HighScore : SingletonMono<HighScore>, ILeaderboardPanel
         panel?.SetActive(true);
         Place(myTransform, Vector3.Zero);
         if (menuTransform is not null) Tweener.MoveY(menuTransform, 0f, 0.2f, snap: true);
-        PickLeaderBoard();
+        if (_boardsChanged) Rebuild();
+        else PickLeaderBoard();
         AvatarFrameSlot.Put(tfAVT, AvatarFrameSlot.RowFrame(GameData.currentAvatar));
         _gaveUp = false;
         if (!SocialNetwork.IsLoggedIn) return;
@@ -104,6 +109,13 @@ public sealed class HighScore : SingletonMono<HighScore>, ILeaderboardPanel
     {
         if (_gaveUp) return;
         _request.Clear();
+        if (IsShown) Rebuild();
+        else _boardsChanged = true;
+    }
+
+    private void Rebuild()
+    {
+        _boardsChanged = false;
         RowList.Clear(tfContentEndless);
         RowList.Clear(tfContenVSMode);
         btnFBLogin?.GameObject.SetActive(!SocialNetwork.IsLoggedIn);
