@@ -43,7 +43,12 @@ public sealed class WebRequest : IDisposable
     public string Error { get; private set; } = "";
 
     public int StatusCode { get; private set; }
-    public string Text { get; private set; } = "";
+
+    /// <summary>The reply's body as text, in the charset its content type names (UTF-8 when none): decoded when first asked for, so a picture is never turned into text.</summary>
+    public string Text => _done ? _text ??= Decode(Data, _charset) : "";
+
+    private string? _text;
+    private string? _charset;
 
     /// <summary>The reply's bytes as received: a downloaded picture, or the bytes behind <see cref="Text"/>.</summary>
     public byte[] Data { get; private set; } = [];
@@ -113,7 +118,7 @@ public sealed class WebRequest : IDisposable
                 : await WebClient.SendAsync(this, _abort.Token).ConfigureAwait(false);
             StatusCode = reply.StatusCode;
             Data = reply.Data;
-            Text = Decode(reply.Data, reply.Charset);
+            _charset = reply.Charset;
         }
         catch (OperationCanceledException)
         {
@@ -131,7 +136,7 @@ public sealed class WebRequest : IDisposable
         IsNetworkError = true;
         Error = error;
         StatusCode = 0;
-        Text = "";
+        _text = "";
         Data = [];
     }
 
