@@ -159,12 +159,15 @@ internal static class HttpExchange
         }
     }
 
-    /// <summary>Reads the chunks and the trailers after them (counted against what is left of the head's limit); returns what is left of it.</summary>
+    /// <summary>Reads the chunks and the trailers after them (extensions and trailers counted against what is left of the head's limit); returns what is left of it.</summary>
     private static async Task<int> ReadChunksAsync(HttpConnection connection, MemoryStream body, int maxBytes, int headLeft, CancellationToken ct)
     {
         while (true)
         {
             var line = await connection.ReadLineAsync(MaxChunkLineBytes, "chunk size", ct).ConfigureAwait(false);
+            // Extensions count against the head's limit: small chunks with long extensions could otherwise go on for ever.
+            var extensions = line.IndexOf(';');
+            if (extensions >= 0 && (headLeft -= line.Length - extensions) < 0) throw new IOException("the answer's chunk extensions are too long");
             var size = ParseChunkSize(line);
             if (size == 0) break;
             if (size > maxBytes - body.Length) throw new IOException("the answer is too large");

@@ -28,6 +28,7 @@ public sealed class LoopbackLimitTests
         { "an empty chunk size", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n\r\n", "chunk size" },
         { "a chunk size of 17 digits", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n00000000000000001\r\n", "chunk size" },
         { "an endless chunk extension", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n1;" + new string('e', 5000), "chunk size" },
+        { "small chunks with long extensions", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n" + Repeat("1;" + new string('e', 2000) + "\r\nx\r\n", 40), "too long" },
         { "a chunk longer than its size", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n2\r\nokk\r\n0\r\n\r\n", "chunk" },
         { "HTTP/2 status line", "HTTP/2 200 OK\r\nContent-Length: 0\r\n\r\n", "status line" },
         { "two-digit status", "HTTP/1.1 20 OK\r\nContent-Length: 0\r\n\r\n", "status line" },
