@@ -146,14 +146,14 @@ public static class OnlineStartup
     /// <summary>Asks the address; when nothing answers and a starter is given, starts the server and waits for its answer.</summary>
     public static async Task<ServerAnswer> PrepareAsync(Uri address, ILocalServerStarter? starter, CancellationToken ct = default)
     {
-        var answer = await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false);
+        var answer = ServerIdentity.Ask(address, ct);
         if (answer != ServerAnswer.Nothing || starter is null) return answer;
         starter.Start(address.Port);
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < StartWait)
         {
             await Task.Delay(AskEvery, ct).ConfigureAwait(false);
-            answer = await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false);
+            answer = ServerIdentity.Ask(address, ct);
             if (answer != ServerAnswer.Nothing) return answer;
         }
         return ServerAnswer.Nothing;
@@ -176,7 +176,7 @@ public static class OnlineStartup
         {
             while (await timer.WaitForNextTickAsync().ConfigureAwait(false))
             {
-                if (await ServerIdentity.AskAsync(address, ct).ConfigureAwait(false) != ServerAnswer.Nothing || starter is null) continue;
+                if (ServerIdentity.Ask(address, ct) != ServerAnswer.Nothing || starter is null) continue;
                 Log.Warning($"The local server at {address} is gone: starting it again");
                 await PrepareAsync(address, starter, ct).ConfigureAwait(false);
             }

@@ -1,4 +1,3 @@
-using System.Net.Sockets;
 using System.Text.Json;
 using Tumblix.Engine.Networking;
 
@@ -17,14 +16,15 @@ public static class ServerIdentity
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(3);
 
-    public static async Task<ServerAnswer> AskAsync(Uri server, CancellationToken ct = default)
+    /// <summary>Blocks for the answer: at most a second to connect and three more for the identity.</summary>
+    public static ServerAnswer Ask(Uri server, CancellationToken ct = default)
     {
-        if (!await ListensAsync(server, ct).ConfigureAwait(false)) return ServerAnswer.Nothing;
+        if (!PortProbe.Listens(server.DnsSafeHost, server.Port, ConnectTimeout, ct)) return ServerAnswer.Nothing;
         using var request = new WebRequest("GET", new Uri(server, PathUnderServer).AbsoluteUri) { MaxReplyBytes = 4096 };
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(ct);
         timeout.CancelAfter(AnswerTimeout);
         using var _ = timeout.Token.Register(() => request.Abort("time-out"));
-        await request.Send().Completion.ConfigureAwait(false);
+        request.Send().Completion.Wait(CancellationToken.None);
         ct.ThrowIfCancellationRequested();
         return !request.IsNetworkError && request.StatusCode == 200 && IsOurs(request.Text) ? ServerAnswer.Ours : ServerAnswer.Stranger;
     }
@@ -41,26 +41,6 @@ public static class ServerIdentity
                 && root.TryGetProperty("version", out var version) && version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out var v) && v == Version;
         }
         catch (JsonException)
-        {
-            return false;
-        }
-    }
-
-    private static async Task<bool> ListensAsync(Uri server, CancellationToken ct)
-    {
-        using var client = new TcpClient();
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        timeout.CancelAfter(ConnectTimeout);
-        try
-        {
-            await client.ConnectAsync(server.Host, server.Port, timeout.Token).ConfigureAwait(false);
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-        catch (OperationCanceledException) when (!ct.IsCancellationRequested)
         {
             return false;
         }

@@ -96,7 +96,7 @@ public sealed class GameOnlineStartTests
         var keepAlive = OnlineStartup.KeepAliveAsync(address, starter, TimeSpan.FromMilliseconds(20), stop.Token);
         var answer = ServerAnswer.Nothing;
         var limit = DateTime.UtcNow.AddSeconds(20);
-        while (answer != ServerAnswer.Ours && DateTime.UtcNow < limit) answer = await ServerIdentity.AskAsync(address);
+        while (answer != ServerAnswer.Ours && DateTime.UtcNow < limit) answer = ServerIdentity.Ask(address);
         await stop.CancelAsync();
         // Stopping ends it quietly, whether it was waiting or asking.
         await keepAlive;

@@ -4,10 +4,16 @@ using System.Text;
 
 namespace Tumblix.Engine.Networking;
 
-/// <summary>One TCP connection to a local server, with the buffered reading an HTTP/1.1 answer needs.</summary>
+/// <summary>
+/// One TCP connection to a local server, with the buffered reading an HTTP/1.1 answer needs. Its
+/// calls block (they run on a connection thread); <see cref="Dispose"/> from another thread ends a
+/// blocked call at once.
+/// </summary>
 internal sealed class HttpConnection : IDisposable
 {
     private const int BufferSize = 16 * 1024;
+    // A pending connect is looked at this often for an abort (the time-out itself is exact).
+    private const int ConnectSliceMicroseconds = 50_000;
 
     private readonly Socket _socket;
     private readonly byte[] _buffer = new byte[BufferSize];
@@ -28,17 +34,28 @@ internal sealed class HttpConnection : IDisposable
     /// <summary>Answer bytes read but not consumed: left after an answer, the connection is out of step.</summary>
     public bool HasBufferedBytes => _start < _end;
 
-    public static async Task<HttpConnection> OpenAsync(string host, int port, TimeSpan timeout, CancellationToken ct)
+    /// <summary>
+    /// Connects within <paramref name="timeout"/> ("localhost" tries IPv4, then IPv6; another name
+    /// each address it resolves to); a refusal or the time-out comes out as an
+    /// <see cref="IOException"/>, an abort through <paramref name="ct"/> as an <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static HttpConnection Open(string host, int port, TimeSpan timeout, CancellationToken ct)
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        limit.CancelAfter(timeout);
+        ct.ThrowIfCancellationRequested();
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         try
         {
-            if (host != "localhost") return await ConnectAsync(IPAddress.Parse(host), port, limit.Token).ConfigureAwait(false);
-            try { return await ConnectAsync(IPAddress.Loopback, port, limit.Token).ConfigureAwait(false); }
-            catch (SocketException) { return await ConnectAsync(IPAddress.IPv6Loopback, port, limit.Token).ConfigureAwait(false); }
+            IPAddress[] addresses = host == "localhost" ? [IPAddress.Loopback, IPAddress.IPv6Loopback]
+                : IPAddress.TryParse(host, out var address) ? [address]
+                : Dns.GetHostAddresses(host);
+            if (addresses.Length == 0) throw new SocketException((int)SocketError.HostNotFound);
+            for (var i = 0; ; i++)
+            {
+                try { return Connect(addresses[i], port, deadline, ct); }
+                catch (SocketException) when (i < addresses.Length - 1) { }
+            }
         }
-        catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+        catch (TimeoutException)
         {
             throw new IOException($"connecting to {host}:{port} timed out");
         }
@@ -48,12 +65,26 @@ internal sealed class HttpConnection : IDisposable
         }
     }
 
-    private static async Task<HttpConnection> ConnectAsync(IPAddress address, int port, CancellationToken ct)
+    // A non-blocking connect, then a poll for it in short slices so an abort is seen at once.
+    private static HttpConnection Connect(IPAddress address, int port, long deadline, CancellationToken ct)
     {
-        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, Blocking = false };
         try
         {
-            await socket.ConnectAsync(new IPEndPoint(address, port), ct).ConfigureAwait(false);
+            try { socket.Connect(new IPEndPoint(address, port)); }
+            catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+            {
+                while (true)
+                {
+                    ct.ThrowIfCancellationRequested();
+                    var left = deadline - Environment.TickCount64;
+                    if (left <= 0) throw new TimeoutException();
+                    if (socket.Poll((int)Math.Min(left * 1000, ConnectSliceMicroseconds), SelectMode.SelectWrite)) break;
+                }
+                var error = (SocketError)(int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!;
+                if (error != SocketError.Success) throw new SocketException((int)error);
+            }
+            socket.Blocking = true;
             return new HttpConnection(socket);
         }
         catch
@@ -77,17 +108,17 @@ internal sealed class HttpConnection : IDisposable
     public void BeginExchange() => Received = 0;
 
     /// <summary>Writes all of <paramref name="bytes"/>; a socket failure comes out as a <see cref="SocketException"/>.</summary>
-    public async ValueTask WriteAsync(ReadOnlyMemory<byte> bytes, CancellationToken ct)
+    public void Write(ReadOnlySpan<byte> bytes)
     {
         while (bytes.Length > 0)
         {
-            var sent = await _socket.SendAsync(bytes, SocketFlags.None, ct).ConfigureAwait(false);
+            var sent = _socket.Send(bytes, SocketFlags.None);
             bytes = bytes[sent..];
         }
     }
 
     /// <summary>Reads more into the buffer; false when the server has closed its side.</summary>
-    private async ValueTask<bool> FillAsync(CancellationToken ct)
+    private bool Fill()
     {
         if (_start == _end) _start = _end = 0;
         else if (_end == _buffer.Length)
@@ -96,7 +127,7 @@ internal sealed class HttpConnection : IDisposable
             _end -= _start;
             _start = 0;
         }
-        var read = await _socket.ReceiveAsync(_buffer.AsMemory(_end), SocketFlags.None, ct).ConfigureAwait(false);
+        var read = _socket.Receive(_buffer.AsSpan(_end), SocketFlags.None);
         Received += read;
         _end += read;
         return read > 0;
@@ -106,7 +137,7 @@ internal sealed class HttpConnection : IDisposable
     /// One line without its line break (CRLF, or a bare LF), as Latin-1. A line longer than
     /// <paramref name="limit"/> bytes, or the connection closing first, is an error.
     /// </summary>
-    public async ValueTask<string> ReadLineAsync(int limit, string what, CancellationToken ct)
+    public string ReadLine(int limit, string what)
     {
         byte[]? pending = null;
         var pendingLength = 0;
@@ -137,7 +168,7 @@ internal sealed class HttpConnection : IDisposable
                 Append(ref pending, ref pendingLength, span);
                 _start = _end;
             }
-            if (!await FillAsync(ct).ConfigureAwait(false)) throw new IOException($"the connection closed in the answer's {what}");
+            if (!Fill()) throw new IOException($"the connection closed in the answer's {what}");
         }
     }
 
@@ -149,9 +180,9 @@ internal sealed class HttpConnection : IDisposable
     }
 
     /// <summary>Copies up to <paramref name="count"/> bytes of the answer into <paramref name="into"/>; 0 when the server has closed.</summary>
-    public async ValueTask<int> ReadIntoAsync(MemoryStream into, long count, CancellationToken ct)
+    public int ReadInto(MemoryStream into, long count)
     {
-        if (_start == _end && !await FillAsync(ct).ConfigureAwait(false)) return 0;
+        if (_start == _end && !Fill()) return 0;
         var take = (int)Math.Min(count, _end - _start);
         into.Write(_buffer, _start, take);
         _start += take;

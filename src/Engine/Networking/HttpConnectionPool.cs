@@ -3,7 +3,8 @@ namespace Tumblix.Engine.Networking;
 /// <summary>
 /// The keep-alive connections to one host and port: at most <see cref="MaxConnections"/> open, a
 /// request beyond that waits its turn; an idle connection is reused, newest first, unless it has
-/// idled <see cref="IdleLifetime"/> or longer or the server has closed it.
+/// idled <see cref="IdleLifetime"/> or longer or the server has closed it. Exchanges run on the
+/// pool's own few connection threads.
 /// </summary>
 internal sealed class HttpConnectionPool
 {
@@ -15,8 +16,8 @@ internal sealed class HttpConnectionPool
     private readonly Func<long> _now;
     private readonly object _gate = new();
     private readonly List<HttpConnection> _idle = new();
-    // A waiter is handed a connection to reuse, or null: a free place to open one.
-    private readonly LinkedList<TaskCompletionSource<HttpConnection?>> _waiting = new();
+    private readonly LinkedList<LoopbackExchange> _waiting = new();
+    private readonly ConnectionThreads _threads = new(MaxConnections, "Loopback HTTP");
     private int _open;
 
     /// <param name="now">Milliseconds on a steady clock.</param>
@@ -40,15 +41,14 @@ internal sealed class HttpConnectionPool
     }
 
     /// <summary>
-    /// A connection for one exchange: an idle one (unless <paramref name="fresh"/>), else a new one,
-    /// else the next one given back. Give it back through <see cref="Return"/> whatever happens.
+    /// Finds the exchange a connection: an idle one (unless <paramref name="fresh"/>), else a place
+    /// for a new one, else a place in the queue for the next one given back. Returns at once.
     /// </summary>
-    public async Task<HttpConnection> RentAsync(bool fresh, CancellationToken ct)
+    public void Start(LoopbackExchange exchange, bool fresh)
     {
-        ct.ThrowIfCancellationRequested();
         List<HttpConnection>? stale = null;
         HttpConnection? idle = null;
-        LinkedListNode<TaskCompletionSource<HttpConnection?>>? waiter = null;
+        LinkedListNode<LoopbackExchange>? waiter = null;
         lock (_gate)
         {
             var now = _now();
@@ -79,58 +79,38 @@ internal sealed class HttpConnectionPool
             if (idle is null)
             {
                 if (_open < MaxConnections) _open++;
-                else waiter = _waiting.AddLast(new TaskCompletionSource<HttpConnection?>(TaskCreationOptions.RunContinuationsAsynchronously));
+                else waiter = _waiting.AddLast(exchange);
             }
         }
         if (stale is not null) foreach (var connection in stale) connection.Dispose();
-        if (idle is not null)
-        {
-            idle.Reused = true;
-            return idle;
-        }
-        if (waiter is not null)
-        {
-            HttpConnection? handed;
-            using (ct.Register(() => Forget(waiter, ct)))
-                handed = await waiter.Value.Task.ConfigureAwait(false);
-            if (ct.IsCancellationRequested)
-            {
-                if (handed is not null) Return(handed, reusable: true);
-                else FreePlace();
-                ct.ThrowIfCancellationRequested();
-            }
-            if (handed is not null)
-            {
-                handed.Reused = true;
-                return handed;
-            }
-        }
-        try
-        {
-            return await HttpConnection.OpenAsync(_host, _port, WebClient.ConnectTimeout, ct).ConfigureAwait(false);
-        }
-        catch
-        {
-            FreePlace();
-            throw;
-        }
+        if (waiter is not null) exchange.WaitWith(exchange.Token.Register(() => Forget(waiter)));
+        else Hand(exchange, idle);
     }
 
-    private void Forget(LinkedListNode<TaskCompletionSource<HttpConnection?>> waiter, CancellationToken ct)
+    /// <summary>Opens a connection in a place the pool gave (on a connection thread: it blocks).</summary>
+    public HttpConnection Connect(CancellationToken ct) => HttpConnection.Open(_host, _port, WebClient.ConnectTimeout, ct);
+
+    private void Hand(LoopbackExchange exchange, HttpConnection? connection)
+    {
+        if (connection is not null) connection.Reused = true;
+        _threads.Run(() => exchange.Run(connection));
+    }
+
+    private void Forget(LinkedListNode<LoopbackExchange> waiter)
     {
         lock (_gate)
         {
-            // Already handed something: the waiter sees the cancellation and gives it back.
+            // Already handed something: the exchange sees the abort on its thread and gives it back.
             if (waiter.List is null) return;
             _waiting.Remove(waiter);
         }
-        waiter.Value.TrySetCanceled(ct);
+        waiter.Value.Cancel();
     }
 
     /// <summary>Gives a connection back: kept for the next exchange when <paramref name="reusable"/>, else closed.</summary>
     public void Return(HttpConnection connection, bool reusable)
     {
-        TaskCompletionSource<HttpConnection?>? next = null;
+        LoopbackExchange? next = null;
         lock (_gate)
         {
             if (_waiting.First is { } first)
@@ -146,13 +126,13 @@ internal sealed class HttpConnectionPool
             else if (next is null) _open--;
         }
         if (!reusable) connection.Dispose();
-        next?.TrySetResult(reusable ? connection : null);
+        if (next is not null) Hand(next, reusable ? connection : null);
     }
 
-    // A place given up before a connection was made in it: the next waiter may open one.
-    private void FreePlace()
+    /// <summary>A place given up before a connection was made in it: the next waiter may open one.</summary>
+    public void FreePlace()
     {
-        TaskCompletionSource<HttpConnection?>? next = null;
+        LoopbackExchange? next = null;
         lock (_gate)
         {
             if (_waiting.First is { } first)
@@ -162,6 +142,6 @@ internal sealed class HttpConnectionPool
             }
             else _open--;
         }
-        next?.TrySetResult(null);
+        if (next is not null) Hand(next, null);
     }
 }

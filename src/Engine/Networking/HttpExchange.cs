@@ -71,18 +71,18 @@ internal static class HttpExchange
     /// Reads the answer to a request sent with <paramref name="method"/>; KeepAlive tells whether
     /// the connection may carry another exchange.
     /// </summary>
-    public static async Task<(WebReply Reply, bool KeepAlive)> ReadAnswerAsync(HttpConnection connection, string method, int maxBytes, CancellationToken ct)
+    public static (WebReply Reply, bool KeepAlive) ReadAnswer(HttpConnection connection, string method, int maxBytes)
     {
         var headLeft = MaxHeadBytes;
         while (true)
         {
-            var statusLine = await connection.ReadLineAsync(headLeft, "head", ct).ConfigureAwait(false);
+            var statusLine = connection.ReadLine(headLeft, "head");
             headLeft -= statusLine.Length + 2;
             var (minor, status) = ParseStatusLine(statusLine);
             var head = new HttpAnswerHead();
             while (true)
             {
-                var line = await connection.ReadLineAsync(Math.Max(headLeft, 0), "head", ct).ConfigureAwait(false);
+                var line = connection.ReadLine(Math.Max(headLeft, 0), "head");
                 headLeft -= line.Length + 2;
                 if (headLeft < 0) throw new IOException("the answer's head is too long");
                 if (line.Length == 0) break;
@@ -99,23 +99,23 @@ internal static class HttpExchange
             {
                 // A length beside the chunks is contradictory: the chunks are read, the connection is not trusted again.
                 keepAlive &= head.ContentLength is null;
-                headLeft = await ReadChunksAsync(connection, body, maxBytes, headLeft, ct).ConfigureAwait(false);
+                headLeft = ReadChunks(connection, body, maxBytes, headLeft);
             }
             else if (head.OtherCoding)
             {
                 keepAlive = false;
-                await ReadToCloseAsync(connection, body, maxBytes, ct).ConfigureAwait(false);
+                ReadToClose(connection, body, maxBytes);
             }
             else if (head.ContentLength is { } length)
             {
                 if (length > maxBytes) throw new IOException("the answer is too large");
                 body.Capacity = (int)Math.Min(length, MaxStartingCapacity);
-                await ReadExactlyAsync(connection, body, length, ct).ConfigureAwait(false);
+                ReadExactly(connection, body, length);
             }
             else
             {
                 keepAlive = false;
-                await ReadToCloseAsync(connection, body, maxBytes, ct).ConfigureAwait(false);
+                ReadToClose(connection, body, maxBytes);
             }
             var data = body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
             return (new WebReply(status, data, WebReply.CharsetOf(head.ContentType)), keepAlive);
@@ -138,45 +138,45 @@ internal static class HttpExchange
         return (line[7] - '0', status);
     }
 
-    private static async Task ReadExactlyAsync(HttpConnection connection, MemoryStream body, long length, CancellationToken ct)
+    private static void ReadExactly(HttpConnection connection, MemoryStream body, long length)
     {
         var left = length;
         while (left > 0)
         {
-            var read = await connection.ReadIntoAsync(body, left, ct).ConfigureAwait(false);
+            var read = connection.ReadInto(body, left);
             if (read == 0) throw new IOException("the connection closed before the answer's end");
             left -= read;
         }
     }
 
-    private static async Task ReadToCloseAsync(HttpConnection connection, MemoryStream body, int maxBytes, CancellationToken ct)
+    private static void ReadToClose(HttpConnection connection, MemoryStream body, int maxBytes)
     {
         while (true)
         {
-            var read = await connection.ReadIntoAsync(body, maxBytes - body.Length + 1, ct).ConfigureAwait(false);
+            var read = connection.ReadInto(body, maxBytes - body.Length + 1);
             if (read == 0) return;
             if (body.Length > maxBytes) throw new IOException("the answer is too large");
         }
     }
 
     /// <summary>Reads the chunks and the trailers after them (extensions and trailers counted against what is left of the head's limit); returns what is left of it.</summary>
-    private static async Task<int> ReadChunksAsync(HttpConnection connection, MemoryStream body, int maxBytes, int headLeft, CancellationToken ct)
+    private static int ReadChunks(HttpConnection connection, MemoryStream body, int maxBytes, int headLeft)
     {
         while (true)
         {
-            var line = await connection.ReadLineAsync(MaxChunkLineBytes, "chunk size", ct).ConfigureAwait(false);
+            var line = connection.ReadLine(MaxChunkLineBytes, "chunk size");
             // Extensions count against the head's limit: small chunks with long extensions could otherwise go on for ever.
             var extensions = line.IndexOf(';');
             if (extensions >= 0 && (headLeft -= line.Length - extensions) < 0) throw new IOException("the answer's chunk extensions are too long");
             var size = ParseChunkSize(line);
             if (size == 0) break;
             if (size > maxBytes - body.Length) throw new IOException("the answer is too large");
-            await ReadExactlyAsync(connection, body, size, ct).ConfigureAwait(false);
-            if ((await connection.ReadLineAsync(0, "chunk end", ct).ConfigureAwait(false)).Length != 0) throw new IOException("the answer's chunk does not end where its size says");
+            ReadExactly(connection, body, size);
+            if ((connection.ReadLine(0, "chunk end")).Length != 0) throw new IOException("the answer's chunk does not end where its size says");
         }
         while (true)
         {
-            var trailer = await connection.ReadLineAsync(Math.Max(headLeft, 0), "trailers", ct).ConfigureAwait(false);
+            var trailer = connection.ReadLine(Math.Max(headLeft, 0), "trailers");
             headLeft -= trailer.Length + 2;
             if (headLeft < 0) throw new IOException("the answer's trailers are too long");
             if (trailer.Length == 0) return headLeft;

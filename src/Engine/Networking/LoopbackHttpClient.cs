@@ -1,5 +1,3 @@
-using System.Net.Sockets;
-
 namespace Tumblix.Engine.Networking;
 
 /// <summary>
@@ -23,32 +21,14 @@ internal static class LoopbackHttpClient
         SendAsync(PoolFor(url.Host, url.Port), HttpExchange.Request(method, url, headers, body), method, maxBytes, ct);
 
     /// <summary>
-    /// Sends the request's bytes on a pooled connection and reads the answer. A reused connection
-    /// that fails before any byte of the answer came (the server closed it meanwhile) is dropped
-    /// and the request sent once more on a new one.
+    /// Sends the request's bytes on a pooled connection and reads the answer, on one of the pool's
+    /// connection threads; it has its place on the pool (a connection, or the queue) when this returns.
     /// </summary>
-    public static async Task<WebReply> SendAsync(HttpConnectionPool pool, byte[] request, string method, int maxBytes, CancellationToken ct)
+    public static Task<WebReply> SendAsync(HttpConnectionPool pool, byte[] request, string method, int maxBytes, CancellationToken ct)
     {
-        for (var attempt = 0; ; attempt++)
-        {
-            var connection = await pool.RentAsync(fresh: attempt > 0, ct).ConfigureAwait(false);
-            connection.BeginExchange();
-            try
-            {
-                await connection.WriteAsync(request, ct).ConfigureAwait(false);
-                var (reply, keepAlive) = await HttpExchange.ReadAnswerAsync(connection, method, maxBytes, ct).ConfigureAwait(false);
-                pool.Return(connection, keepAlive && !connection.HasBufferedBytes);
-                return reply;
-            }
-            catch (Exception e) when (e is IOException or SocketException && attempt == 0 && connection.Reused && connection.Received == 0 && !ct.IsCancellationRequested)
-            {
-                pool.Return(connection, reusable: false);
-            }
-            catch
-            {
-                pool.Return(connection, reusable: false);
-                throw;
-            }
-        }
+        if (ct.IsCancellationRequested) return Task.FromCanceled<WebReply>(ct);
+        var exchange = new LoopbackExchange(pool, request, method, maxBytes, ct);
+        pool.Start(exchange, fresh: false);
+        return exchange.Answer;
     }
 }

@@ -95,7 +95,16 @@ public sealed class WebRequest : IDisposable
     public WebRequest Send()
     {
         if (_task is not null) throw new InvalidOperationException("A web request is sent once.");
-        _task = RunAsync();
+        if (LoopbackUrl.TryParse(Url, out var loopback))
+        {
+            // The loopback client blocks on its own connection threads; the answer comes back through one continuation.
+            Task<WebReply> answer;
+            try { answer = LoopbackHttpClient.SendAsync(loopback, Method, _headers, Body, MaxReplyBytes, _abort.Token); }
+            catch (IOException e) { answer = Task.FromException<WebReply>(e); }
+            _task = answer.ContinueWith(static (t, request) => ((WebRequest)request!).Finish(t), this,
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+        else _task = RunAsync();
         return this;
     }
 
@@ -111,24 +120,43 @@ public sealed class WebRequest : IDisposable
 
     private async Task RunAsync()
     {
+        try { Take(await WebClient.SendAsync(this, _abort.Token).ConfigureAwait(false)); }
+        catch (Exception e) when (Failed(e)) { }
+        finally { _done = true; }
+    }
+
+    private void Finish(Task<WebReply> answer)
+    {
         try
         {
-            var reply = LoopbackUrl.TryParse(Url, out var loopback)
-                ? await LoopbackHttpClient.SendAsync(loopback, Method, _headers, Body, MaxReplyBytes, _abort.Token).ConfigureAwait(false)
-                : await WebClient.SendAsync(this, _abort.Token).ConfigureAwait(false);
-            StatusCode = reply.StatusCode;
-            Data = reply.Data;
-            _charset = reply.Charset;
+            if (answer.IsCompletedSuccessfully) Take(answer.Result);
+            else if (answer.IsCanceled) Failed(new OperationCanceledException());
+            else if (!Failed(answer.Exception!.InnerException!)) answer.GetAwaiter().GetResult();
         }
-        catch (OperationCanceledException)
-        {
-            Fail(_abort.IsCancellationRequested ? _abortReason : "time-out");
-        }
-        catch (IOException e) { Fail(e.Message); }
-        catch (SocketException e) { Fail(e.Message); }
-        catch (InvalidOperationException e) { Fail(e.Message); }
-        catch (UriFormatException e) { Fail(e.Message); }
         finally { _done = true; }
+    }
+
+    private void Take(WebReply reply)
+    {
+        StatusCode = reply.StatusCode;
+        Data = reply.Data;
+        _charset = reply.Charset;
+    }
+
+    // Records a failure to reach the server or to read its answer; false for anything else, which is a fault.
+    private bool Failed(Exception e)
+    {
+        switch (e)
+        {
+            case OperationCanceledException:
+                Fail(_abort.IsCancellationRequested ? _abortReason : "time-out");
+                return true;
+            case IOException or SocketException or InvalidOperationException or UriFormatException:
+                Fail(e.Message);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void Fail(string error)
