@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Tumblix.Engine.Networking;
@@ -12,15 +10,13 @@ namespace Tumblix.Engine.Networking;
 internal sealed class HttpConnection : IDisposable
 {
     private const int BufferSize = 16 * 1024;
-    // A pending connect is looked at this often for an abort (the time-out itself is exact).
-    private const int ConnectSliceMicroseconds = 50_000;
 
-    private readonly Socket _socket;
+    private readonly IStreamSocket _socket;
     private readonly byte[] _buffer = new byte[BufferSize];
     private int _start;
     private int _end;
 
-    private HttpConnection(Socket socket) => _socket = socket;
+    private HttpConnection(IStreamSocket socket) => _socket = socket;
 
     /// <summary>True when the pool handed it out again after an earlier exchange.</summary>
     public bool Reused { get; set; }
@@ -39,59 +35,13 @@ internal sealed class HttpConnection : IDisposable
     /// each address it resolves to); a refusal or the time-out comes out as an
     /// <see cref="IOException"/>, an abort through <paramref name="ct"/> as an <see cref="OperationCanceledException"/>.
     /// </summary>
-    public static HttpConnection Open(string host, int port, TimeSpan timeout, CancellationToken ct)
+    public static HttpConnection Open(string host, int port, TimeSpan timeout, CancellationToken ct, SocketBackend backend = SocketBackend.Native)
     {
         ct.ThrowIfCancellationRequested();
         var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        try
-        {
-            IPAddress[] addresses = host == "localhost" ? [IPAddress.Loopback, IPAddress.IPv6Loopback]
-                : IPAddress.TryParse(host, out var address) ? [address]
-                : Dns.GetHostAddresses(host);
-            if (addresses.Length == 0) throw new SocketException((int)SocketError.HostNotFound);
-            for (var i = 0; ; i++)
-            {
-                try { return Connect(addresses[i], port, deadline, ct); }
-                catch (SocketException) when (i < addresses.Length - 1) { }
-            }
-        }
-        catch (TimeoutException)
-        {
-            throw new IOException($"connecting to {host}:{port} timed out");
-        }
-        catch (SocketException e)
-        {
-            throw new IOException($"{e.Message} ({host}:{port})", e);
-        }
-    }
-
-    // A non-blocking connect, then a poll for it in short slices so an abort is seen at once.
-    private static HttpConnection Connect(IPAddress address, int port, long deadline, CancellationToken ct)
-    {
-        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, Blocking = false };
-        try
-        {
-            try { socket.Connect(new IPEndPoint(address, port)); }
-            catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
-            {
-                while (true)
-                {
-                    ct.ThrowIfCancellationRequested();
-                    var left = deadline - Environment.TickCount64;
-                    if (left <= 0) throw new TimeoutException();
-                    if (socket.Poll((int)Math.Min(left * 1000, ConnectSliceMicroseconds), SelectMode.SelectWrite)) break;
-                }
-                var error = (SocketError)(int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!;
-                if (error != SocketError.Success) throw new SocketException((int)error);
-            }
-            socket.Blocking = true;
-            return new HttpConnection(socket);
-        }
-        catch
-        {
-            socket.Dispose();
-            throw;
-        }
+        return new HttpConnection(backend == SocketBackend.Native && OperatingSystem.IsLinux() && LibcStreamSocket.Reaches(host)
+            ? LibcStreamSocket.Connect(host, port, deadline, ct)
+            : ManagedStreamSocket.Connect(host, port, deadline, ct));
     }
 
     /// <summary>
@@ -101,18 +51,17 @@ internal sealed class HttpConnection : IDisposable
     public bool IsReusable(long now, long lifetime)
     {
         if (now - IdleSince >= lifetime || HasBufferedBytes) return false;
-        try { return !_socket.Poll(0, SelectMode.SelectRead); }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException) { return false; }
+        return !_socket.IsReadable();
     }
 
     public void BeginExchange() => Received = 0;
 
-    /// <summary>Writes all of <paramref name="bytes"/>; a socket failure comes out as a <see cref="SocketException"/>.</summary>
+    /// <summary>Writes all of <paramref name="bytes"/>.</summary>
     public void Write(ReadOnlySpan<byte> bytes)
     {
         while (bytes.Length > 0)
         {
-            var sent = _socket.Send(bytes, SocketFlags.None);
+            var sent = _socket.Send(bytes);
             bytes = bytes[sent..];
         }
     }
@@ -127,7 +76,7 @@ internal sealed class HttpConnection : IDisposable
             _end -= _start;
             _start = 0;
         }
-        var read = _socket.Receive(_buffer.AsSpan(_end), SocketFlags.None);
+        var read = _socket.Receive(_buffer.AsSpan(_end));
         Received += read;
         _end += read;
         return read > 0;

@@ -14,6 +14,7 @@ internal sealed class HttpConnectionPool
     private readonly string _host;
     private readonly int _port;
     private readonly Func<long> _now;
+    private readonly SocketBackend _backend;
     private readonly object _gate = new();
     private readonly List<HttpConnection> _idle = new();
     private readonly LinkedList<LoopbackExchange> _waiting = new();
@@ -21,11 +22,12 @@ internal sealed class HttpConnectionPool
     private int _open;
 
     /// <param name="now">Milliseconds on a steady clock.</param>
-    public HttpConnectionPool(string host, int port, Func<long>? now = null)
+    public HttpConnectionPool(string host, int port, Func<long>? now = null, SocketBackend backend = SocketBackend.Native)
     {
         _host = host;
         _port = port;
         _now = now ?? (() => Environment.TickCount64);
+        _backend = backend;
     }
 
     /// <summary>Connections open or being opened, idle ones included.</summary>
@@ -88,7 +90,7 @@ internal sealed class HttpConnectionPool
     }
 
     /// <summary>Opens a connection in a place the pool gave (on a connection thread: it blocks).</summary>
-    public HttpConnection Connect(CancellationToken ct) => HttpConnection.Open(_host, _port, WebClient.ConnectTimeout, ct);
+    public HttpConnection Connect(CancellationToken ct) => HttpConnection.Open(_host, _port, WebClient.ConnectTimeout, ct, _backend);
 
     private void Hand(LoopbackExchange exchange, HttpConnection? connection)
     {

@@ -1,5 +1,3 @@
-using System.Net.Sockets;
-
 namespace Tumblix.Engine.Networking;
 
 /// <summary>
@@ -71,7 +69,7 @@ internal sealed class LoopbackExchange
             _pool.Return(connection, keepAlive && !connection.HasBufferedBytes && !Token.IsCancellationRequested);
             _answer.TrySetResult(reply);
         }
-        catch (Exception e) when (e is IOException or SocketException && _attempt == 0 && connection.Reused && connection.Received == 0 && !Token.IsCancellationRequested)
+        catch (Exception e) when (e is IOException && _attempt == 0 && connection.Reused && connection.Received == 0 && !Token.IsCancellationRequested)
         {
             _pool.Return(connection, reusable: false);
             _attempt++;

@@ -151,7 +151,8 @@ public sealed class WebRequest : IDisposable
             case OperationCanceledException:
                 Fail(_abort.IsCancellationRequested ? _abortReason : "time-out");
                 return true;
-            case IOException or SocketException or InvalidOperationException or UriFormatException:
+            // The socket library's own failures come last: testing for them loads its types.
+            case IOException or InvalidOperationException or UriFormatException or SocketException:
                 Fail(e.Message);
                 return true;
             default:
