@@ -20,7 +20,7 @@ public sealed class DesktopNetworkReachability : INetworkReachability
 
     public DesktopNetworkReachability(Func<bool>? probe = null, Func<string, string?>? environment = null, TimeProvider? clock = null)
     {
-        _probe = probe ?? NetworkInterface.GetIsNetworkAvailable;
+        _probe = probe ?? IsAnyInterfaceUp;
         _environment = environment ?? Environment.GetEnvironmentVariable;
         _clock = clock ?? TimeProvider.System;
     }
@@ -38,10 +38,17 @@ public sealed class DesktopNetworkReachability : INetworkReachability
         }
     }
 
+    // The interface library is named only in methods of their own, so it loads when a probe of the
+    // interfaces runs or fails, not for a probe that never looks at them (the local server's).
+    private static bool IsAnyInterfaceUp() => NetworkInterface.GetIsNetworkAvailable();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool IsInterfaceFailure(Exception e) => e is NetworkInformationException;
+
     private bool Check()
     {
         if (_environment(OfflineVariable) == "1") return false;
         try { return _probe(); }
-        catch (NetworkInformationException) { return false; }
+        catch (Exception e) when (IsInterfaceFailure(e)) { return false; }
     }
 }
