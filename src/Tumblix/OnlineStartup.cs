@@ -96,7 +96,7 @@ public static class OnlineStartup
             Report(runtime, start, OnlineProblem.NoAddress, "the settings name no server address");
             return StartSdk();
         }
-        start.Check ??= Task.Run(() => Prepare(address, IsLoopback(address) ? start.Starter : null));
+        start.Check ??= Task.Run(() => PrepareAsync(address, IsLoopback(address) ? start.Starter : null));
         if (!start.Check.IsCompleted) return false;
         var answer = start.Check.IsCompletedSuccessfully ? start.Check.Result : ServerAnswer.Nothing;
         if (answer == ServerAnswer.Ours)
@@ -144,8 +144,7 @@ public static class OnlineStartup
     };
 
     /// <summary>Asks the address; when nothing answers and a starter is given, starts the server and waits for its answer.</summary>
-    /// <remarks>Blocks (run it off the main thread) while the server it started comes up.</remarks>
-    public static ServerAnswer Prepare(Uri address, ILocalServerStarter? starter, CancellationToken ct = default)
+    public static async Task<ServerAnswer> PrepareAsync(Uri address, ILocalServerStarter? starter, CancellationToken ct = default)
     {
         var answer = ServerIdentity.Ask(address, ct);
         if (answer != ServerAnswer.Nothing || starter is null) return answer;
@@ -153,7 +152,7 @@ public static class OnlineStartup
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < StartWait)
         {
-            if (ct.WaitHandle.WaitOne(AskEvery)) ct.ThrowIfCancellationRequested();
+            await Task.Delay(AskEvery, ct).ConfigureAwait(false);
             answer = ServerIdentity.Ask(address, ct);
             if (answer != ServerAnswer.Nothing) return answer;
         }
@@ -179,7 +178,7 @@ public static class OnlineStartup
             {
                 if (ServerIdentity.Ask(address, ct) != ServerAnswer.Nothing || starter is null) continue;
                 Log.Warning($"The local server at {address} is gone: starting it again");
-                Prepare(address, starter, ct);
+                await PrepareAsync(address, starter, ct).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
