@@ -39,10 +39,16 @@ internal sealed class HttpConnection : IDisposable
     {
         ct.ThrowIfCancellationRequested();
         var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        return new HttpConnection(backend == SocketBackend.Native && OperatingSystem.IsLinux() && LibcStreamSocket.Reaches(host)
-            ? LibcStreamSocket.Connect(host, port, deadline, ct)
-            : ManagedStreamSocket.Connect(host, port, deadline, ct));
+        if (backend == SocketBackend.Native && OperatingSystem.IsLinux() && !_noLibcSockets && LibcStreamSocket.Reaches(host))
+        {
+            try { return new HttpConnection(LibcStreamSocket.Connect(host, port, deadline, ct)); }
+            // A C library without these calls under that name (not glibc): the socket library instead, from now on.
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noLibcSockets = true; }
+        }
+        return new HttpConnection(ManagedStreamSocket.Connect(host, port, deadline, ct));
     }
+
+    private static volatile bool _noLibcSockets;
 
     /// <summary>
     /// Whether an idle connection may carry another exchange: younger than <paramref name="lifetime"/>
