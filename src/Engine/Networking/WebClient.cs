@@ -9,22 +9,7 @@ public static class WebClient
     /// <summary>Connecting gives up after this long; an answer's own wait is the caller's (frames on the game clock).</summary>
     public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
 
-    private static HttpClient? _shared;
-
-    public static HttpClient Shared
-    {
-        get
-        {
-            if (Volatile.Read(ref _shared) is { } made) return made;
-            var client = Create();
-            if (Interlocked.CompareExchange(ref _shared, client, null) is { } first)
-            {
-                client.Dispose();
-                return first;
-            }
-            return client;
-        }
-    }
+    public static HttpClient Shared => SharedClient.Instance;
 
     public static HttpClient Create() => new(new SocketsHttpHandler
     {
@@ -61,6 +46,12 @@ public static class WebClient
         {
             throw new IOException(e.Message, e);
         }
+    }
+
+    // Its own type, so the client (and the HTTP library) is made at the first use of Shared, not with this class.
+    private static class SharedClient
+    {
+        public static readonly HttpClient Instance = Create();
     }
 
     private static HttpRequestMessage BuildMessage(WebRequest request)
